@@ -1,0 +1,29 @@
+using System.Diagnostics;
+
+namespace Tetherstrike.Bench;
+
+/// <summary>A plain harness: warm up, then time and count allocations over many iterations.</summary>
+internal static class Measure
+{
+    public static void Report(string name, int warmup, int iterations, Action step, string unit = "frame")
+    {
+        for (var i = 0; i < warmup; i++)
+        {
+            step();
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < iterations; i++)
+        {
+            step();
+        }
+
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Console.WriteLine(
+            $"{name}: {watch.Elapsed.TotalMicroseconds / iterations:F1} µs per {unit}, {bytes / (double)iterations:F1} bytes allocated per {unit}");
+    }
+}

@@ -1,0 +1,17 @@
+namespace Tetherstrike.Engine.Raylib;
+
+/// <summary>How the desktop host runs: window size, and for scripted runs a frame limit and a screenshot.</summary>
+public sealed record HostOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string Title { get; init; } = "Tetherstrike";
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Write the last frame to this PNG file.</summary>
+    public string? ScreenshotPath { get; init; }
+}

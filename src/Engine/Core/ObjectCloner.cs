@@ -1,0 +1,172 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Tetherstrike.Engine;
+
+/// <summary>
+/// Deep copy of an object tree. Component fields are copied; references into the cloned tree are
+/// remapped to the copy, references outside it stay. Lists, arrays and [Serializable] or record
+/// classes are copied; other classes (shared assets) and delegates are not.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+
+    public static Dictionary<object, object> CloneTree(GameObject source, World world)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copyRoot = CreateCopies(source, map, world);
+        copyRoot.Transform.CopyLocalPose(source.Transform);
+
+        var components = new List<(Component From, Component To)>();
+        foreach (var pair in map)
+        {
+            if (pair.Key is Component from && from is not Transform)
+            {
+                components.Add((from, (Component)pair.Value));
+            }
+        }
+
+        foreach (var (from, to) in components)
+        {
+            CopyFields(from, to, map);
+            to.CopyEngineState(from);
+        }
+
+        return map;
+    }
+
+    private static GameObject CreateCopies(GameObject source, Dictionary<object, object> map, World world)
+    {
+        var copy = new GameObject(source.Name, source.ActiveSelf)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+        };
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var c in source.ComponentList)
+        {
+            if (c is Transform || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            clone.Attach(copy);
+            clone.Sequence = world.NextSequence();
+            copy.ComponentList.Add(clone);
+            map[c] = clone;
+        }
+
+        foreach (var child in source.Transform.ChildList)
+        {
+            if (child.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var childCopy = CreateCopies(child.GameObject, map, world);
+            childCopy.Transform.CopyLocalPose(child);
+            copy.Transform.AttachChildRaw(childCopy.Transform);
+        }
+
+        return copy;
+    }
+
+    private static void CopyFields(object from, object to, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(from.GetType()))
+        {
+            field.SetValue(to, CloneValue(field.GetValue(from), map));
+        }
+    }
+
+    private static object? CloneValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject obj:
+                return map.TryGetValue(obj, out var mapped) ? mapped : obj;
+            case string:
+                return value;
+            case Delegate:
+                return null;
+        }
+
+        var type = value.GetType();
+        if (type.IsValueType)
+        {
+            return value;
+        }
+
+        if (map.TryGetValue(value, out var already))
+        {
+            return already;
+        }
+
+        if (value is Array array)
+        {
+            var elementType = type.GetElementType()!;
+            var copy = Array.CreateInstance(elementType, array.Length);
+            map[value] = copy;
+            for (var i = 0; i < array.Length; i++)
+            {
+                copy.SetValue(CloneValue(array.GetValue(i), map), i);
+            }
+
+            return copy;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            map[value] = copy;
+            foreach (var item in list)
+            {
+                copy.Add(CloneValue(item, map));
+            }
+
+            return copy;
+        }
+
+        if (IsRecord(type))
+        {
+            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            map[value] = copy;
+            CopyFields(value, copy, map);
+            return copy;
+        }
+
+        return value;
+    }
+
+    private static bool IsRecord(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), false) ||
+        type.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public) is not null;
+
+    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(Behaviour) && current != typeof(Component) &&
+                              current != typeof(EngineObject) && current != typeof(object); current = current.BaseType)
+        {
+            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    continue;
+                }
+
+                fields.Add(f);
+            }
+        }
+
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tetherstrike.Engine;
+
+[Flags]
+internal enum Callbacks
+{
+    None = 0,
+    Start = 1,
+    Update = 2,
+    FixedUpdate = 4,
+    LateUpdate = 8,
+    Focus = 16,
+    Pause = 32,
+    Quit = 64,
+}
+
+/// <summary>What the engine needs to know about a component type, found once per type.</summary>
+internal sealed class TypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, TypeInfo> s_cache = new();
+
+    private TypeInfo(Type type)
+    {
+        Order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: false)?.Order ?? 0;
+        if (!typeof(Behaviour).IsAssignableFrom(type))
+        {
+            return;
+        }
+
+        Check(type, "Start", Callbacks.Start);
+        Check(type, "Update", Callbacks.Update);
+        Check(type, "FixedUpdate", Callbacks.FixedUpdate);
+        Check(type, "LateUpdate", Callbacks.LateUpdate);
+        Check(type, "OnApplicationFocus", Callbacks.Focus, typeof(bool));
+        Check(type, "OnApplicationPause", Callbacks.Pause, typeof(bool));
+        Check(type, "OnApplicationQuit", Callbacks.Quit);
+    }
+
+    public int Order { get; }
+
+    public Callbacks Overridden { get; private set; }
+
+    public static TypeInfo Of(Type type) => s_cache.GetOrAdd(type, static t => new TypeInfo(t));
+
+    public bool Has(Callbacks callback) => (Overridden & callback) != 0;
+
+    private void Check(Type type, string name, Callbacks flag, params Type[] parameters)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
+        if (method is not null && method.DeclaringType != typeof(Behaviour))
+        {
+            Overridden |= flag;
+        }
+    }
+}

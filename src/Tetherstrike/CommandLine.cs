@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Tetherstrike;
+
+/// <summary>The executable's options. Unknown or malformed options are reported, never guessed.</summary>
+internal sealed record CommandLine
+{
+    public const string Usage = """
+        usage: Tetherstrike [options]
+          --windowed WxH     window size (default 1280x720)
+          --frames N         quit after N frames
+          --screenshot FILE  write the last frame to FILE (PNG)
+          --data-dir DIR     keep saves in DIR
+          --level N          start at level N
+          --seed N           seed the random generator
+          --debug            debug mode
+        """;
+
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? DataDir { get; init; }
+    public int? Level { get; init; }
+    public int? Seed { get; init; }
+    public bool Debug { get; init; }
+
+    public static bool TryParse(string[] args, out CommandLine options, out string error)
+    {
+        options = new CommandLine();
+        error = string.Empty;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (arg == "--debug")
+            {
+                options = options with { Debug = true };
+                continue;
+            }
+
+            if (arg is "--help" or "-h")
+            {
+                error = string.Empty;
+                return false;
+            }
+
+            if (i + 1 >= args.Length)
+            {
+                error = $"{arg} needs a value";
+                return false;
+            }
+
+            var value = args[++i];
+            switch (arg)
+            {
+                case "--windowed":
+                    var parts = value.Split('x', 'X');
+                    if (parts.Length != 2 || !TryPositive(parts[0], out var w) || !TryPositive(parts[1], out var h))
+                    {
+                        error = $"--windowed expects WIDTHxHEIGHT, got '{value}'";
+                        return false;
+                    }
+
+                    options = options with { Width = w, Height = h };
+                    break;
+                case "--frames":
+                    if (!TryPositive(value, out var frames))
+                    {
+                        error = $"--frames expects a positive number, got '{value}'";
+                        return false;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--level":
+                    if (!TryPositive(value, out var level))
+                    {
+                        error = $"--level expects a positive number, got '{value}'";
+                        return false;
+                    }
+
+                    options = options with { Level = level };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed expects a number, got '{value}'";
+                        return false;
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                case "--screenshot":
+                    options = options with { Screenshot = value };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                default:
+                    error = $"unknown option {arg}";
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0;
+}

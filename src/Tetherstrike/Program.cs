@@ -1,0 +1,32 @@
+using Tetherstrike;
+using Tetherstrike.Engine;
+using Tetherstrike.Engine.Raylib;
+
+if (!CommandLine.TryParse(args, out var options, out var error))
+{
+    if (error.Length > 0)
+    {
+        Console.Error.WriteLine(error);
+    }
+
+    Console.Error.WriteLine(CommandLine.Usage);
+    return error.Length > 0 ? 64 : 0;
+}
+
+if (options.Seed is { } seed)
+{
+    Rng.Seed(seed);
+}
+
+var world = new World();
+Screen.SetSize(options.Width, options.Height);
+DemoScene.Build();
+
+var host = new RaylibHost(new HostOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    MaxFrames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+});
+return host.Run(world);
