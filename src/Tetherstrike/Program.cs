@@ -1,6 +1,7 @@
 using Tetherstrike;
 using Tetherstrike.Engine;
 using Tetherstrike.Engine.Raylib;
+using Tetherstrike.Game;
 
 if (!CommandLine.TryParse(args, out var options, out var error))
 {
@@ -18,8 +19,11 @@ if (options.Seed is { } seed)
     Rng.Seed(seed);
 }
 
+Debug.isDebugBuild = options.Debug;
+
 var world = new World();
 Screen.SetSize(options.Width, options.Height);
+BootstrapScene.Launch();
 DemoScene.Build();
 
 var host = new RaylibHost(new HostOptions

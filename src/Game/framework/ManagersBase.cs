@@ -1,0 +1,18 @@
+using Tetherstrike.Engine;
+
+namespace Tetherstrike.Game;
+
+/// <summary>The registry object the managers sit under in the first scene.</summary>
+public abstract class ManagersBase : Singleton<Managers>
+{
+    /// <summary>Designer switch; the registry itself does not read it.</summary>
+    public bool IsHapticEnabled;
+
+    protected override void OnAwakeEvent()
+    {
+        base.OnAwakeEvent();
+
+        // The engine's chatter is off for the rest of the run; errors still get through.
+        Log.Enabled = false;
+    }
+}

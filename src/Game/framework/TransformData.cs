@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Tetherstrike.Game;
+
+/// <summary>A plain snapshot of a transform's pose.</summary>
+[Serializable]
+public sealed class TransformData
+{
+    public Vector3 Position;
+    public Quaternion Rotation = Quaternion.Identity;
+    public Vector3 Scale = Vector3.One;
+}

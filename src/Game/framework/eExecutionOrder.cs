@@ -1,0 +1,13 @@
+namespace Tetherstrike.Game;
+
+/// <summary>The framework's execution orders plus the game's own.</summary>
+public sealed class eExecutionOrder : eExecutionOrderBase
+{
+    public const int PlayerSpawner = -8;
+    public const int CrosshairControl = 20000;
+    public const int WebSpawnerSystem = 20000;
+
+    private eExecutionOrder()
+    {
+    }
+}
