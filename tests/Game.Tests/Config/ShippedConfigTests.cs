@@ -15,7 +15,8 @@ public class ShippedConfigTests
     [Fact]
     public void The_shipped_file_is_in_the_written_shape_of_the_records()
     {
-        // Reading and writing agree: nothing is lost or renamed on the way through the records.
+        // Plain System.Text.Json skips members it does not know, so a misspelt or stale name in the file would
+        // silently leave the code default in place; writing the records back must give the file unchanged.
         var text = File.ReadAllText(ShippedConfig.FilePath).TrimEnd();
         var written = JsonSerializer.Serialize(
             ShippedConfig.Load(),
