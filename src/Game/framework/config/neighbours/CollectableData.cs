@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Tetherstrike.Game;
+
+/// <summary>One collectable kind: its starting amount and how it looks.</summary>
+[Serializable]
+public class CollectableData
+{
+    /// <summary>The amount before anything was stored.</summary>
+    public int InitialValue;
+    public string CollectableSprite = string.Empty;
+    public string ParticlesMaterial = string.Empty;
+    public Vector3 ParticlesSize = Vector3.One;
+    public eCollectableType Type;
+}

@@ -1,0 +1,11 @@
+namespace Tetherstrike.Game;
+
+/// <summary>How a pulled body moves: each physics step PullCurve(elapsed) × PullSpeed × step toward the puller.</summary>
+[Serializable]
+public class PullMechanic : GameMechanics
+{
+    /// <summary>Speed factor over the time since the pull started.</summary>
+    public AnimationCurve PullCurve = new();
+    /// <summary>Units per second.</summary>
+    public float PullSpeed;
+}

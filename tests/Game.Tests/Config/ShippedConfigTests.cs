@@ -1,0 +1,81 @@
+using System.Text.Json;
+
+namespace Tetherstrike.Game.Tests.Config;
+
+// content/config/GameConfig.json holds the designer values that make the game playable on a desktop.
+public class ShippedConfigTests
+{
+    [Fact]
+    public void The_shipped_file_reads_into_GameConfig_without_problems()
+    {
+        var problems = ShippedConfig.Load().Validate();
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    [Fact]
+    public void The_shipped_file_is_in_the_written_shape_of_the_records()
+    {
+        // Plain System.Text.Json skips members it does not know, so a misspelt or stale name in the file would
+        // silently leave the code default in place; writing the records back must give the file unchanged.
+        var text = File.ReadAllText(ShippedConfig.FilePath).TrimEnd();
+        var written = JsonSerializer.Serialize(
+            ShippedConfig.Load(),
+            new JsonSerializerOptions(ShippedConfig.Options) { WriteIndented = true, IgnoreReadOnlyProperties = true });
+        Assert.Equal(text, written);
+    }
+
+    [Fact]
+    public void The_shipped_values_make_a_playable_desktop_game()
+    {
+        var c = ShippedConfig.Load();
+
+        Assert.InRange(c.Input.Joystick.Radius, 0.3f, 0.8f);
+        Assert.True(c.Player.PlayerAttacks.Attack_1.DamageParameter.GetDamage() > 0f);
+        Assert.True(c.Player.MoveVelocity > 0f && c.Player.SpawnVelocity > 0f && c.Player.BaseWebCastRange > 0f);
+        Assert.True(c.Player.LookSpeed > 0f);
+
+        Assert.True(c.Levels.LevelCategoryV2.Count >= 2);
+        Assert.NotEmpty(c.Levels.CycleLevelCategoryV2);
+        Assert.NotEmpty(c.Levels.BossLevels);
+        Assert.NotEmpty(c.Levels.CheckPointLevels);
+
+        Assert.NotEmpty(c.GamePlay.ObjectDamageType);
+        foreach (eCameraShake kind in Enum.GetValues<eCameraShake>())
+        {
+            Assert.Equal(kind, c.Camera.GetCameraShakeData(kind)!.ShakeType);
+        }
+
+        foreach (SoundManager.eEvent sound in Enum.GetValues<SoundManager.eEvent>())
+        {
+            Assert.True(sound == SoundManager.eEvent.None || c.Audio.SoundDatas.ContainsKey(sound), $"no sound for {sound}");
+        }
+
+        for (var pose = ePlayerAnimationState.Grounded_Face_Left; pose <= ePlayerAnimationState.Edge_Face_Right; pose++)
+        {
+            Assert.True(c.Animation.RotationAbilities.TryGetValue(pose, out var abilities), $"no abilities for {pose}");
+            var orientation = Assert.IsType<CorrectOrientationAbility>(Assert.Single(abilities.List));
+            var facesLeft = pose.ToString().EndsWith("Left", StringComparison.Ordinal);
+            Assert.Equal(facesLeft ? ePlayerOrientation.Facing_Left : ePlayerOrientation.Facing_Right, orientation.Orientation);
+        }
+
+        Assert.True(c.Debug.m_DebugMode);
+    }
+
+    [Fact]
+    public void Debug_mode_in_the_file_only_counts_in_a_development_build()
+    {
+        var was = DebugVariablesEditorBase.IsDevelopmentBuild;
+        try
+        {
+            var debug = ShippedConfig.Load().Debug;
+            DebugVariablesEditorBase.IsDevelopmentBuild = false;
+            Assert.False(debug.DebugMode);
+            DebugVariablesEditorBase.IsDevelopmentBuild = true;
+            Assert.True(debug.DebugMode);
+        }
+        finally
+        {
+            DebugVariablesEditorBase.IsDevelopmentBuild = was;
+        }
+    }
+}
