@@ -18,6 +18,11 @@ if (options.Seed is { } seed)
     Rng.Seed(seed);
 }
 
+if (options.DataDir is { } dataDir)
+{
+    DataFolder.Location = dataDir;
+}
+
 var world = new World();
 Screen.SetSize(options.Width, options.Height);
 DemoScene.Build();

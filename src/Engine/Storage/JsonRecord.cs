@@ -102,9 +102,9 @@ public static class JsonRecord
             error = RecordReader.Describe(e);
             return false;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        catch (InvalidOperationException e)
         {
-            // Invalid UTF-16 or UTF-8 inside strings surfaces here rather than as a JsonException.
+            // Text that cannot be transcoded inside strings surfaces here rather than as a JsonException.
             error = $"not valid JSON text: {e.Message}";
             return false;
         }

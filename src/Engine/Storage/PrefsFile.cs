@@ -60,7 +60,7 @@ internal static class PrefsFile
         {
             problem = RecordReader.Describe(e);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        catch (InvalidOperationException e)
         {
             problem = $"the file holds invalid text ({e.Message})";
         }

@@ -374,7 +374,7 @@ public sealed class PrefsStore
                     _blockedReason = $"the damaged backup {BackupPath} could not be moved aside";
                 }
 
-                outcome = $"the backup is damaged too ({backupProblem}) and {Kept(backupAside)}; starting from defaults";
+                outcome = $"the backup is damaged too ({backupProblem}), {Kept(backupAside)}; starting from defaults";
                 break;
             default:
                 _blockedReason = $"the backup {BackupPath} could not be read ({backupProblem})";

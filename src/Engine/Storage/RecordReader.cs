@@ -15,11 +15,17 @@ internal sealed class RecordReader
     private readonly List<ISerializationCallbackReceiver> _loaded = new();
     private readonly ReferenceResolver? _resolver;
     private readonly bool _rejectUnknownFields;
+    private readonly bool _copyBeforeOverwrite;
 
-    public RecordReader(ReferenceResolver? resolver = null, bool rejectUnknownFields = false)
+    /// <param name="copyBeforeOverwrite">
+    /// Overwrite a copy of a record already in place rather than the record itself: a template's clones
+    /// may share plain records with it, and a level's override must change only its own placement.
+    /// </param>
+    public RecordReader(ReferenceResolver? resolver = null, bool rejectUnknownFields = false, bool copyBeforeOverwrite = false)
     {
         _resolver = resolver;
         _rejectUnknownFields = rejectUnknownFields;
+        _copyBeforeOverwrite = copyBeforeOverwrite;
     }
 
     public static JsonDocumentOptions DocumentOptions => new()
@@ -250,7 +256,7 @@ internal sealed class RecordReader
             };
             if (special is { } s)
             {
-                value = isFloat ? (float)s : s;
+                value = isFloat ? (float)s : (object)s;
                 return true;
             }
         }
@@ -407,6 +413,12 @@ internal sealed class RecordReader
         value = null;
         if (existing is not null && type.IsInstanceOfType(existing))
         {
+            if (_copyBeforeOverwrite && !fresh)
+            {
+                existing = RecordCopy.Of(existing);
+                fresh = true;
+            }
+
             value = existing;
             return ReadObject(e, existing, path, fresh);
         }
