@@ -1,0 +1,77 @@
+using System.Reflection;
+
+namespace Tetherstrike.Engine;
+
+/// <summary>A component field or property that a level file may set.</summary>
+internal sealed class ComponentMember
+{
+    private readonly FieldInfo? _field;
+    private readonly PropertyInfo? _property;
+
+    private ComponentMember(FieldInfo field)
+    {
+        _field = field;
+        Type = field.FieldType;
+    }
+
+    private ComponentMember(PropertyInfo property)
+    {
+        _property = property;
+        Type = property.PropertyType;
+    }
+
+    public Type Type { get; }
+
+    public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
+
+    public void Set(object target, object? value)
+    {
+        if (_field is not null)
+        {
+            _field.SetValue(target, value);
+        }
+        else
+        {
+            _property!.SetValue(target, value);
+        }
+    }
+
+    /// <summary>Stored fields (public or [SerializeField]) first, then public settable properties.</summary>
+    public static bool TryFind(Type type, string name, out ComponentMember member, out string error)
+    {
+        member = null!;
+        foreach (var field in RecordSchema.DeclaredFields(type))
+        {
+            if (RecordSchema.StoredName(field) == name)
+            {
+                member = new ComponentMember(field);
+                return Settable(type, name, member.Type, out error);
+            }
+        }
+
+        var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
+        if (property is not null && property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true })
+        {
+            member = new ComponentMember(property);
+            return Settable(type, name, member.Type, out error);
+        }
+
+        var near = RecordSchema.DeclaredFields(type).Select(RecordSchema.StoredName)
+            .Concat(type.GetProperties(BindingFlags.Instance | BindingFlags.Public).Where(p => p.SetMethod is { IsPublic: true }).Select(p => p.Name))
+            .FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+        error = $"unknown field '{name}' on {type.Name}" + (near is null ? string.Empty : $" (did you mean '{near}'?)");
+        return false;
+    }
+
+    private static bool Settable(Type owner, string name, Type memberType, out string error)
+    {
+        if (RecordSchema.KindOf(memberType) == RecordKind.Unsupported)
+        {
+            error = $"field '{name}' on {owner.Name} is a {memberType.Name}, which a level file cannot set";
+            return false;
+        }
+
+        error = string.Empty;
+        return true;
+    }
+}

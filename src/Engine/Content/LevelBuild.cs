@@ -1,0 +1,382 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Tetherstrike.Engine;
+
+/// <summary>
+/// One build of a level-format document. Objects and placed templates are made first, then components
+/// are added (Reset runs on each), then field values and template overrides are set, so references
+/// by path can point anywhere in the tree; OnValidate runs on the whole tree last. The tree is built
+/// under an inactive parent, so nothing wakes here.
+/// </summary>
+internal sealed class LevelBuild
+{
+    private static readonly HashSet<string> s_objectKeys = new(StringComparer.Ordinal)
+    {
+        "name", "tag", "layer", "active", "position", "rotation", "scale", "primitive", "color",
+        "components", "children", "template", "overrides",
+    };
+
+    private readonly Dictionary<Color, Material> _materials = new();
+    private readonly List<(GameObject Target, JsonElement Entry, string Where)> _componentEntries = new();
+    private readonly List<(Component Component, JsonElement Fields, string Where)> _fieldSets = new();
+    private readonly List<(GameObject Clone, string Address, JsonElement Entry, string Where)> _overrides = new();
+    private readonly RecordReader _reader;
+
+    public LevelBuild() => _reader = new RecordReader(ResolveReference, rejectUnknownFields: true, copyBeforeOverwrite: true);
+
+    /// <summary>The root made so far; the caller destroys it when the build fails.</summary>
+    public GameObject? Root { get; private set; }
+
+    public GameObject Build(JsonElement document, Transform parent)
+    {
+        if (document.ValueKind != JsonValueKind.Object)
+        {
+            throw new LevelFormatException("the file", "expected one object, the root of the level");
+        }
+
+        var root = CreateObject(document, parent, string.Empty, isRoot: true);
+        foreach (var (target, entry, where) in _componentEntries)
+        {
+            AddComponent(target, entry, where);
+        }
+
+        foreach (var (component, fields, where) in _fieldSets)
+        {
+            SetFields(component, fields, where);
+        }
+
+        foreach (var (clone, address, entry, where) in _overrides)
+        {
+            Override(clone, address, entry, where);
+        }
+
+        DesignHooks.Validate(root);
+        return root;
+    }
+
+    private GameObject CreateObject(JsonElement e, Transform parent, string parentPath, bool isRoot, int index = 0)
+    {
+        var entry = EntryOf(parentPath, index, e);
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            throw new LevelFormatException(entry, $"expected an object, found {e.ValueKind.ToString().ToLowerInvariant()}");
+        }
+
+        foreach (var property in e.EnumerateObject())
+        {
+            if (!s_objectKeys.Contains(property.Name) && !(isRoot && property.Name == "format"))
+            {
+                throw new LevelFormatException(entry, $"unknown key '{property.Name}'");
+            }
+        }
+
+        var name = e.TryGetProperty("name", out var nameElement) ? Text(nameElement, entry, "name") : null;
+        GameObject go;
+        string? address = null;
+        if (e.TryGetProperty("template", out var templateElement))
+        {
+            address = Text(templateElement, entry, "template");
+            if (!Addressables.Registry.TryGet(address, out var template, out var error))
+            {
+                throw new LevelFormatException(entry, error);
+            }
+
+            go = EngineObject.Instantiate(template, parent);
+            if (name is not null)
+            {
+                go.Name = name;
+            }
+        }
+        else
+        {
+            go = new GameObject(name ?? "GameObject");
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        Root ??= go;
+        var path = parentPath.Length == 0 ? go.Name : $"{parentPath}/{go.Name}";
+        Configure(go, e, $"object '{path}'", address);
+
+        if (e.TryGetProperty("children", out var children))
+        {
+            var childIndex = 0;
+            foreach (var child in Array(children, $"object '{path}'", "children"))
+            {
+                CreateObject(child, go.Transform, path, isRoot: false, childIndex++);
+            }
+        }
+
+        return go;
+    }
+
+    private void Configure(GameObject go, JsonElement e, string where, string? address)
+    {
+        if (e.TryGetProperty("tag", out var tag))
+        {
+            go.Tag = Text(tag, where, "tag");
+        }
+
+        if (e.TryGetProperty("layer", out var layer))
+        {
+            if (layer.ValueKind != JsonValueKind.Number || !layer.TryGetInt32(out var l) || l is < 0 or > 31)
+            {
+                throw new LevelFormatException(where, $"'layer' must be a whole number from 0 to 31, found {layer.GetRawText()}");
+            }
+
+            go.Layer = l;
+        }
+
+        if (e.TryGetProperty("position", out var position))
+        {
+            go.Transform.LocalPosition = Read<Vector3>(position, where, "position");
+        }
+
+        if (e.TryGetProperty("rotation", out var rotation))
+        {
+            go.Transform.LocalRotation = QuaternionEx.Euler(Read<Vector3>(rotation, where, "rotation"));
+        }
+
+        if (e.TryGetProperty("scale", out var scale))
+        {
+            go.Transform.LocalScale = Read<Vector3>(scale, where, "scale");
+        }
+
+        if (e.TryGetProperty("primitive", out var primitive))
+        {
+            var kind = Text(primitive, where, "primitive").ToLowerInvariant() switch
+            {
+                "box" or "cube" => PrimitiveType.Cube,
+                "sphere" => PrimitiveType.Sphere,
+                "capsule" => PrimitiveType.Capsule,
+                "cylinder" => PrimitiveType.Cylinder,
+                "plane" => PrimitiveType.Plane,
+                "quad" => PrimitiveType.Quad,
+                _ => throw new LevelFormatException(where, $"unknown primitive '{primitive.GetString()}' (box, sphere, capsule, cylinder, plane or quad)"),
+            };
+            go.AddComponent<MeshRenderer>().Mesh = Mesh.Primitive(kind);
+        }
+
+        if (e.TryGetProperty("color", out var color))
+        {
+            var renderer = go.GetComponent<MeshRenderer>() ??
+                throw new LevelFormatException(where, "'color' needs a 'primitive' (or a template with a mesh renderer)");
+            var c = Read<Color>(color, where, "color");
+            if (!_materials.TryGetValue(c, out var material))
+            {
+                // Objects of one colour share a material, so the renderer can batch them.
+                material = new Material(c);
+                _materials[c] = material;
+            }
+
+            renderer.SharedMaterial = material;
+        }
+
+        if (e.TryGetProperty("components", out var components))
+        {
+            var index = 0;
+            foreach (var entry in Array(components, where, "components"))
+            {
+                _componentEntries.Add((go, entry, $"{where}, components[{index++}]"));
+            }
+        }
+
+        if (e.TryGetProperty("overrides", out var overrides))
+        {
+            if (address is null)
+            {
+                throw new LevelFormatException(where, "'overrides' belongs to a placed template; this object has no 'template'");
+            }
+
+            var index = 0;
+            foreach (var entry in Array(overrides, where, "overrides"))
+            {
+                _overrides.Add((go, address, entry, $"{where}, overrides[{index++}]"));
+            }
+        }
+
+        if (e.TryGetProperty("active", out var active))
+        {
+            if (active.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            {
+                throw new LevelFormatException(where, $"'active' must be true or false, found {active.GetRawText()}");
+            }
+
+            go.SetActive(active.GetBoolean());
+        }
+    }
+
+    private void AddComponent(GameObject go, JsonElement entry, string where)
+    {
+        CheckKeys(entry, where, "type", "fields");
+        var typeName = Text(Required(entry, "type", where), where, "type");
+        where = $"{where} '{typeName}'";
+        if (!ComponentTypes.TryResolve(typeName, out var type, out var error))
+        {
+            throw new LevelFormatException(where, error);
+        }
+
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes) is null)
+        {
+            throw new LevelFormatException(where, $"{type.Name} has no public parameterless constructor");
+        }
+
+        var component = go.AddComponent(type);
+        if (component is Behaviour behaviour)
+        {
+            DesignHooks.Reset(behaviour);
+        }
+
+        if (entry.TryGetProperty("fields", out var fields))
+        {
+            _fieldSets.Add((component, fields, where));
+        }
+    }
+
+    private void Override(GameObject clone, string address, JsonElement entry, string where)
+    {
+        CheckKeys(entry, where, "path", "type", "fields");
+        var target = clone.Transform;
+        if (entry.TryGetProperty("path", out var pathElement))
+        {
+            var path = Text(pathElement, where, "path");
+            if (path is not ("" or "."))
+            {
+                target = clone.Transform.Find(path) ??
+                    throw new LevelFormatException(where, $"template '{address}' has no child at '{path}'");
+            }
+        }
+
+        var typeName = Text(Required(entry, "type", where), where, "type");
+        where = $"{where} '{typeName}'";
+        if (!ComponentTypes.TryResolve(typeName, out var type, out var error))
+        {
+            throw new LevelFormatException(where, error);
+        }
+
+        var component = target.GameObject.GetComponent(type) ??
+            throw new LevelFormatException(where, $"'{target.Name}' of template '{address}' has no {type.Name}");
+        SetFields(component, Required(entry, "fields", where), where);
+    }
+
+    private void SetFields(Component component, JsonElement fields, string where)
+    {
+        if (fields.ValueKind != JsonValueKind.Object)
+        {
+            throw new LevelFormatException(where, "'fields' must be an object of field names and values");
+        }
+
+        var type = component.GetType();
+        foreach (var property in fields.EnumerateObject())
+        {
+            if (!ComponentMember.TryFind(type, property.Name, out var member, out var error))
+            {
+                throw new LevelFormatException(where, error);
+            }
+
+            var current = RecordSchema.KindOf(member.Type) is RecordKind.Record or RecordKind.Struct ? member.Get(component) : null;
+            if (!_reader.ReadValue(property.Value, member.Type, current, property.Name, out var value) || !_reader.Commit())
+            {
+                throw new LevelFormatException(where, _reader.Error);
+            }
+
+            try
+            {
+                member.Set(component, value);
+            }
+            catch (TargetInvocationException e) when (e.InnerException is { } inner)
+            {
+                throw new LevelFormatException(where, $"field '{property.Name}': {inner.Message}");
+            }
+        }
+    }
+
+    private bool ResolveReference(string path, Type type, out object? value, out string error)
+    {
+        value = null;
+        var root = Root!.Transform;
+        var target = path is "" or "." ? root : root.Find(path);
+        if (target is null)
+        {
+            error = $"no object at '{path}' in this level (paths start below the root; '.' is the root)";
+            return false;
+        }
+
+        if (type == typeof(GameObject))
+        {
+            value = target.GameObject;
+        }
+        else if (type == typeof(Transform))
+        {
+            value = target;
+        }
+        else if (typeof(Component).IsAssignableFrom(type))
+        {
+            value = target.GameObject.GetComponent(type);
+        }
+
+        error = value is null ? $"'{path}' has no {type.Name}" : string.Empty;
+        return value is not null;
+    }
+
+    private T Read<T>(JsonElement e, string where, string key)
+    {
+        if (!_reader.ReadValue(e, typeof(T), null, key, out var value) || !_reader.Commit())
+        {
+            throw new LevelFormatException(where, _reader.Error);
+        }
+
+        return (T)value!;
+    }
+
+    /// <summary>How messages name an object before it exists: by its path of names.</summary>
+    private static string EntryOf(string parentPath, int index, JsonElement e)
+    {
+        var name = StringMember(e, "name");
+        if (parentPath.Length == 0)
+        {
+            return name is null ? "the root object" : $"object '{name}'";
+        }
+
+        if (name is not null)
+        {
+            return $"object '{parentPath}/{name}'";
+        }
+
+        var template = StringMember(e, "template");
+        return template is null
+            ? $"children[{index}] of object '{parentPath}'"
+            : $"template '{template}' at children[{index}] of object '{parentPath}'";
+    }
+
+    private static string? StringMember(JsonElement e, string key) =>
+        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String
+            ? value.GetString()
+            : null;
+
+    private static string Text(JsonElement e, string where, string key) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new LevelFormatException(where, $"'{key}' must be text, found {e.GetRawText()}");
+
+    private static JsonElement Required(JsonElement entry, string key, string where) =>
+        entry.TryGetProperty(key, out var value) ? value : throw new LevelFormatException(where, $"'{key}' is missing");
+
+    private static JsonElement.ArrayEnumerator Array(JsonElement e, string where, string key) =>
+        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new LevelFormatException(where, $"'{key}' must be an array");
+
+    private static void CheckKeys(JsonElement entry, string where, params string[] allowed)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            throw new LevelFormatException(where, "expected an object");
+        }
+
+        foreach (var property in entry.EnumerateObject())
+        {
+            if (System.Array.IndexOf(allowed, property.Name) < 0)
+            {
+                throw new LevelFormatException(where, $"unknown key '{property.Name}' (expected {string.Join(", ", allowed)})");
+            }
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+
+namespace Tetherstrike.Engine;
+
+/// <summary>
+/// Level files (content/levels/*.json, format in content/levels/README.md): a tree of objects with
+/// transforms, tags, layers, primitives, components with field values and placed templates. An unknown
+/// template, component or field, or a value of the wrong type, fails the load with a message naming
+/// the file and the entry; nothing of a failed load is left in the world.
+/// </summary>
+public static class LevelLoader
+{
+    public const int Format = 1;
+    public const string FolderName = "levels";
+
+    public static string PathOf(string name) =>
+        ContentRoot.TryResolve(Path.Combine(FolderName, name + ".json"), out var path, out _) ? path : name;
+
+    /// <summary>Builds content/levels/NAME.json as a live root of the world, woken once it is complete.</summary>
+    public static bool TryLoad(string name, [NotNullWhen(true)] out GameObject? root, out string error)
+    {
+        if (!ContentRoot.TryResolve(Path.Combine(FolderName, name + ".json"), out var path, out error))
+        {
+            root = null;
+            error = $"level '{name}': {error}";
+            return false;
+        }
+
+        return TryBuild(path, null, out root, out error);
+    }
+
+    /// <summary>
+    /// Builds the file's tree under <paramref name="parent"/> (an inactive parent keeps it asleep, as for
+    /// templates); with no parent the tree becomes a live root, woken once it is complete.
+    /// </summary>
+    public static bool TryBuild(string path, Transform? parent, [NotNullWhen(true)] out GameObject? root, out string error)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            root = null;
+            error = $"{path}: cannot be read ({e.Message})";
+            return false;
+        }
+
+        return TryBuildText(text, path, parent, out root, out error);
+    }
+
+    /// <summary>As <see cref="TryBuild"/>, from text; <paramref name="file"/> names it in messages.</summary>
+    public static bool TryBuildText(string json, string file, Transform? parent, [NotNullWhen(true)] out GameObject? root, out string error)
+    {
+        root = null;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, RecordReader.DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            error = $"{file}: {RecordReader.Describe(e)}";
+            return false;
+        }
+
+        using (document)
+        {
+            if (!CheckFormat(document.RootElement, out error))
+            {
+                error = $"{file}: {error}";
+                return false;
+            }
+
+            var build = new LevelBuild();
+            try
+            {
+                root = build.Build(document.RootElement, parent ?? Addressables.Registry.Holder);
+            }
+            catch (Exception e)
+            {
+                if (build.Root.IsAlive())
+                {
+                    EngineObject.DestroyImmediate(build.Root);
+                }
+
+                // Game code (constructors, setters) may throw too: the load fails, the loop goes on.
+                error = e is LevelFormatException ? $"{file}: {e.Message}" : $"{file}: {e.GetType().Name}: {e.Message}";
+                return false;
+            }
+        }
+
+        if (parent is null)
+        {
+            root.Transform.SetParent(null, worldPositionStays: false);
+        }
+
+        error = string.Empty;
+        return true;
+    }
+
+    private static bool CheckFormat(JsonElement root, out string error)
+    {
+        error = string.Empty;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format))
+        {
+            return true;
+        }
+
+        if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var f) || f < 1)
+        {
+            error = $"'format' must be a whole number, found {format.GetRawText()}";
+            return false;
+        }
+
+        if (f > Format)
+        {
+            error = $"the file is written in level format {f}; this build reads format {Format}";
+            return false;
+        }
+
+        return true;
+    }
+}
