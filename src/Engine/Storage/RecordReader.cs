@@ -109,6 +109,11 @@ internal sealed class RecordReader
 
         foreach (var property in element.EnumerateObject())
         {
+            if (property.NameEquals(RecordSchema.TypeKey))
+            {
+                continue;
+            }
+
             var fieldPath = path.Length == 0 ? property.Name : $"{path}.{property.Name}";
             if (!schema.TryGetField(property.Name, out var field) || (_resolver is null && field.HoldsReferences))
             {
@@ -411,7 +416,22 @@ internal sealed class RecordReader
     private bool ReadRecord(JsonElement e, Type type, object? existing, string path, bool fresh, out object? value)
     {
         value = null;
-        if (existing is not null && type.IsInstanceOfType(existing))
+        if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty(RecordSchema.TypeKey, out var typeName))
+        {
+            if (typeName.ValueKind != JsonValueKind.String ||
+                RecordSchema.DerivedNamed(type, typeName.GetString()!) is not { } named)
+            {
+                return Fail(path, $"'{typeName}' is not a kind of {type.Name}");
+            }
+
+            type = named;
+        }
+        else if (type.IsAbstract)
+        {
+            return Fail(path, $"{type.Name} is abstract: name the kind with \"{RecordSchema.TypeKey}\"");
+        }
+
+        if (existing is not null && existing.GetType() == type)
         {
             if (_copyBeforeOverwrite && !fresh)
             {

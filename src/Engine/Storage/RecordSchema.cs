@@ -199,9 +199,17 @@ internal sealed class RecordSchema
         }
 
         if (type.IsPointer || type.IsByRef || type.IsPrimitive || typeof(Delegate).IsAssignableFrom(type) ||
-            type.IsInterface || type.IsAbstract || type.ContainsGenericParameters)
+            type.IsInterface || type.ContainsGenericParameters)
         {
             return RecordKind.Unsupported;
+        }
+
+        // An abstract record is stored as one of its concrete kinds, named by "$type".
+        if (type.IsAbstract)
+        {
+            return type.IsClass && !(type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false)
+                ? RecordKind.Record
+                : RecordKind.Unsupported;
         }
 
         if (type.IsArray)
@@ -235,4 +243,37 @@ internal sealed class RecordSchema
             ? RecordKind.Unsupported
             : RecordKind.Record;
     }
+
+    public const string TypeKey = "$type";
+
+    private static readonly ConcurrentDictionary<(Type, string), Type?> s_derived = new();
+
+    /// <summary>A stored record's runtime type needs naming when it is not the only kind its field can hold.</summary>
+    public static bool NeedsTypeName(Type runtimeType)
+    {
+        for (var t = runtimeType.BaseType; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            if (t.IsAbstract)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The concrete record type named <paramref name="name"/> that a field of <paramref name="declared"/> can hold.</summary>
+    public static Type? DerivedNamed(Type declared, string name) => s_derived.GetOrAdd((declared, name), static key =>
+    {
+        var (baseType, typeName) = key;
+        foreach (var candidate in baseType.Assembly.GetTypes())
+        {
+            if (!candidate.IsAbstract && candidate.Name == typeName && baseType.IsAssignableFrom(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    });
 }

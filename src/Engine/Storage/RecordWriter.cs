@@ -41,6 +41,11 @@ internal static class RecordWriter
         }
 
         w.WriteStartObject();
+        if (RecordSchema.NeedsTypeName(record.GetType()))
+        {
+            w.WriteString(RecordSchema.TypeKey, record.GetType().Name);
+        }
+
         foreach (var field in RecordSchema.Of(record.GetType()).Fields)
         {
             // World objects only mean something inside a loaded level.

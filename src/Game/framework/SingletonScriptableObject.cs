@@ -19,6 +19,11 @@ public abstract class SingletonScriptableObject<T>
 
     public static T Instance => s_Instance ??= load();
 
+    /// <summary>Runs once the designer's values are in; <paramref name="i_Path"/> names the file for messages.</summary>
+    protected virtual void OnLoaded(string i_Path)
+    {
+    }
+
     /// <summary>Forgets the shared asset so the next read builds it again.</summary>
     internal static void ClearInstance() => s_Instance = null;
 
@@ -27,7 +32,14 @@ public abstract class SingletonScriptableObject<T>
         var name = typeof(T).Name;
         if (Loader is not { } loader)
         {
-            return new T();
+            if (!ConfigAssets.TryLoad<T>(name, out var asset, out var error))
+            {
+                Log.Error($"{error}; using the code defaults of {name}");
+                return new T();
+            }
+
+            asset.OnLoaded(ConfigAssets.PathOf(name));
+            return asset;
         }
 
         try

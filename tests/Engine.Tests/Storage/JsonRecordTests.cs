@@ -92,6 +92,43 @@ public class JsonRecordTests
         public double Precise;
     }
 
+    public abstract class Ability
+    {
+        public float Weight = 1f;
+    }
+
+    public class Turn : Ability
+    {
+        public int Degrees;
+    }
+
+    public class Hop : Ability
+    {
+        public float Height;
+    }
+
+    public class Abilities
+    {
+        public List<Ability> List = new();
+    }
+
+    [Fact]
+    public void Abstract_records_round_trip_by_the_name_of_their_kind()
+    {
+        var source = new Abilities { List = { new Turn { Degrees = 90 }, new Hop { Height = 2f, Weight = 0.5f } } };
+        var json = JsonRecord.ToJson(source);
+        Assert.Contains("\"$type\":\"Turn\"", json, StringComparison.Ordinal);
+
+        Assert.True(JsonRecord.TryFromJson<Abilities>(json, out var back, out var error), error);
+        Assert.Equal(90, Assert.IsType<Turn>(back.List[0]).Degrees);
+        Assert.Equal((2f, 0.5f), (Assert.IsType<Hop>(back.List[1]).Height, back.List[1].Weight));
+
+        Assert.False(JsonRecord.TryFromJson<Abilities>("{\"List\":[{\"$type\":\"Fly\"}]}", out _, out error));
+        Assert.Contains("Fly", error, StringComparison.Ordinal);
+        Assert.False(JsonRecord.TryFromJson<Abilities>("{\"List\":[{\"Weight\":1}]}", out _, out error));
+        Assert.Contains("$type", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Writes_stored_fields_in_declaration_order_base_first_with_enums_as_numbers()
     {

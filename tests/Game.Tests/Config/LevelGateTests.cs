@@ -36,7 +36,7 @@ public class LevelGateTests
     [InlineData(10, 1f, 1f, 0f)]
     public void Enemy_cooldowns_turn_pro_with_the_health_bar(int level, float bomber, float axe, float attack)
     {
-        var enemies = GameConfig.Instance.Enemies;
+        var enemies = new GameConfig().Enemies;
         using var scope = new LevelScope(level);
         Assert.Equal(bomber, enemies.InitialBomberShotDelay);
         Assert.Equal(axe, enemies.AxeCoolDown);

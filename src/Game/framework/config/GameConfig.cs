@@ -32,4 +32,12 @@ public class GameConfig : GameConfigBase
     /// divides by, a name that leads nowhere), each with the path of its field. Empty when all is well.
     /// </summary>
     public List<ConfigProblem> Validate() => GameConfigValidator.Validate(this);
+
+    protected override void OnLoaded(string i_Path)
+    {
+        foreach (var problem in Validate())
+        {
+            Tetherstrike.Engine.Log.Error($"{i_Path}: {problem.Field}: {problem.Message}");
+        }
+    }
 }

@@ -4,7 +4,7 @@ namespace Tetherstrike.Game;
 [Serializable]
 public class StealthConfig
 {
-    public bool IsWork { get; set; }
+    public bool IsWork;
 
     /// <summary>Current normal level from which the stealth button is offered.</summary>
     public int MinLevel;
