@@ -128,7 +128,10 @@ internal static class ImageMesh
         output.Add(d);
     }
 
-    /// <summary>A fan from the centre sweeping <paramref name="amount"/> of a turn from the origin side.</summary>
+    /// <summary>
+    /// A fan from the centre sweeping <paramref name="amount"/> of a turn from the origin side. Angles are
+    /// taken in the rectangle's unit square, so a stretched rectangle fills evenly per eighth of a turn.
+    /// </summary>
     private static void Radial(Rect r, float amount, int origin, bool clockwise, List<UiVertex> output)
     {
         var centre = r.Center;
@@ -142,12 +145,12 @@ internal static class ImageMesh
         };
         var sweep = amount * MathF.Tau;
 
-        // Rectangle corners in sweep order, by their angle from the start direction.
+        // The square's corners in sweep order, by their angle from the start direction.
         Span<Vector2> corners = [new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f)];
         Span<float> angles = stackalloc float[4];
         for (var i = 0; i < 4; i++)
         {
-            angles[i] = SweepAngle(start, corners[i] * half, clockwise);
+            angles[i] = SweepAngle(start, corners[i], clockwise);
         }
 
         for (var i = 1; i < 4; i++)
@@ -159,7 +162,7 @@ internal static class ImageMesh
             }
         }
 
-        var previous = centre + Edge(start, half);
+        var previous = centre + (Edge(start) * half);
         for (var i = 0; i < 4 && angles[i] < sweep; i++)
         {
             var point = centre + (corners[i] * half);
@@ -167,7 +170,7 @@ internal static class ImageMesh
             previous = point;
         }
 
-        var end = centre + Edge(Turn(start, sweep, clockwise), half);
+        var end = centre + (Edge(Turn(start, sweep, clockwise)) * half);
         AddTriangle(r, centre, previous, end, output);
     }
 
@@ -184,11 +187,11 @@ internal static class ImageMesh
         return new Vector2((v.X * c) - (v.Y * s), (v.X * s) + (v.Y * c));
     }
 
-    /// <summary>Where a ray from the centre along <paramref name="direction"/> leaves the rectangle.</summary>
-    private static Vector2 Edge(Vector2 direction, Vector2 half)
+    /// <summary>Where a ray from the centre along <paramref name="direction"/> leaves the unit square.</summary>
+    private static Vector2 Edge(Vector2 direction)
     {
-        var tx = MathF.Abs(direction.X) > 1e-6f ? half.X / MathF.Abs(direction.X) : float.MaxValue;
-        var ty = MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue;
+        var tx = MathF.Abs(direction.X) > 1e-6f ? 1f / MathF.Abs(direction.X) : float.MaxValue;
+        var ty = MathF.Abs(direction.Y) > 1e-6f ? 1f / MathF.Abs(direction.Y) : float.MaxValue;
         return direction * MathF.Min(tx, ty);
     }
 
