@@ -61,6 +61,7 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>Whether a window point is over a graphic that stops the pointer.</summary>
     public bool IsPointerOver(Vector2 screenPoint)
     {
+        Refresh();
         Collect();
         return Raycast(screenPoint, out _) is not null;
     }
