@@ -61,6 +61,7 @@ public sealed class RaylibHost
                 var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
                 Rl.BeginDrawing();
                 scene.Draw(Camera.Main);
+                UiRenderer.DrawCanvases(world);
                 if (last && _options.ScreenshotPath is { } path)
                 {
                     SaveScreenshot(path);

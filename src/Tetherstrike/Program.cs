@@ -29,6 +29,7 @@ var world = new World();
 Screen.SetSize(options.Width, options.Height);
 BootstrapScene.Launch();
 DemoScene.Build();
+DemoUi.Build();
 
 var host = new RaylibHost(new HostOptions
 {

@@ -1,0 +1,3 @@
+namespace Tetherstrike.Engine.UI;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Tetherstrike.Engine.UI;
+
+/// <summary>
+/// The named sprites: the generated shapes, and PNG files under the content folder's "sprites" folder,
+/// which take precedence over a shape of the same name.
+/// </summary>
+public static class Sprites
+{
+    private static readonly Dictionary<string, Sprite> s_byName = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
+
+    public static Sprite White { get; } = Generated("White", SpriteShape.White, 8, Vector4.Zero);
+
+    /// <summary>Corners of 24 px; sliced, it makes buttons and panels of any size.</summary>
+    public static Sprite RoundedRect { get; } = Generated("RoundedRect", SpriteShape.RoundedRect, 64, new Vector4(26f));
+
+    /// <summary>A disc; sliced, it makes pills.</summary>
+    public static Sprite Circle { get; } = Generated("Circle", SpriteShape.Circle, 128, new Vector4(63f));
+
+    public static Sprite Ring { get; } = Generated("Ring", SpriteShape.Ring, 128, Vector4.Zero);
+
+    public static Sprite Triangle { get; } = Generated("Triangle", SpriteShape.Triangle, 64, Vector4.Zero);
+
+    public static Sprite Cross { get; } = Generated("Cross", SpriteShape.Cross, 64, Vector4.Zero);
+
+    public static Sprite Check { get; } = Generated("Check", SpriteShape.Check, 64, Vector4.Zero);
+
+    public static Sprite Star { get; } = Generated("Star", SpriteShape.Star, 64, Vector4.Zero);
+
+    public static Sprite Heart { get; } = Generated("Heart", SpriteShape.Heart, 64, Vector4.Zero);
+
+    /// <summary>The content folder; sprite files are looked up in its "sprites" folder.</summary>
+    public static string? ContentRoot { get; set; }
+
+    /// <summary>A sprite by name; an unknown name is reported once and shows plain white.</summary>
+    public static Sprite Get(string name)
+    {
+        if (ContentRoot is { } root)
+        {
+            var path = Path.Combine(root, "sprites", name + ".png");
+            if (File.Exists(path))
+            {
+                lock (s_byName)
+                {
+                    if (!s_byName.TryGetValue("file:" + name, out var file))
+                    {
+                        file = Sprite.FromFile(name, path);
+                        s_byName["file:" + name] = file;
+                    }
+
+                    return file;
+                }
+            }
+        }
+
+        lock (s_byName)
+        {
+            if (s_byName.TryGetValue(name, out var sprite))
+            {
+                return sprite;
+            }
+
+            if (s_reported.Add(name))
+            {
+                var where = ContentRoot is null ? "no content folder is set" : $"no file {Path.Combine(ContentRoot, "sprites", name + ".png")}";
+                Log.Error($"unknown sprite \"{name}\": no generated shape has that name and {where}; showing plain white");
+            }
+
+            return White;
+        }
+    }
+
+    private static Sprite Generated(string name, SpriteShape shape, int size, Vector4 border)
+    {
+        var sprite = Sprite.Generated(name, shape, size, border);
+        s_byName[name] = sprite;
+        return sprite;
+    }
+}
