@@ -5,6 +5,9 @@ public interface IWorldSystem
 {
     int Order { get; }
 
+    /// <summary>After the input is folded and new behaviours started, before any fixed step or update.</summary>
+    void BeginFrame() { }
+
     void FixedStep() { }
 
     void Update() { }

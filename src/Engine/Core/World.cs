@@ -85,6 +85,11 @@ public sealed partial class World
             Time.BeginFrame(Math.Max(0f, unscaledDelta));
             Input.BeginFrame();
             RunStarts();
+            foreach (var s in _systems)
+            {
+                s.BeginFrame();
+            }
+
             RunFixedSteps();
             RunPass(_updates, static b => b.CallUpdate());
             Routines.RunUpdate();

@@ -52,11 +52,14 @@ public sealed class UiSystem : IWorldSystem
         return ui;
     }
 
-    public void Update()
+    // Routed before the game's updates, so a press the UI takes is known to be taken when they run.
+    public void BeginFrame()
     {
         Refresh();
         RoutePointer();
     }
+
+    public void Update() => Refresh();
 
     /// <summary>Whether a window point is over a graphic that stops the pointer.</summary>
     public bool IsPointerOver(Vector2 screenPoint)
