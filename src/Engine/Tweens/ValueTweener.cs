@@ -16,13 +16,24 @@ internal sealed class ValueTweener<T, TMath> : TweenCore
     private T _end;
     private bool _valuesSet;
 
-    /// <summary>Starts from the given value (or the end value) now, and plays toward the current value.</summary>
+    /// <summary>
+    /// Shows the start now. With a value: plays from it (added to the current value when relative) to the end.
+    /// Without: plays from the end value (relative: current + end) back to the current value.
+    /// </summary>
     public void From(T? from, bool relative)
     {
         var current = Get(this);
-        var start = from ?? EndInput;
-        _start = relative ? TMath.Add(current, start) : start;
-        _end = current;
+        if (from is { } start)
+        {
+            _start = relative ? TMath.Add(current, start) : start;
+            _end = IsRelative ? TMath.Add(current, EndInput) : EndInput;
+        }
+        else
+        {
+            _start = relative ? TMath.Add(current, EndInput) : EndInput;
+            _end = current;
+        }
+
         _valuesSet = true;
         Set(this, _start);
     }
