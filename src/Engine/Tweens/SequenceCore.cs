@@ -17,8 +17,8 @@ internal sealed class SequenceCore : TweenCore
 
     public int EntryCount => _entries.Count;
 
-    /// <summary>Once a sequence has started it no longer changes shape.</summary>
-    public bool IsLocked => Started || IsKilled;
+    /// <summary>Once a sequence has started, or sits inside another, it no longer changes shape.</summary>
+    public bool IsLocked => Started || IsKilled || Parent is not null;
 
     public void Append(TweenCore tween) => Insert(Duration, tween);
 

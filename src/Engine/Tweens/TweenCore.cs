@@ -213,12 +213,20 @@ internal abstract class TweenCore
         }
     }
 
-    /// <summary>Starts the tween: start values, then the start callback. False if a callback killed it.</summary>
+    /// <summary>
+    /// Starts the tween: the start callback, then the start values, so the callback can set up the start
+    /// (a punch around a scale it sets). False if the callback killed the tween.
+    /// </summary>
     private bool Begin(bool callbacks)
     {
         Started = true;
+        if (callbacks && !Fire(OnStart))
+        {
+            return false;
+        }
+
         Startup();
-        return !callbacks || Fire(OnStart);
+        return true;
     }
 
     private void SetLoop(int loop, int extra, bool adjacent)
@@ -365,7 +373,9 @@ internal abstract class TweenCore
         Version++;
         KillChildren();
         Fire(OnKill);
-        Completion?.TrySetResult(false);
+
+        // A kill from inside the complete callback still counts as completed.
+        Completion?.TrySetResult(IsComplete);
         System?.NoteChanged();
     }
 
@@ -388,9 +398,9 @@ internal abstract class TweenCore
             return;
         }
 
-        if (!Started)
+        if (!Started && !Begin(callbacks))
         {
-            Begin(callbacks);
+            return;
         }
 
         var t = Math.Max(0f, time - Delay);

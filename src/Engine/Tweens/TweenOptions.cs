@@ -191,7 +191,7 @@ public static class TweenOptions
 
     // ---- callbacks ----------------------------------------------------------------------
 
-    /// <summary>Once, when the tween first plays after its delay.</summary>
+    /// <summary>Once, when the tween first plays after its delay, just before it reads its start values.</summary>
     public static T OnStart<T>(this T tween, Action? callback) where T : struct, ITweenHandle
     {
         if (tween.Core is { } c)
@@ -336,7 +336,7 @@ public static class TweenOptions
     public static bool IsComplete<T>(this T tween) where T : struct, ITweenHandle => tween.Core is { IsComplete: true };
 
     public static int CompletedLoops<T>(this T tween) where T : struct, ITweenHandle =>
-        tween.Core is { } c ? (c.IsComplete ? c.Loops : c.Loop) : 0;
+        tween.Core is { } c ? (c.IsComplete ? (c.IsEndless ? c.Loop + 1 : c.Loops) : c.Loop) : 0;
 
     /// <summary>Length of one loop, or of all loops (infinity when endless); the delay is not counted.</summary>
     public static float Duration<T>(this T tween, bool includeLoops = true) where T : struct, ITweenHandle =>

@@ -113,6 +113,11 @@ public class ShortcutTests
         _host.RunFrames(5);
         AssertNear(Vector3.One, _t.LocalScale);
         Assert.InRange(furthest, 1.3f, 1.5f);
+
+        // The start callback runs before the start is read, so it can choose what the punch swings about.
+        _t.TweenPunchScale(new Vector3(0.5f), 0.3f).SetDelay(0.2f).OnStart(() => _t.LocalScale = new Vector3(2f));
+        _host.RunFrames(6);
+        AssertNear(new Vector3(2f), _t.LocalScale);
     }
 
     [Fact]

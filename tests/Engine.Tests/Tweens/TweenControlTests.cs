@@ -170,6 +170,9 @@ public sealed class TweenControlTests : IDisposable
     [Fact]
     public async Task Awaiting_a_tween_tells_completion_from_kill_and_can_be_cancelled()
     {
+        var selfKilling = Linear(duration: 0.2f);
+        selfKilling.OnComplete(() => selfKilling.Kill());
+        var completedThenKilled = selfKilling.AwaitCompletion();
         var done = Linear(duration: 0.3f).AwaitCompletion();
         var killed = Linear(duration: 1f);
         var killedWait = killed.AwaitCompletion();
@@ -180,6 +183,7 @@ public sealed class TweenControlTests : IDisposable
         cancel.Cancel();
         _host.RunFrames(1);
         Assert.True(await done);
+        Assert.True(await completedThenKilled);
         Assert.False(await killedWait);
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => cancelled);
     }
