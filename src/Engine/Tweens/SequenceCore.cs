@@ -28,7 +28,7 @@ internal sealed class SequenceCore : TweenCore
     {
         time = Math.Max(0f, time);
         tween.Parent = this;
-        tween.System?.NoteChanged();
+        tween.System?.NoteChanged(tween);
         tween.IsPlaying = true;
         tween.DelayElapsed = 0f;
         var end = time + tween.NestedSpan;

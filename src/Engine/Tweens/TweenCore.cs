@@ -14,6 +14,9 @@ internal abstract class TweenCore
     public int Version;
 
     public int PoolSlot;
+
+    /// <summary>Which of the system's phase lists holds this tween.</summary>
+    public int ListIndex;
     public TweenSystem? System;
     public SequenceCore? Parent;
     public bool IsKilled;
@@ -376,7 +379,7 @@ internal abstract class TweenCore
 
         // A kill from inside the complete callback still counts as completed.
         Completion?.TrySetResult(IsComplete);
-        System?.NoteChanged();
+        System?.NoteChanged(this);
     }
 
     protected virtual void KillChildren()

@@ -93,6 +93,7 @@ public static class TweenOptions
         {
             c.UpdateType = updateType;
             c.IgnoreTimeScale = ignoreTimeScale;
+            c.System?.NoteChanged(c);
         }
 
         return tween;

@@ -3,7 +3,7 @@ namespace Tetherstrike.Engine;
 /// <summary>
 /// Runs every tween of a world in its phase: per frame after the routines, late after the late callbacks,
 /// and in each fixed step before physics. It registers itself with the current world on first use.
-/// Tween objects are pooled; a dead tween is recycled only after the pass that saw it die.
+/// Tween objects are pooled; a dead tween is recycled at the start of a later pass, never during one.
 /// </summary>
 public sealed class TweenSystem : IWorldSystem
 {
@@ -14,11 +14,13 @@ public sealed class TweenSystem : IWorldSystem
     private static World? s_world;
     private static TweenSystem? s_system;
 
-    private readonly List<TweenCore> _active = new(256);
+    /// <summary>Number of update phases; tweens live in one list per phase so a pass touches only its own.</summary>
+    internal const int PhaseCount = 3;
+
+    private readonly List<TweenCore>[] _lists = [new(256), new(16), new(16)];
+    private readonly bool[] _dirty = new bool[PhaseCount];
     private readonly List<TweenCore> _children = new();
     private Stack<TweenCore>[] _pools = [];
-    private bool _running;
-    private bool _changed;
 
     public int Order => SystemOrder;
 
@@ -28,11 +30,14 @@ public sealed class TweenSystem : IWorldSystem
         get
         {
             var n = 0;
-            foreach (var t in _active)
+            foreach (var list in _lists)
             {
-                if (!t.IsKilled && t.Parent is null)
+                foreach (var t in list)
                 {
-                    n++;
+                    if (!t.IsKilled && t.Parent is null)
+                    {
+                        n++;
+                    }
                 }
             }
 
@@ -75,7 +80,8 @@ public sealed class TweenSystem : IWorldSystem
     /// <summary>Reserves room for this many tweens and prepares this many sequences, so play starts without growth.</summary>
     public void SetCapacity(int tweens, int sequences)
     {
-        _active.Capacity = Math.Max(_active.Capacity, Math.Max(0, tweens) + Math.Max(0, sequences));
+        var normal = _lists[(int)UpdateType.Normal];
+        normal.Capacity = Math.Max(normal.Capacity, Math.Max(0, tweens) + Math.Max(0, sequences));
         var pool = PoolFor(PoolSlot<SequenceCore>.Index);
         while (pool.Count < sequences)
         {
@@ -89,77 +95,76 @@ public sealed class TweenSystem : IWorldSystem
         var pool = PoolFor(slot);
         var core = pool.Count > 0 ? (T)pool.Pop() : new T { PoolSlot = slot };
         core.System = this;
-        _active.Add(core);
+        core.ListIndex = (int)UpdateType.Normal;
+        _lists[core.ListIndex].Add(core);
         return core;
     }
 
-    /// <summary>A tween died or moved into a sequence: the list needs tidying after the pass.</summary>
-    internal void NoteChanged() => _changed = true;
+    /// <summary>A tween died, moved into a sequence or changed phase: its list needs tidying after the pass.</summary>
+    internal void NoteChanged(TweenCore core) => _dirty[core.ListIndex] = true;
 
-    internal List<TweenCore> Active => _active;
+    /// <summary>The tweens of one phase, in creation order; nested and dead ones may linger until the next tidy.</summary>
+    internal List<TweenCore> Phase(int index) => _lists[index];
 
     private void Run(UpdateType phase)
     {
+        // Tidy first: tweens that changed phase since the last pass join their list before it runs.
+        for (var i = 0; i < PhaseCount; i++)
+        {
+            if (_dirty[i])
+            {
+                Compact(i);
+            }
+        }
+
+        var list = _lists[(int)phase];
         var fixedStep = phase == UpdateType.Fixed;
         var scaled = fixedStep ? Time.FixedDeltaTime : Time.DeltaTime;
         var unscaled = fixedStep ? Time.FixedUnscaledDeltaTime : Time.UnscaledDeltaTime;
-        _running = true;
-        try
+
+        // Tweens made during the pass wait for the next one.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
         {
-            // Tweens made during the pass wait for the next one.
-            var count = _active.Count;
-            for (var i = 0; i < count; i++)
+            var t = list[i];
+            if (t.IsKilled || t.Parent is not null || t.UpdateType != phase)
             {
-                var t = _active[i];
-                if (t.IsKilled || t.Parent is not null || t.UpdateType != phase)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                if (TweenCore.IsGone(t.Target) || TweenCore.IsGone(t.Id) || TweenCore.IsGone(t.Subject))
-                {
-                    // Its object is gone: stop without touching it.
-                    t.Kill();
-                    continue;
-                }
+            if (TweenCore.IsGone(t.Target) || TweenCore.IsGone(t.Id) || TweenCore.IsGone(t.Subject))
+            {
+                // Its object is gone: stop without touching it.
+                t.Kill();
+                continue;
+            }
 
-                if (!t.IsPlaying || t.IsComplete)
-                {
-                    continue;
-                }
+            if (!t.IsPlaying || t.IsComplete)
+            {
+                continue;
+            }
 
-                try
-                {
-                    t.Advance((t.IgnoreTimeScale ? unscaled : scaled) * t.TimeScale);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, $"tween ({t.Describe()}) stopped");
-                    t.Kill();
-                }
+            try
+            {
+                t.Advance((t.IgnoreTimeScale ? unscaled : scaled) * t.TimeScale);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"tween ({t.Describe()}) stopped");
+                t.Kill();
             }
         }
-        finally
-        {
-            _running = false;
-        }
-
-        Compact();
     }
 
-    /// <summary>Drops nested and dead tweens from the list (keeping order) and recycles the dead.</summary>
-    private void Compact()
+    /// <summary>Drops nested and dead tweens from a list (keeping order), recycles the dead, moves the rest to their phase.</summary>
+    private void Compact(int index)
     {
-        if (_running || !_changed)
-        {
-            return;
-        }
-
-        _changed = false;
+        _dirty[index] = false;
+        var list = _lists[index];
         var write = 0;
-        for (var read = 0; read < _active.Count; read++)
+        for (var read = 0; read < list.Count; read++)
         {
-            var t = _active[read];
+            var t = list[read];
             if (t.Parent is not null)
             {
                 continue;
@@ -171,14 +176,21 @@ public sealed class TweenSystem : IWorldSystem
                 continue;
             }
 
-            _active[write++] = t;
+            var phase = (int)t.UpdateType;
+            if (phase != index)
+            {
+                t.ListIndex = phase;
+                _lists[phase].Add(t);
+                continue;
+            }
+
+            list[write++] = t;
         }
 
-        if (write < _active.Count)
+        if (write < list.Count)
         {
-            _active.RemoveRange(write, _active.Count - write);
+            list.RemoveRange(write, list.Count - write);
         }
-
     }
 
     private void Recycle(TweenCore t)

@@ -48,11 +48,14 @@ public static class Tweens
             return false;
         }
 
-        foreach (var t in system.Active)
+        for (var phase = 0; phase < TweenSystem.PhaseCount; phase++)
         {
-            if (!t.IsKilled && t.Parent is null && !t.IsComplete && (!onlyPlaying || t.IsPlaying) && t.Matches(idOrTarget))
+            foreach (var t in system.Phase(phase))
             {
-                return true;
+                if (!t.IsKilled && t.Parent is null && !t.IsComplete && (!onlyPlaying || t.IsPlaying) && t.Matches(idOrTarget))
+                {
+                    return true;
+                }
             }
         }
 
@@ -78,48 +81,56 @@ public static class Tweens
         }
 
         // Callbacks may add tweens; those are left alone.
-        var list = system.Active;
-        var count = list.Count;
         var done = 0;
-        for (var i = 0; i < count && i < list.Count; i++)
+        for (var phase = 0; phase < TweenSystem.PhaseCount; phase++)
         {
-            var t = list[i];
-            if (t.IsKilled || t.Parent is not null)
+            var list = system.Phase(phase);
+            var count = list.Count;
+            for (var i = 0; i < count && i < list.Count; i++)
             {
-                continue;
-            }
+                var t = list[i];
+                if (t.IsKilled || t.Parent is not null)
+                {
+                    continue;
+                }
 
-            if (key is not null ? !t.Matches(key) : IsSpared(t, spared))
-            {
-                continue;
-            }
+                if (key is not null ? !t.Matches(key) : IsSpared(t, spared))
+                {
+                    continue;
+                }
 
-            done++;
-            switch (action)
-            {
-                case Command.Kill:
-                    t.Kill();
-                    break;
-                case Command.KillCompleting:
-                    t.Complete(true);
-                    t.Kill();
-                    break;
-                case Command.Complete:
-                    t.Complete(true);
-                    break;
-                case Command.CompleteQuietly:
-                    t.Complete(false);
-                    break;
-                case Command.Pause:
-                    t.IsPlaying = false;
-                    break;
-                case Command.Play:
-                    t.IsPlaying = true;
-                    break;
+                done++;
+                Apply(t, action);
             }
         }
 
         return done;
+    }
+
+    private static void Apply(TweenCore t, Command action)
+    {
+        switch (action)
+        {
+            case Command.Kill:
+                t.Kill();
+                break;
+            case Command.KillCompleting:
+                t.Complete(true);
+                t.Kill();
+                break;
+            case Command.Complete:
+                t.Complete(true);
+                break;
+            case Command.CompleteQuietly:
+                t.Complete(false);
+                break;
+            case Command.Pause:
+                t.IsPlaying = false;
+                break;
+            case Command.Play:
+                t.IsPlaying = true;
+                break;
+        }
     }
 
     private static bool IsSpared(TweenCore t, object?[]? spared)
