@@ -1,0 +1,7 @@
+namespace Tetherstrike.Engine;
+
+/// <summary>
+/// One key of an <see cref="AnimationCurve"/>: a value at a time with the slopes arriving and leaving.
+/// An infinite tangent holds the value until the next key (a step).
+/// </summary>
+public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
