@@ -158,43 +158,9 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Whether any part of a world box lies inside this camera's view volume.</summary>
-    public bool CanSee(Bounds bounds)
-    {
-        var t = Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+    public bool CanSee(Bounds bounds) => new Frustum(this).Intersects(bounds);
 
-        if (!InFront(bounds, forward, position + (forward * NearClipPlane)) ||
-            !InFront(bounds, -forward, position + (forward * FarClipPlane)))
-        {
-            return false;
-        }
-
-        if (Orthographic)
-        {
-            var h = OrthographicSize;
-            var w = h * Aspect;
-            return InFront(bounds, -right, position + (right * w)) && InFront(bounds, right, position - (right * w)) &&
-                   InFront(bounds, -up, position + (up * h)) && InFront(bounds, up, position - (up * h));
-        }
-
-        var tanHalf = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
-        var tanWide = tanHalf * Aspect;
-        return InFront(bounds, Vector3.Normalize((forward * tanWide) - right), position) &&
-               InFront(bounds, Vector3.Normalize((forward * tanWide) + right), position) &&
-               InFront(bounds, Vector3.Normalize((forward * tanHalf) - up), position) &&
-               InFront(bounds, Vector3.Normalize((forward * tanHalf) + up), position);
-    }
-
-    private static bool InFront(Bounds b, Vector3 normal, Vector3 pointOnPlane)
-    {
-        var e = b.Extents;
-        var reach = (MathF.Abs(normal.X) * e.X) + (MathF.Abs(normal.Y) * e.Y) + (MathF.Abs(normal.Z) * e.Z);
-        return Vector3.Dot(normal, b.Center - pointOnPlane) + reach >= 0f;
-    }
+    public Frustum GetFrustum() => new(this);
 
     private Vector3 ToCameraSpace(Vector3 world)
     {
