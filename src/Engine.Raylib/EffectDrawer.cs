@@ -32,16 +32,20 @@ internal sealed class EffectDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 
-        foreach (var line in LineRenderer.Active)
+        var lines = LineRenderer.Active;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (camera.IsDrawingLayer(line.GameObject.Layer))
             {
                 DrawLine(line, eye);
             }
         }
 
-        foreach (var trail in TrailRenderer.Active)
+        var trails = TrailRenderer.Active;
+        for (var i = 0; i < trails.Count; i++)
         {
+            var trail = trails[i];
             if (camera.IsDrawingLayer(trail.GameObject.Layer))
             {
                 DrawTrail(trail, eye);
@@ -52,8 +56,10 @@ internal sealed class EffectDrawer : IDisposable
         var rotation = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        foreach (var ps in ParticleSystem.Active)
+        var systems = ParticleSystem.Active;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (ps.ParticleCount > 0 && camera.IsDrawingLayer(ps.GameObject.Layer))
             {
                 DrawParticles(ps, right, up);

@@ -44,8 +44,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MeshesDrawn = 0;
         MeshDrawCalls = 0;
         _cameras.Clear();
-        foreach (var c in Camera.Active)
+        var active = Camera.Active;
+        for (var i = 0; i < active.Count; i++)
         {
+            var c = active[i];
             var at = _cameras.Count;
             while (at > 0 && _cameras[at - 1].Depth > c.Depth)
             {
@@ -170,8 +172,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Span<Vector4> pointPositions = stackalloc Vector4[ToonShader.MaxPointLights];
         Span<Vector3> pointColors = stackalloc Vector3[ToonShader.MaxPointLights];
         var points = 0;
-        foreach (var light in Light.Active)
+        var lights = Light.Active;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             var c = light.Color;
             var strength = new Vector3(c.R, c.G, c.B) * light.Intensity;
             if (light.Type == LightType.Directional && !found)
@@ -239,8 +243,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        foreach (var batch in _batcher.Batches)
+        var batches = _batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (batch.Count == 0 || !_meshes.TryGet(batch.Mesh, out var gpu))
             {
                 continue;
@@ -293,8 +299,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var font = TextFont ?? _defaultFont;
-        foreach (var text in texts)
+        for (var i = 0; i < texts.Count; i++)
         {
+            var text = texts[i];
             if (text.Text.Length == 0 || !camera.IsDrawingLayer(text.GameObject.Layer))
             {
                 continue;

@@ -60,8 +60,10 @@ public abstract class Renderer : Behaviour
             }
 
             var layer = GameObject.Layer;
-            foreach (var camera in Camera.Active)
+            var cameras = Camera.Active;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (camera.IsDrawingLayer(layer) && camera.CanSee(Bounds))
                 {
                     return true;
