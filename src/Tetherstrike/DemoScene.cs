@@ -49,7 +49,7 @@ internal static class DemoScene
         burst.Transform.Position = new Vector3(0f, 1.2f, 0.5f);
         burst.Transform.Rotation = QuaternionEx.Euler(-90f, 0f, 0f);
         var ps = burst.AddComponent<ParticleSystem>();
-        ps.Duration = 1.2f;
+        ps.Duration = 0.95f; // a fresh burst is in the air at the two-second screenshot
         ps.Loop = true;
         ps.RateOverTime = 0f;
         ps.Bursts = new[] { new ParticleBurst(0f, 60) };
