@@ -2,9 +2,16 @@ namespace Tetherstrike.Bench;
 
 internal static class Benchmarks
 {
+    /// <summary>Headless benchmarks, run by "all".</summary>
     public static readonly (string Name, Action Run)[] All =
     {
         ("frame-loop", FrameLoopBench.Run),
         ("tweens", TweenBench.Run),
+    };
+
+    /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
+    public static readonly (string Name, Action Run)[] Windowed =
+    {
+        ("render", RenderBench.Run),
     };
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rl = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -10,28 +9,40 @@ namespace Tetherstrike.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private readonly Dictionary<Mesh, (RlMesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, (RlMesh Gpu, int Version, bool Valid)> _meshes = new(ReferenceEqualityComparer.Instance);
 
-    public RlMesh Get(Mesh mesh)
+    /// <summary>The GPU mesh, or false for one that cannot be drawn (empty, or too many vertices).</summary>
+    public bool TryGet(Mesh mesh, out RlMesh gpu)
     {
         if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
         {
-            return entry.Gpu;
+            gpu = entry.Gpu;
+            return entry.Valid;
         }
 
-        if (_meshes.ContainsKey(mesh))
+        if (entry.Valid)
         {
             Rl.UnloadMesh(entry.Gpu);
         }
 
-        var gpu = mesh.PrimitiveKind is { } kind ? Upload(PrimitiveMeshes.Build(kind)) : Upload((mesh.Vertices, mesh.Normals, mesh.Triangles));
-        _meshes[mesh] = (gpu, mesh.Version);
-        return gpu;
+        var valid = mesh.Triangles.Length > 0;
+        if (mesh.VertexCount > ushort.MaxValue)
+        {
+            Log.Error($"mesh '{mesh.Name}' has {mesh.VertexCount} vertices; at most {ushort.MaxValue} can be drawn, so it is skipped");
+            valid = false;
+        }
+
+        gpu = valid ? Upload(mesh) : default;
+        _meshes[mesh] = (gpu, mesh.Version, valid);
+        return valid;
     }
 
-    private static RlMesh Upload((Vector3[] Vertices, Vector3[] Normals, int[] Triangles) geometry)
+    private static RlMesh Upload(Mesh source)
     {
-        var (vertices, normals, triangles) = geometry;
+        var vertices = source.Vertices;
+        var normals = source.Normals;
+        var uvs = source.Uvs;
+        var triangles = source.Triangles;
         var mesh = new RlMesh
         {
             VertexCount = vertices.Length,
@@ -46,12 +57,15 @@ internal sealed unsafe class MeshCache : IDisposable
             mesh.Vertices[(i * 3) + 0] = vertices[i].X;
             mesh.Vertices[(i * 3) + 1] = vertices[i].Y;
             mesh.Vertices[(i * 3) + 2] = -vertices[i].Z;
-            var n = i < normals.Length ? normals[i] : Vector3.UnitY;
+            var n = i < normals.Length ? normals[i] : System.Numerics.Vector3.UnitY;
             mesh.Normals[(i * 3) + 0] = n.X;
             mesh.Normals[(i * 3) + 1] = n.Y;
             mesh.Normals[(i * 3) + 2] = -n.Z;
-            mesh.TexCoords[i * 2] = 0f;
-            mesh.TexCoords[(i * 2) + 1] = 0f;
+            var uv = i < uvs.Length ? uvs[i] : System.Numerics.Vector2.Zero;
+            mesh.TexCoords[i * 2] = uv.X;
+
+            // Engine UVs run up from the bottom; GL textures loaded from images run down.
+            mesh.TexCoords[(i * 2) + 1] = 1f - uv.Y;
         }
 
         for (var i = 0; i < triangles.Length; i += 3)
@@ -67,9 +81,12 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _meshes.Values)
+        foreach (var (gpu, _, valid) in _meshes.Values)
         {
-            Rl.UnloadMesh(gpu);
+            if (valid)
+            {
+                Rl.UnloadMesh(gpu);
+            }
         }
 
         _meshes.Clear();

@@ -4,7 +4,11 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Tetherstrike.Engine.Raylib;
 
-/// <summary>The desktop host: a Raylib window that polls input, steps the world and draws it.</summary>
+/// <summary>
+/// The desktop host: a Raylib window that polls input and the window, steps the world, draws the scene
+/// (then the UI, drawn after the scene), takes the screenshot and ends the frame. Sound plays when a
+/// device answers and is silent otherwise.
+/// </summary>
 public sealed class RaylibHost
 {
     private readonly HostOptions _options;
@@ -12,6 +16,12 @@ public sealed class RaylibHost
     private bool _minimised;
 
     public RaylibHost(HostOptions options) => _options = options;
+
+    /// <summary>The font world text is drawn with; null for Raylib's built-in one.</summary>
+    public IWorldTextFont? WorldTextFont { get; set; }
+
+    /// <summary>Mesh draw figures of the last frame (meshes, draw calls), for the debug overlay and benchmarks.</summary>
+    public (int Meshes, int DrawCalls) LastFrameMeshes { get; private set; }
 
     /// <summary>Opens the window and runs until it closes or the frame limit is reached. Returns the exit code.</summary>
     public int Run(World world, Action<World>? afterStep = null)
@@ -34,14 +44,17 @@ public sealed class RaylibHost
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(Time.TargetFrameRate);
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        Screen.Dpi = MonitorDpi();
+        Screen.SetDpi(MonitorDpi());
+        Screen.FullScreen = Rl.IsWindowFullscreen();
 
+        var audio = RaylibAudio.TryOpen();
+        Audio.Backend = audio;
         var scene = new SceneRenderer();
         var frames = 0;
         var targetFps = Time.TargetFrameRate;
         try
         {
-            while (!Rl.WindowShouldClose())
+            while (!Rl.WindowShouldClose() && !Application.QuitRequested)
             {
                 if (Time.TargetFrameRate != targetFps)
                 {
@@ -56,11 +69,14 @@ public sealed class RaylibHost
                 var delta = _options.MaxFrames > 0 ? 1f / 60f : Math.Min(Rl.GetFrameTime(), 0.1f);
                 world.Step(delta);
                 afterStep?.Invoke(world);
+                audio?.Update();
 
                 frames++;
                 var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
                 Rl.BeginDrawing();
-                scene.Draw(Camera.Main);
+                scene.TextFont = WorldTextFont;
+                scene.Draw();
+                LastFrameMeshes = (scene.MeshesDrawn, scene.MeshDrawCalls);
                 UiRenderer.DrawCanvases(world);
                 if (last && _options.ScreenshotPath is { } path)
                 {
@@ -78,8 +94,10 @@ public sealed class RaylibHost
         {
             world.SendApplicationQuit();
 
-            // GPU resources go before the context does.
+            // GPU and sound resources go before the context and the device do.
             scene.Dispose();
+            Audio.Backend = null;
+            audio?.Dispose();
             Rl.CloseWindow();
         }
 
@@ -88,15 +106,23 @@ public sealed class RaylibHost
 
     private void PollWindow(World world)
     {
-        if (Rl.IsWindowResized())
+        if (Screen.FullScreen != Rl.IsWindowFullscreen())
         {
-            Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            Rl.ToggleFullscreen();
+        }
+
+        if (Rl.IsWindowResized() || Rl.GetScreenWidth() != Screen.Width || Rl.GetScreenHeight() != Screen.Height)
+        {
+            // Full screen reports the render size, which is what the game draws into.
+            var fullscreen = Rl.IsWindowFullscreen();
+            Screen.SetSize(fullscreen ? Rl.GetRenderWidth() : Rl.GetScreenWidth(), fullscreen ? Rl.GetRenderHeight() : Rl.GetScreenHeight());
         }
 
         var focused = Rl.IsWindowFocused();
         if (focused != _focused)
         {
             _focused = focused;
+            Application.SetFocused(focused);
             world.SendApplicationFocus(focused);
         }
 
@@ -104,6 +130,7 @@ public sealed class RaylibHost
         if (minimised != _minimised)
         {
             _minimised = minimised;
+            Application.SetPaused(minimised);
             world.SendApplicationPause(minimised);
         }
     }
@@ -158,6 +185,9 @@ public sealed class RaylibHost
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+
+        // What is still queued in Raylib's batch (text, 2D shapes) is not on screen until it is flushed.
+        Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
         try
         {

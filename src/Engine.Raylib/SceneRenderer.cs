@@ -4,82 +4,357 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Tetherstrike.Engine.Raylib;
 
-/// <summary>Draws the world's mesh renderers through the main camera.</summary>
-internal sealed class SceneRenderer : IDisposable
+/// <summary>
+/// Draws the world through every enabled camera, lowest depth first: sky or background, opaque meshes
+/// (instanced per mesh), transparent meshes back to front, lines, trails, particles, then world text.
+/// A camera that clears only depth (the overlay) draws on top of the ones before it.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
 {
-    // Mirrors z: the engine is left-handed, Raylib right-handed.
-    private static readonly Matrix4x4 s_flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Vector4 s_defaultRim = new(1f, 1f, 1f, 0.35f);
+    private static readonly Vector3 s_defaultSun = Vector3.Normalize(new Vector3(0.4f, -1f, -0.6f));
 
     private readonly MeshCache _meshes = new();
-    private readonly Shader _shader;
-    private readonly int _lightDirLoc;
-    private readonly int _viewPosLoc;
-    private readonly int _rimLoc;
-    private readonly int _ambientLoc;
-    private Raylib_cs.Material _material;
+    private readonly TextureCache _textures = new();
+    private readonly MeshBatcher _batcher = new();
+    private readonly EffectDrawer _effects = new();
+    private readonly DefaultWorldTextFont _defaultFont = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly Comparison<(MeshRenderer Renderer, float Distance)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly ToonProgram _plain;
+    private readonly ToonProgram _instanced;
 
     public SceneRenderer()
     {
-        _shader = Rl.LoadShaderFromMemory(ToonShader.Vertex, ToonShader.Fragment);
-        _lightDirLoc = Rl.GetShaderLocation(_shader, "lightDir");
-        _viewPosLoc = Rl.GetShaderLocation(_shader, "viewPos");
-        _rimLoc = Rl.GetShaderLocation(_shader, "rimColor");
-        _ambientLoc = Rl.GetShaderLocation(_shader, "ambient");
-        _material = Rl.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _plain = new ToonProgram(ToonShader.Vertex, instanced: false);
+        _instanced = new ToonProgram(ToonShader.InstancedVertex, instanced: true);
     }
 
-    /// <summary>Light direction in the engine's world space.</summary>
-    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.4f, -1f, -0.6f));
+    /// <summary>Meshes drawn last frame, and the draw calls they took.</summary>
+    public int MeshesDrawn { get; private set; }
 
-    public unsafe void Draw(Camera? camera)
+    public int MeshDrawCalls { get; private set; }
+
+    /// <summary>The font world text uses; null for Raylib's built-in one.</summary>
+    public IWorldTextFont? TextFont { get; set; }
+
+    public void Draw()
     {
-        var background = camera?.BackgroundColor ?? new Color(0.1f, 0.1f, 0.12f);
-        Rl.ClearBackground(ToRaylib(background));
-        if (camera is null)
+        MeshesDrawn = 0;
+        MeshDrawCalls = 0;
+        _cameras.Clear();
+        var active = Camera.Active;
+        for (var i = 0; i < active.Count; i++)
         {
+            var c = active[i];
+            var at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > c.Depth)
+            {
+                at--;
+            }
+
+            _cameras.Insert(at, c);
+        }
+
+        if (_cameras.Count == 0)
+        {
+            Rl.ClearBackground(new Raylib_cs.Color(26, 26, 31, 255));
             return;
         }
 
-        var t = camera.Transform;
-        var position = Flip(t.Position);
-        var view = new Camera3D
+        PrepareLights();
+        for (var i = 0; i < _cameras.Count; i++)
         {
-            Position = position,
-            Target = position + Flip(t.Forward),
-            Up = Flip(t.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
+            DrawCamera(_cameras[i], first: i == 0);
+        }
 
-        var light = Flip(LightDirection);
-        Rl.SetShaderValue(_shader, _lightDirLoc, light, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _viewPosLoc, position, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _rimLoc, new Vector4(1f, 1f, 1f, 0.35f), ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(_shader, _ambientLoc, new Vector3(0.42f, 0.42f, 0.46f), ShaderUniformDataType.Vec3);
+        _batcher.Trim();
+    }
 
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        Rl.BeginMode3D(view);
+    private void DrawCamera(Camera camera, bool first)
+    {
+        var rect = camera.PixelRect;
+        var flags = camera.ClearFlags;
+        if (first && flags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
+        {
+            // Nothing drew before the first camera: there is nothing to keep.
+            Rl.ClearBackground(RaylibSpace.ToRaylib(camera.BackgroundColor));
+        }
+        else if (flags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
+        {
+            ClearTo(camera, rect, flags == CameraClearFlags.Skybox ? RenderSettings.Sky : null);
+        }
+        else if (flags == CameraClearFlags.Depth)
+        {
+            ClearDepth();
+        }
+
+        Begin3D(camera, rect);
+        DrawMeshes(camera);
+        _effects.Draw(camera);
+        Rl.EndMode3D();
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        DrawWorldText(camera);
+    }
+
+    private void ClearTo(Camera camera, Rect rect, Material? sky)
+    {
+        var full = rect.X <= 0f && rect.Y <= 0f && rect.Width >= Screen.Width && rect.Height >= Screen.Height;
+        var background = RaylibSpace.ToRaylib(sky?.Color ?? camera.BackgroundColor);
+        var x = (int)rect.X;
+        var top = (int)(Screen.Height - rect.Y - rect.Height);
+        var w = (int)rect.Width;
+        var h = (int)rect.Height;
+        if (full)
+        {
+            Rl.ClearBackground(background);
+        }
+        else
+        {
+            Rl.DrawRectangle(x, top, w, h, background);
+            ClearDepth();
+        }
+
+        if (sky is not null && sky.TryGetColor(RenderSettings.SkyTopColor, out var skyTop))
+        {
+            var horizon = RaylibSpace.ToRaylib(sky.TryGetColor(RenderSettings.SkyHorizonColor, out var hc) ? hc : sky.Color);
+            var bottom = RaylibSpace.ToRaylib(sky.TryGetColor(RenderSettings.SkyBottomColor, out var bc) ? bc : sky.Color);
+            Rl.DrawRectangleGradientV(x, top, w, (h / 2) + 1, RaylibSpace.ToRaylib(skyTop), horizon);
+            Rl.DrawRectangleGradientV(x, top + (h / 2), w, h - (h / 2), horizon, bottom);
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    private static void ClearDepth()
+    {
+        // Clearing with colour writes masked touches only the depth buffer.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private static void Begin3D(Camera camera, Rect rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)rect.X, (int)rect.Y, Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var near = Math.Max(1e-3f, camera.NearClipPlane);
+        var far = Math.Max(near + 1e-3f, camera.FarClipPlane);
+        var aspect = camera.Aspect;
+        if (camera.Orthographic)
+        {
+            var h = camera.OrthographicSize;
+            Rlgl.MultMatrixf(Raymath.MatrixOrtho(-h * aspect, h * aspect, -h, h, near, far));
+        }
+        else
+        {
+            Rlgl.MultMatrixf(Raymath.MatrixPerspective(Math.Clamp(camera.FieldOfView, 1e-3f, 179f) * Mathf.Deg2Rad, aspect, near, far));
+        }
+
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var t = camera.Transform;
+        var eye = RaylibSpace.Flip(t.Position);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + RaylibSpace.Flip(t.Forward), RaylibSpace.Flip(t.Up)));
+        Rlgl.SetClipPlanes(near, far);
+        Rlgl.EnableDepthTest();
+    }
+
+    private void PrepareLights()
+    {
+        var sunDirection = s_defaultSun;
+        var sunColor = Vector3.One;
+        var found = false;
+        Span<Vector4> pointPositions = stackalloc Vector4[ToonShader.MaxPointLights];
+        Span<Vector3> pointColors = stackalloc Vector3[ToonShader.MaxPointLights];
+        var points = 0;
+        var lights = Light.Active;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var c = light.Color;
+            var strength = new Vector3(c.R, c.G, c.B) * light.Intensity;
+            if (light.Type == LightType.Directional && !found)
+            {
+                found = true;
+                sunDirection = light.Transform.Forward;
+                sunColor = strength;
+            }
+            else if (light.Type == LightType.Point && points < ToonShader.MaxPointLights)
+            {
+                pointPositions[points] = new Vector4(RaylibSpace.Flip(light.Transform.Position), light.Range);
+                pointColors[points] = strength;
+                points++;
+            }
+        }
+
+        var ambient = RenderSettings.AmbientLight;
+        var lighting = new ToonProgram.Lighting(
+            RaylibSpace.Flip(sunDirection),
+            sunColor,
+            new Vector3(ambient.R, ambient.G, ambient.B),
+            points);
+        _plain.SetLighting(lighting, pointPositions, pointColors);
+        _instanced.SetLighting(lighting, pointPositions, pointColors);
+    }
+
+    private void DrawMeshes(Camera camera)
+    {
+        var eye = RaylibSpace.Flip(camera.Transform.Position);
+        _plain.SetViewPosition(eye);
+        _instanced.SetViewPosition(eye);
+
+        var frustum = camera.GetFrustum();
+        var cameraPosition = camera.Transform.Position;
+        _batcher.Begin();
+        _transparent.Clear();
         var renderers = MeshRenderer.Active;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var gpu = _meshes.Get(r.Mesh);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(r.SharedMaterial.Color);
-            var model = s_flipZ * r.Transform.LocalToWorldMatrix * s_flipZ;
-            Rl.DrawMesh(gpu, _material, Matrix4x4.Transpose(model));
+            if (!camera.IsDrawingLayer(r.GameObject.Layer))
+            {
+                continue;
+            }
+
+            var world = r.Transform.LocalToWorldMatrix;
+            var bounds = r.Mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds))
+            {
+                continue;
+            }
+
+            var material = r.SharedMaterial;
+            if (material.Color.A < 0.999f)
+            {
+                _transparent.Add((r, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
+            }
+            else if (material.MainTexture is not null)
+            {
+                DrawSingle(r.Mesh, material, world, material.Color);
+            }
+            else
+            {
+                _batcher.Add(r.Mesh, RimOf(material), world, material.Color);
+            }
         }
 
-        Rl.EndMode3D();
+        var batches = _batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Count == 0 || !_meshes.TryGet(batch.Mesh, out var gpu))
+            {
+                continue;
+            }
+
+            MeshesDrawn += batch.Count;
+            MeshDrawCalls++;
+            if (batch.Count == 1)
+            {
+                _plain.Draw(gpu, batch.FirstWorld, batch.FirstColor, batch.Rim, default, Vector2.One, Vector2.Zero);
+                continue;
+            }
+
+            _instanced.DrawInstanced(gpu, batch.Transforms, batch.Count, batch.Rim);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_farFirst);
+            foreach (var (r, _) in _transparent)
+            {
+                var m = r.SharedMaterial;
+                DrawSingle(r.Mesh, m, r.Transform.LocalToWorldMatrix, m.Color);
+            }
+        }
     }
 
-    public static Raylib_cs.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    private void DrawSingle(Mesh mesh, Material material, in Matrix4x4 world, Color color)
+    {
+        if (!_meshes.TryGet(mesh, out var gpu))
+        {
+            return;
+        }
 
-    private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
+        var texture = material.MainTexture is { } t ? _textures.Get(t) : default;
+        MeshesDrawn++;
+        MeshDrawCalls++;
+        _plain.Draw(gpu, world, color, RimOf(material), texture, material.MainTextureScale, material.MainTextureOffset);
+    }
+
+    private static Vector4 RimOf(Material m) =>
+        m.TryGetColor(Material.RimColorName, out var rim) ? new Vector4(rim.R, rim.G, rim.B, rim.A) : s_defaultRim;
+
+    private void DrawWorldText(Camera camera)
+    {
+        var texts = TextMesh.Active;
+        if (texts.Count == 0)
+        {
+            return;
+        }
+
+        var font = TextFont ?? _defaultFont;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var text = texts[i];
+            if (text.Text.Length == 0 || !camera.IsDrawingLayer(text.GameObject.Layer))
+            {
+                continue;
+            }
+
+            var screen = camera.WorldToScreenPoint(text.Transform.Position);
+            if (screen.Z < camera.NearClipPlane || screen.Z > camera.FarClipPlane)
+            {
+                continue;
+            }
+
+            var pixelHeight = text.LineHeight / camera.WorldUnitsPerPixel(screen.Z);
+            if (pixelHeight < 1f)
+            {
+                continue;
+            }
+
+            DrawTextBlock(font, text, new Vector2(screen.X, Screen.Height - screen.Y), pixelHeight);
+        }
+    }
+
+    private static void DrawTextBlock(IWorldTextFont font, TextMesh text, Vector2 anchor, float pixelHeight)
+    {
+        var content = text.Text.AsSpan();
+        var lineStep = pixelHeight * text.LineSpacing;
+        var lines = content.Count('\n') + 1;
+        var blockHeight = lineStep * lines;
+        var (column, row) = ((int)text.Anchor % 3, (int)text.Anchor / 3);
+        var y = anchor.Y - (row * blockHeight * 0.5f);
+        var color = RaylibSpace.ToRaylib(text.Color * text.SharedMaterial.Color);
+        while (true)
+        {
+            var end = content.IndexOf('\n');
+            var line = end < 0 ? content : content[..end];
+            var width = font.Measure(line, pixelHeight).X;
+            var x = anchor.X - (column * width * 0.5f);
+            font.Draw(line, new Vector2(x, y), pixelHeight, color);
+            if (end < 0)
+            {
+                break;
+            }
+
+            content = content[(end + 1)..];
+            y += lineStep;
+        }
+    }
 
     public void Dispose()
     {
         _meshes.Dispose();
-        Rl.UnloadShader(_shader);
+        _textures.Dispose();
+        _effects.Dispose();
+        _plain.Dispose();
+        _instanced.Dispose();
     }
 }

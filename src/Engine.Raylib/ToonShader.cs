@@ -1,22 +1,62 @@
 namespace Tetherstrike.Engine.Raylib;
 
-/// <summary>The lit, slightly toon-shaded look of every primitive, with a rim term.</summary>
+/// <summary>
+/// The lit, slightly toon-shaded look of every primitive, with a rim term, a sun, ambient light and a
+/// few point lights. The instanced variant reads its colour from the spare bottom row of each instance
+/// matrix, so one draw call covers every copy of a mesh whatever their colours.
+/// </summary>
 internal static class ToonShader
 {
+    public const int MaxPointLights = Light.MaxPointLights;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = colDiffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -24,22 +64,36 @@ internal static class ToonShader
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
         uniform vec3 lightDir;
+        uniform vec3 lightColor;
         uniform vec3 viewPos;
         uniform vec4 rimColor;
         uniform vec3 ambient;
+        uniform int pointCount;
+        uniform vec4 pointPos[4];
+        uniform vec3 pointColor[4];
         out vec4 finalColor;
         void main()
         {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 n = normalize(fragNormal);
             float ndl = dot(n, -normalize(lightDir));
             // Two soft bands read as toon shading without hard aliasing.
-            float light = smoothstep(-0.05, 0.1, ndl) * 0.45 + smoothstep(0.45, 0.6, ndl) * 0.2;
-            vec3 lit = colDiffuse.rgb * (ambient + light);
+            float band = smoothstep(-0.05, 0.1, ndl) * 0.45 + smoothstep(0.45, 0.6, ndl) * 0.2;
+            vec3 light = ambient + lightColor * band;
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPos[i].xyz - fragPosition;
+                float reach = max(pointPos[i].w, 0.001);
+                float falloff = clamp(1.0 - length(toLight) / reach, 0.0, 1.0);
+                light += pointColor[i] * smoothstep(0.0, 0.15, dot(n, normalize(toLight))) * falloff * falloff;
+            }
             float facing = max(dot(n, normalize(viewPos - fragPosition)), 0.0);
             float rim = pow(1.0 - facing, 3.0) * rimColor.a;
-            finalColor = vec4(lit + rimColor.rgb * rim, colDiffuse.a);
+            finalColor = vec4(base.rgb * light + rimColor.rgb * rim, base.a);
         }
         """;
 }

@@ -7,9 +7,9 @@ namespace Tetherstrike.Engine.Raylib;
 /// <summary>GPU textures of UI sprites, made on first use: generated shapes drawn, files loaded.</summary>
 internal sealed class UiTextures : IDisposable
 {
-    private readonly Dictionary<Sprite, Texture2D> _textures = new();
+    private readonly Dictionary<Sprite, Raylib_cs.Texture2D> _textures = new();
 
-    public unsafe Texture2D Get(Sprite sprite)
+    public unsafe Raylib_cs.Texture2D Get(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var texture))
         {
@@ -48,7 +48,7 @@ internal sealed class UiTextures : IDisposable
 
         Rl.GenTextureMipmaps(ref texture);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
         _textures[sprite] = texture;
         return texture;
     }

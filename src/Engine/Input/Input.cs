@@ -8,6 +8,11 @@ public enum PointerEventKind { Press, Release, Move }
 /// The mouse as a single touch, plus a few keys for debug shortcuts. Backends and scripted hosts feed
 /// raw events; each frame they are folded so a press and release inside one frame still show as a
 /// press this frame and a release the next (a quick click is never lost).
+/// <para>
+/// In the fixed step, <see cref="PointerDown"/> and <see cref="PointerUp"/> report what happened since
+/// the previous fixed step, so a press in a frame that ran no fixed step still reaches the next one
+/// (exactly one fixed step sees it).
+/// </para>
 /// </summary>
 public static class Input
 {
@@ -18,16 +23,53 @@ public static class Input
     private static readonly HashSet<Key> s_keysUp = new();
     private static readonly List<(Key Key, bool Down)> s_keyEvents = new();
 
-    /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
+    private static float s_pendingScroll;
+    private static bool s_frameDown;
+    private static bool s_frameUp;
+    private static bool s_fixedDown;
+    private static bool s_fixedUp;
+    private static float s_latchedAtFixedTime;
+    private static float s_latchSeenInStep = float.NaN;
+
+    /// <summary>Pointer position in window pixels, origin at the TOP LEFT (as the window reports it).</summary>
     public static Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Pointer position as a screen point: pixels, origin at the BOTTOM LEFT, as cameras take it.</summary>
+    public static Vector2 MousePosition => ToScreenPoint(PointerPosition);
+
+    /// <summary>Movement since the last frame in window pixels (y down).</summary>
     public static Vector2 PointerDelta { get; private set; }
 
     public static bool PointerHeld { get; private set; }
 
-    public static bool PointerDown { get; private set; }
+    /// <summary>Pressed this frame (in the fixed step: since the previous fixed step).</summary>
+    public static bool PointerDown => Time.InFixedStep ? FixedLatch(s_fixedDown) : s_frameDown;
 
-    public static bool PointerUp { get; private set; }
+    /// <summary>Released this frame (in the fixed step: since the previous fixed step).</summary>
+    public static bool PointerUp => Time.InFixedStep ? FixedLatch(s_fixedUp) : s_frameUp;
+
+    /// <summary>The mouse as touch 0 while it is held or in the frame it is released; no other touches on the desktop.</summary>
+    public static int TouchCount => PointerHeld || s_frameUp ? 1 : 0;
+
+    /// <summary>Converts a top-left window position to a bottom-left screen point.</summary>
+    public static Vector2 ToScreenPoint(Vector2 windowPosition) => new(windowPosition.X, Screen.Height - windowPosition.Y);
+
+    /// <summary>Converts a bottom-left screen point to a top-left window position.</summary>
+    public static Vector2 ToWindowPosition(Vector2 screenPoint) => new(screenPoint.X, Screen.Height - screenPoint.Y);
+
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"touch {index} does not exist ({TouchCount} touches)");
+        }
+
+        var phase = s_frameDown ? TouchPhase.Began
+            : s_frameUp ? TouchPhase.Ended
+            : PointerDelta != Vector2.Zero ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        return new Touch(0, MousePosition, new Vector2(PointerDelta.X, -PointerDelta.Y), phase);
+    }
 
     public static float ScrollDelta { get; private set; }
 
@@ -47,7 +89,13 @@ public static class Input
         }
     }
 
-    public static void FeedScroll(float delta) => ScrollDelta += delta;
+    public static void FeedScroll(float delta)
+    {
+        lock (s_gate)
+        {
+            s_pendingScroll += delta;
+        }
+    }
 
     public static bool GetKey(Key key) => s_keysHeld.Contains(key);
 
@@ -61,21 +109,49 @@ public static class Input
         {
             s_events.Clear();
             s_keyEvents.Clear();
+            s_pendingScroll = 0f;
         }
+
+        ScrollDelta = 0f;
 
         s_keysHeld.Clear();
         s_keysDown.Clear();
         s_keysUp.Clear();
         PointerPosition = Vector2.Zero;
         PointerDelta = Vector2.Zero;
-        PointerHeld = PointerDown = PointerUp = false;
+        PointerHeld = s_frameDown = s_frameUp = false;
+        s_fixedDown = s_fixedUp = false;
+        s_latchedAtFixedTime = 0f;
+        s_latchSeenInStep = float.NaN;
+    }
+
+    private static bool FixedLatch(bool latched)
+    {
+        if (!latched)
+        {
+            return false;
+        }
+
+        // The first fixed step that looks owns the latch; later steps of the same frame see nothing.
+        if (float.IsNaN(s_latchSeenInStep))
+        {
+            s_latchSeenInStep = Time.FixedTime;
+        }
+
+        return s_latchSeenInStep == Time.FixedTime;
     }
 
     internal static void BeginFrame()
     {
         var previous = PointerPosition;
-        PointerDown = false;
-        PointerUp = false;
+        if (Time.FixedTime > s_latchedAtFixedTime || !float.IsNaN(s_latchSeenInStep))
+        {
+            // A fixed step has run since these were latched: they are spent.
+            s_fixedDown = s_fixedUp = false;
+        }
+
+        s_frameDown = false;
+        s_frameUp = false;
         s_keysDown.Clear();
         s_keysUp.Clear();
         lock (s_gate)
@@ -84,7 +160,7 @@ public static class Input
             for (; consumed < s_events.Count; consumed++)
             {
                 var (kind, position) = s_events[consumed];
-                if (kind == PointerEventKind.Release && PointerDown)
+                if (kind == PointerEventKind.Release && s_frameDown)
                 {
                     // Released in the frame it was pressed: hold the release for the next frame.
                     break;
@@ -95,11 +171,11 @@ public static class Input
                 {
                     case PointerEventKind.Press when !PointerHeld:
                         PointerHeld = true;
-                        PointerDown = true;
+                        s_frameDown = true;
                         break;
                     case PointerEventKind.Release when PointerHeld:
                         PointerHeld = false;
-                        PointerUp = true;
+                        s_frameUp = true;
                         break;
                 }
             }
@@ -128,8 +204,21 @@ public static class Input
             s_keyEvents.RemoveRange(0, keys);
         }
 
+        if (s_frameDown || s_frameUp)
+        {
+            s_fixedDown |= s_frameDown;
+            s_fixedUp |= s_frameUp;
+            s_latchedAtFixedTime = Time.FixedTime;
+            s_latchSeenInStep = float.NaN;
+        }
+
         PointerDelta = PointerPosition - previous;
-        ScrollDelta = 0f;
+        lock (s_gate)
+        {
+            // Fed before the frame: it must be readable during it, then start again from zero.
+            ScrollDelta = s_pendingScroll;
+            s_pendingScroll = 0f;
+        }
     }
 }
 

@@ -2,35 +2,56 @@ namespace Tetherstrike.Engine;
 
 /// <summary>
 /// A value over time through keys joined by cubic Hermite segments, as designers edit them. Plain data:
-/// configuration files hold curves, so keys are kept sorted by time whatever order they arrive in.
+/// configuration files hold curves, so keys are sorted by time when built or read, whatever order they
+/// arrive in.
 /// </summary>
-public sealed record AnimationCurve
+[Serializable]
+public sealed class AnimationCurve : ISerializationCallbackReceiver, IEquatable<AnimationCurve>
 {
-    private readonly Keyframe[] _keys = [];
+    public Keyframe[] Keys = [];
+    public CurveWrapMode PreWrapMode;
+    public CurveWrapMode PostWrapMode;
 
     public AnimationCurve()
     {
     }
 
-    public AnimationCurve(params Keyframe[] keys) => Keys = keys;
-
-    public IReadOnlyList<Keyframe> Keys
+    public AnimationCurve(params Keyframe[] keys)
     {
-        get => _keys;
-        init
+        Keys = keys is null ? [] : (Keyframe[])keys.Clone();
+        Sort();
+    }
+
+    /// <summary>Time of the last key, 0 for an empty curve.</summary>
+    public float Duration => Keys.Length == 0 ? 0f : Keys[^1].Time;
+
+    public void OnBeforeSerialize()
+    {
+    }
+
+    public void OnAfterDeserialize() => Sort();
+
+    private void Sort() => SortByTime(Keys ??= [], static k => k.Time);
+
+    // Keys set straight into the arrays may arrive out of order; sorted in place, without garbage.
+    private static void SortByTime<T>(T[] keys, Func<T, float> time)
+    {
+        for (var i = 1; i < keys.Length; i++)
         {
-            var keys = value is null ? [] : value.ToArray();
-            Array.Sort(keys, static (a, b) => a.Time.CompareTo(b.Time));
-            _keys = keys;
+            var key = keys[i];
+            var j = i - 1;
+            for (; j >= 0 && time(keys[j]) > time(key); j--)
+            {
+                keys[j + 1] = keys[j];
+            }
+
+            keys[j + 1] = key;
         }
     }
 
-    public CurveWrapMode PreWrapMode { get; init; }
 
-    public CurveWrapMode PostWrapMode { get; init; }
-
-    /// <summary>Time of the last key, 0 for an empty curve.</summary>
-    public float Duration => _keys.Length == 0 ? 0f : _keys[^1].Time;
+    /// <summary>One value everywhere.</summary>
+    public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value));
 
     public static AnimationCurve Constant(float timeStart, float timeEnd, float value) =>
         new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
@@ -47,7 +68,8 @@ public sealed record AnimationCurve
 
     public float Evaluate(float time)
     {
-        var keys = _keys;
+        Sort();
+        var keys = Keys;
         if (keys.Length == 0)
         {
             return 0f;
@@ -88,12 +110,14 @@ public sealed record AnimationCurve
         other is not null &&
         PreWrapMode == other.PreWrapMode &&
         PostWrapMode == other.PostWrapMode &&
-        _keys.AsSpan().SequenceEqual(other._keys);
+        Keys.AsSpan().SequenceEqual(other.Keys);
+
+    public override bool Equals(object? obj) => obj is AnimationCurve c && Equals(c);
 
     public override int GetHashCode()
     {
-        var hash = HashCode.Combine(PreWrapMode, PostWrapMode, _keys.Length);
-        foreach (var k in _keys)
+        var hash = HashCode.Combine(PreWrapMode, PostWrapMode, Keys.Length);
+        foreach (var k in Keys)
         {
             hash = HashCode.Combine(hash, k);
         }

@@ -1,4 +1,14 @@
 namespace Tetherstrike.Engine;
 
 /// <summary>An opacity of a <see cref="Gradient"/> at a time in [0, 1].</summary>
-public readonly record struct GradientAlphaKey(float Alpha, float Time);
+public record struct GradientAlphaKey
+{
+    public float Alpha;
+    public float Time;
+
+    public GradientAlphaKey(float alpha, float time)
+    {
+        Alpha = alpha;
+        Time = time;
+    }
+}

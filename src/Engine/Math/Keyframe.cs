@@ -1,7 +1,18 @@
 namespace Tetherstrike.Engine;
 
-/// <summary>
-/// One key of an <see cref="AnimationCurve"/>: a value at a time with the slopes arriving and leaving.
-/// An infinite tangent holds the value until the next key (a step).
-/// </summary>
-public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
+/// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time, with its tangents.</summary>
+public record struct Keyframe
+{
+    public float Time;
+    public float Value;
+    public float InTangent;
+    public float OutTangent;
+
+    public Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f)
+    {
+        Time = time;
+        Value = value;
+        InTangent = inTangent;
+        OutTangent = outTangent;
+    }
+}

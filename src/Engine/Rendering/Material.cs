@@ -1,10 +1,21 @@
+using System.Numerics;
+
 namespace Tetherstrike.Engine;
 
-/// <summary>Surface look: a colour plus named properties a shader reads. Shared unless copied.</summary>
+/// <summary>
+/// Surface look: a colour plus named float, colour and texture properties a shader reads, and a
+/// texture offset and scale per texture name. Shared by every renderer that holds it, unless copied.
+/// The toon shader reads "_RimColor" (alpha is the rim's strength) and "_MainTex".
+/// </summary>
 public sealed class Material
 {
+    public const string MainTextureName = "_MainTex";
+    public const string RimColorName = "_RimColor";
+
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, Color> _colors = new();
+    private readonly Dictionary<string, Texture2D?> _textures = new();
+    private readonly Dictionary<string, (Vector2 Offset, Vector2 Scale)> _placements = new();
 
     public Material(Color color, string name = "Material")
     {
@@ -15,21 +26,30 @@ public sealed class Material
     public Material(Material source)
     {
         Name = source.Name;
-        Color = source.Color;
-        foreach (var (k, v) in source._floats)
-        {
-            _floats[k] = v;
-        }
-
-        foreach (var (k, v) in source._colors)
-        {
-            _colors[k] = v;
-        }
+        CopyPropertiesFrom(source);
     }
 
     public string Name { get; set; }
 
     public Color Color { get; set; }
+
+    public Texture2D? MainTexture
+    {
+        get => GetTexture(MainTextureName);
+        set => SetTexture(MainTextureName, value);
+    }
+
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset(MainTextureName);
+        set => SetTextureOffset(MainTextureName, value);
+    }
+
+    public Vector2 MainTextureScale
+    {
+        get => GetTextureScale(MainTextureName);
+        set => SetTextureScale(MainTextureName, value);
+    }
 
     public void SetFloat(string property, float value) => _floats[property] = value;
 
@@ -39,7 +59,7 @@ public sealed class Material
 
     public void SetColor(string property, Color value)
     {
-        if (property == "_Color" || property == "_BaseColor")
+        if (IsMainColor(property))
         {
             Color = value;
             return;
@@ -49,7 +69,67 @@ public sealed class Material
     }
 
     public Color GetColor(string property) =>
-        property is "_Color" or "_BaseColor" ? Color : _colors.TryGetValue(property, out var c) ? c : Color.Black;
+        IsMainColor(property) ? Color : _colors.TryGetValue(property, out var c) ? c : Color.Black;
 
-    public bool HasColor(string property) => property is "_Color" or "_BaseColor" || _colors.ContainsKey(property);
+    public bool TryGetColor(string property, out Color color)
+    {
+        if (IsMainColor(property))
+        {
+            color = Color;
+            return true;
+        }
+
+        return _colors.TryGetValue(property, out color);
+    }
+
+    public bool HasColor(string property) => IsMainColor(property) || _colors.ContainsKey(property);
+
+    public void SetTexture(string property, Texture2D? texture) => _textures[property] = texture;
+
+    public Texture2D? GetTexture(string property) => _textures.TryGetValue(property, out var t) ? t : null;
+
+    public bool HasTexture(string property) => _textures.ContainsKey(property);
+
+    public void SetTextureOffset(string property, Vector2 offset) =>
+        _placements[property] = (offset, GetTextureScale(property));
+
+    public Vector2 GetTextureOffset(string property) =>
+        _placements.TryGetValue(property, out var p) ? p.Offset : Vector2.Zero;
+
+    public void SetTextureScale(string property, Vector2 scale) =>
+        _placements[property] = (GetTextureOffset(property), scale);
+
+    public Vector2 GetTextureScale(string property) =>
+        _placements.TryGetValue(property, out var p) ? p.Scale : Vector2.One;
+
+    /// <summary>Copies every property of <paramref name="source"/> over this one.</summary>
+    public void CopyPropertiesFrom(Material source)
+    {
+        Color = source.Color;
+        _floats.Clear();
+        _colors.Clear();
+        _textures.Clear();
+        _placements.Clear();
+        foreach (var (k, v) in source._floats)
+        {
+            _floats[k] = v;
+        }
+
+        foreach (var (k, v) in source._colors)
+        {
+            _colors[k] = v;
+        }
+
+        foreach (var (k, v) in source._textures)
+        {
+            _textures[k] = v;
+        }
+
+        foreach (var (k, v) in source._placements)
+        {
+            _placements[k] = v;
+        }
+    }
+
+    private static bool IsMainColor(string property) => property is "_Color" or "_BaseColor";
 }

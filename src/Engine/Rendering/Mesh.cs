@@ -6,7 +6,8 @@ public enum PrimitiveType { Cube, Sphere, Capsule, Cylinder, Plane, Quad }
 
 /// <summary>
 /// A mesh: one of the shared primitives (unit size, centred) or procedural geometry in the engine's
-/// left-handed space. Backends cache the GPU copy and rebuild it when <see cref="Version"/> changes.
+/// left-handed space. Backends cache the GPU copy and rebuild it when <see cref="Version"/> changes,
+/// so a mesh rebuilt every frame should reuse its arrays and call <see cref="MarkChanged"/>.
 /// </summary>
 public sealed class Mesh
 {
@@ -18,6 +19,12 @@ public sealed class Mesh
     {
         Name = primitive.ToString();
         PrimitiveKind = primitive;
+        var (vertices, normals, uvs, triangles) = PrimitiveMeshes.Build(primitive);
+        Vertices = vertices;
+        Normals = normals;
+        Uvs = uvs;
+        Triangles = triangles;
+        RecalculateBounds();
     }
 
     public string Name { get; set; }
@@ -33,6 +40,11 @@ public sealed class Mesh
 
     /// <summary>Clockwise triangles seen from the front, as in a left-handed world.</summary>
     public int[] Triangles { get; private set; } = Array.Empty<int>();
+
+    public int VertexCount => Vertices.Length;
+
+    /// <summary>The box around the vertices, in the mesh's own space.</summary>
+    public Bounds Bounds { get; private set; }
 
     public int Version { get; private set; }
 
@@ -50,16 +62,81 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// Replaces the geometry. Missing normals are computed from the triangles, missing UVs are zero.
+    /// Throws when an index is outside the vertices or the indices are not whole triangles.
+    /// </summary>
     public void SetGeometry(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uvs = null)
+    {
+        ThrowIfShared();
+        Validate(vertices, triangles);
+        Vertices = vertices;
+        Triangles = triangles;
+        Normals = normals is { } n && n.Length == vertices.Length ? n : ComputeNormals(vertices, triangles);
+        Uvs = uvs is { } u && u.Length == vertices.Length ? u : new Vector2[vertices.Length];
+        RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>Call after writing into the current arrays in place: recomputes the bounds and republishes.</summary>
+    public void MarkChanged()
+    {
+        ThrowIfShared();
+        Validate(Vertices, Triangles);
+        RecalculateBounds();
+        Version++;
+    }
+
+    public void RecalculateNormals()
+    {
+        ThrowIfShared();
+        Normals = ComputeNormals(Vertices, Triangles);
+        Version++;
+    }
+
+    public void Clear()
+    {
+        ThrowIfShared();
+        Vertices = Array.Empty<Vector3>();
+        Normals = Array.Empty<Vector3>();
+        Uvs = Array.Empty<Vector2>();
+        Triangles = Array.Empty<int>();
+        Bounds = default;
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (Vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+
+        var min = Vertices[0];
+        var max = Vertices[0];
+        foreach (var v in Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    private void ThrowIfShared()
     {
         if (PrimitiveKind is not null)
         {
-            throw new InvalidOperationException("the shared primitives cannot be rebuilt");
+            throw new InvalidOperationException($"the shared {Name} primitive cannot be rebuilt; make a new Mesh");
         }
+    }
 
+    private static void Validate(Vector3[] vertices, int[] triangles)
+    {
         if (triangles.Length % 3 != 0)
         {
-            throw new ArgumentException("triangle indices come in threes", nameof(triangles));
+            throw new ArgumentException($"triangle indices come in threes, got {triangles.Length}", nameof(triangles));
         }
 
         foreach (var index in triangles)
@@ -69,12 +146,6 @@ public sealed class Mesh
                 throw new ArgumentException($"triangle index {index} is outside the {vertices.Length} vertices", nameof(triangles));
             }
         }
-
-        Vertices = vertices;
-        Triangles = triangles;
-        Normals = normals is { } n && n.Length == vertices.Length ? n : ComputeNormals(vertices, triangles);
-        Uvs = uvs is { } u && u.Length == vertices.Length ? u : new Vector2[vertices.Length];
-        Version++;
     }
 
     private static Vector3[] ComputeNormals(Vector3[] vertices, int[] triangles)

@@ -1,39 +1,22 @@
 namespace Tetherstrike.Engine;
 
 /// <summary>Draws a mesh with a material at its transform. Enabled renderers are listed for the backend.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Renderer
 {
-    private static readonly List<MeshRenderer> s_active = new();
-    private Material? _instanceMaterial;
+    private static readonly WorldList<MeshRenderer> s_active = new();
 
-    public static IReadOnlyList<MeshRenderer> Active => s_active;
+    public static IReadOnlyList<MeshRenderer> Active => s_active.Items;
 
     public Mesh Mesh { get; set; } = Mesh.Primitive(PrimitiveType.Cube);
 
-    /// <summary>The shared material; changing it changes every renderer that uses it.</summary>
-    public Material SharedMaterial { get; set; } = new(Color.White);
-
-    /// <summary>This renderer's own copy of the material, made on first use.</summary>
-    public Material Material
+    /// <summary>The same mesh; kept for code written against a separate mesh holder.</summary>
+    public Mesh SharedMesh
     {
-        get
-        {
-            if (_instanceMaterial is null || _instanceMaterial != SharedMaterial)
-            {
-                _instanceMaterial = new Material(SharedMaterial);
-                SharedMaterial = _instanceMaterial;
-            }
-
-            return _instanceMaterial;
-        }
-        set
-        {
-            SharedMaterial = value;
-            _instanceMaterial = value;
-        }
+        get => Mesh;
+        set => Mesh = value;
     }
 
-    public bool CastShadows { get; set; } = true;
+    public override Bounds Bounds => Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 
     protected override void OnEnable() => s_active.Add(this);
 

@@ -12,7 +12,7 @@ public static class PrimitiveMeshes
     public const int Segments = 12;
     public const int Rings = 8;
 
-    public static (Vector3[] Vertices, Vector3[] Normals, int[] Triangles) Build(PrimitiveType type) => type switch
+    public static (Vector3[] Vertices, Vector3[] Normals, Vector2[] Uvs, int[] Triangles) Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
         PrimitiveType.Sphere => Capsule(0.5f, 0f),
@@ -23,10 +23,11 @@ public static class PrimitiveMeshes
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
     };
 
-    private static (Vector3[], Vector3[], int[]) Cube()
+    private static (Vector3[], Vector3[], Vector2[], int[]) Cube()
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
         var triangles = new List<int>();
         Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
         foreach (var n in axes)
@@ -38,6 +39,10 @@ public static class PrimitiveMeshes
             vertices.Add((n + u - v) * 0.5f);
             vertices.Add((n + u + v) * 0.5f);
             vertices.Add((n - u + v) * 0.5f);
+            uvs.Add(new Vector2(0f, 0f));
+            uvs.Add(new Vector2(1f, 0f));
+            uvs.Add(new Vector2(1f, 1f));
+            uvs.Add(new Vector2(0f, 1f));
             for (var i = 0; i < 4; i++)
             {
                 normals.Add(n);
@@ -47,14 +52,15 @@ public static class PrimitiveMeshes
             AddOriented(triangles, vertices, start, start + 2, start + 3, n);
         }
 
-        return (vertices.ToArray(), normals.ToArray(), triangles.ToArray());
+        return (vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray());
     }
 
     /// <summary>Two hemispheres of <paramref name="radius"/> joined by a straight part (0 makes a sphere).</summary>
-    private static (Vector3[], Vector3[], int[]) Capsule(float radius, float straight)
+    private static (Vector3[], Vector3[], Vector2[], int[]) Capsule(float radius, float straight)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
         var triangles = new List<int>();
         var half = straight / 2f;
 
@@ -73,8 +79,9 @@ public static class PrimitiveMeshes
             ringAngles.Add((angle, angle < MathF.PI / 2f ? half : -half));
         }
 
-        foreach (var (angle, offset) in ringAngles)
+        for (var r = 0; r < ringAngles.Count; r++)
         {
+            var (angle, offset) = ringAngles[r];
             var y = MathF.Cos(angle);
             var ringRadius = MathF.Sin(angle);
             for (var s = 0; s <= Segments; s++)
@@ -83,6 +90,7 @@ public static class PrimitiveMeshes
                 var n = new Vector3(MathF.Cos(a) * ringRadius, y, MathF.Sin(a) * ringRadius);
                 normals.Add(n);
                 vertices.Add((n * radius) + new Vector3(0f, offset, 0f));
+                uvs.Add(new Vector2(s / (float)Segments, 1f - (r / (float)(ringAngles.Count - 1))));
             }
         }
 
@@ -106,13 +114,14 @@ public static class PrimitiveMeshes
             }
         }
 
-        return (vertices.ToArray(), normals.ToArray(), triangles.ToArray());
+        return (vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray());
     }
 
-    private static (Vector3[], Vector3[], int[]) Cylinder(float radius, float height)
+    private static (Vector3[], Vector3[], Vector2[], int[]) Cylinder(float radius, float height)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
         var triangles = new List<int>();
         var half = height / 2f;
         for (var s = 0; s <= Segments; s++)
@@ -123,6 +132,8 @@ public static class PrimitiveMeshes
             vertices.Add((n * radius) - new Vector3(0, half, 0));
             normals.Add(n);
             normals.Add(n);
+            uvs.Add(new Vector2(s / (float)Segments, 1f));
+            uvs.Add(new Vector2(s / (float)Segments, 0f));
         }
 
         for (var s = 0; s < Segments; s++)
@@ -139,12 +150,14 @@ public static class PrimitiveMeshes
             var centre = vertices.Count;
             vertices.Add(n * half);
             normals.Add(n);
+            uvs.Add(new Vector2(0.5f, 0.5f));
             var first = vertices.Count;
             for (var s = 0; s <= Segments; s++)
             {
                 var a = 2f * MathF.PI * s / Segments;
                 vertices.Add(new Vector3(MathF.Cos(a) * radius, sign * half, MathF.Sin(a) * radius));
                 normals.Add(n);
+                uvs.Add(new Vector2(0.5f + (MathF.Cos(a) * 0.5f), 0.5f + (MathF.Sin(a) * 0.5f)));
             }
 
             for (var s = 0; s < Segments; s++)
@@ -153,20 +166,22 @@ public static class PrimitiveMeshes
             }
         }
 
-        return (vertices.ToArray(), normals.ToArray(), triangles.ToArray());
+        return (vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray());
     }
 
-    private static (Vector3[], Vector3[], int[]) Flat(float size, Vector3 normal)
+    private static (Vector3[], Vector3[], Vector2[], int[]) Flat(float size, Vector3 normal)
     {
-        var u = normal == Vector3.UnitY ? Vector3.UnitX : Vector3.UnitX;
-        var v = Vector3.Cross(normal, u);
+        // For the quad facing +z, u runs along -x so that the texture reads left to right from the camera.
+        var u = normal == Vector3.UnitY ? Vector3.UnitX : -Vector3.UnitX;
+        var v = normal == Vector3.UnitY ? Vector3.UnitZ : Vector3.UnitY;
         var h = size / 2f;
         var vertices = new[] { (-u - v) * h, (u - v) * h, (u + v) * h, (-u + v) * h };
         var normals = new[] { normal, normal, normal, normal };
+        var uvs = new[] { new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f) };
         var triangles = new List<int>();
         AddOriented(triangles, vertices, 0, 1, 2, normal);
         AddOriented(triangles, vertices, 0, 2, 3, normal);
-        return (vertices, normals, triangles.ToArray());
+        return (vertices, normals, uvs, triangles.ToArray());
     }
 
     /// <summary>Adds a triangle wound clockwise as seen from the side <paramref name="outward"/> points to.</summary>

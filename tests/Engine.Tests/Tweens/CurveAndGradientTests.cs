@@ -1,15 +1,17 @@
-using System.Text.Json;
 using Tetherstrike.Engine;
 
 namespace Tetherstrike.Engine.Tests.Tweening;
 
 public class CurveAndGradientTests
 {
-    private static readonly AnimationCurve Ramp = AnimationCurve.Linear(0f, 0f, 2f, 4f) with
+    private static readonly AnimationCurve Ramp = WithWraps(AnimationCurve.Linear(0f, 0f, 2f, 4f));
+
+    private static AnimationCurve WithWraps(AnimationCurve curve)
     {
-        PreWrapMode = CurveWrapMode.Loop,
-        PostWrapMode = CurveWrapMode.PingPong,
-    };
+        curve.PreWrapMode = CurveWrapMode.Loop;
+        curve.PostWrapMode = CurveWrapMode.PingPong;
+        return curve;
+    }
 
     [Theory]
     [InlineData(0f, 0f)]
@@ -55,7 +57,7 @@ public class CurveAndGradientTests
     public void Gradient_keys_can_be_rewritten_in_place_and_copies_do_not_share_them()
     {
         var g = new Gradient([new GradientColorKey(Color.White, 0f)], [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
-        var copy = g with { };
+        var copy = g.Clone();
         g.SetAlpha(1, 0f);
         g.SetColor(0, Color.Black);
         Assert.Equal(0.5f, g.Evaluate(0.5f).A);
@@ -71,14 +73,16 @@ public class CurveAndGradientTests
         var gradient = new Gradient(
             [new GradientColorKey(new Color(0.1f, 0.2f, 0.3f), 0.2f)],
             [new GradientAlphaKey(0.4f, 0f), new GradientAlphaKey(1f, 1f)]);
-        var curveJson = JsonSerializer.Serialize(curve);
-        var gradientJson = JsonSerializer.Serialize(gradient);
-        Assert.Equal(curve, JsonSerializer.Deserialize<AnimationCurve>(curveJson));
-        Assert.Equal(gradient, JsonSerializer.Deserialize<Gradient>(gradientJson));
+        Assert.True(JsonRecord.TryFromJson<AnimationCurve>(JsonRecord.ToJson(curve), out var curveBack, out var error), error);
+        Assert.Equal(curve, curveBack);
+        Assert.True(JsonRecord.TryFromJson<Gradient>(JsonRecord.ToJson(gradient), out var gradientBack, out error), error);
+        Assert.Equal(gradient, gradientBack);
 
         // Keys written out of order by hand still evaluate in time order.
-        var handWritten = JsonSerializer.Deserialize<AnimationCurve>(
-            """{"Keys":[{"Time":1,"Value":1,"InTangent":1,"OutTangent":1},{"Time":0,"Value":0,"InTangent":1,"OutTangent":1}]}""");
-        Assert.Equal(0.5f, handWritten!.Evaluate(0.5f), 1e-5f);
+        Assert.True(JsonRecord.TryFromJson<AnimationCurve>(
+            """{"Keys":[{"Time":1,"Value":1,"InTangent":1,"OutTangent":1},{"Time":0,"Value":0,"InTangent":1,"OutTangent":1}]}""",
+            out var handWritten,
+            out error), error);
+        Assert.Equal(0.5f, handWritten.Evaluate(0.5f), 1e-5f);
     }
 }

@@ -21,6 +21,14 @@ public class ShippedConfigTests
         var written = JsonSerializer.Serialize(
             ShippedConfig.Load(),
             new JsonSerializerOptions(ShippedConfig.Options) { WriteIndented = true, IgnoreReadOnlyProperties = true });
+
+        // After adding a record field: TETHERSTRIKE_REWRITE_CONFIG=1 dotnet test writes the file in the new shape.
+        if (Environment.GetEnvironmentVariable("TETHERSTRIKE_REWRITE_CONFIG") == "1")
+        {
+            File.WriteAllText(ShippedConfig.FilePath, written + "\n");
+            return;
+        }
+
         Assert.Equal(text, written);
     }
 

@@ -1,0 +1,3 @@
+namespace Tetherstrike.Engine;
+
+public enum ParticleStopBehavior { StopEmitting, StopEmittingAndClear }
