@@ -170,13 +170,15 @@ internal sealed partial class PhysicsWorld
 
     private void Touch(ref ContactData contact, bool active)
     {
-        if ((contact.UsageMask & ContactData.MaskContactAll) == 0 ||
+        // A contact the solver used this step counts even if the push already broke it.
+        var mask = (contact.UsageMask | (contact.UsageMask >> 4)) & ContactData.MaskContactAll;
+        if (mask == 0 ||
             !_shapes.TryGetValue(contact.Key.Key1, out var s1) || !_shapes.TryGetValue(contact.Key.Key2, out var s2))
         {
             return;
         }
 
-        // The contact's normal points from its second body toward its first.
+        // The contact normal points from its first body toward its second.
         var first = s1.RigidBody.Handle.Equals(contact.Body1) ? s1 : s2;
         var second = first == s1 ? s2 : s1;
         var key = ColliderKey(first.Owner, second.Owner);
@@ -206,7 +208,6 @@ internal sealed partial class PhysicsWorld
         pair.ForA!.Set(pair.B, vb - va);
         pair.ForB!.Set(pair.A, va - vb);
         var origin = first.RigidBody.Position;
-        var mask = contact.UsageMask;
         if ((mask & ContactData.MaskContact0) != 0) AddContact(in contact.Contact0, origin, aIsFirst, ref pair);
         if ((mask & ContactData.MaskContact1) != 0) AddContact(in contact.Contact1, origin, aIsFirst, ref pair);
         if ((mask & ContactData.MaskContact2) != 0) AddContact(in contact.Contact2, origin, aIsFirst, ref pair);
@@ -219,7 +220,7 @@ internal sealed partial class PhysicsWorld
     {
         var point = (origin + c.RelativePosition1).ToV();
         var normal = c.Normal.ToV();
-        var towardA = aIsFirst ? normal : -normal;
+        var towardA = aIsFirst ? -normal : normal;
         pair.ForA!.AddContact(new ContactPoint(point, towardA, 0f, pair.A, pair.B));
         pair.ForB!.AddContact(new ContactPoint(point, -towardA, 0f, pair.B, pair.A));
     }

@@ -178,8 +178,16 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
             var b = rb.JBody!;
             if (rb.IsKinematic)
             {
-                b.Position = rb.KinematicTarget.ToJ();
-                b.Orientation = rb.KinematicTargetRotation.ToJ();
+                // Setting the pose resets the body's contacts, so only snap away drift that matters.
+                if (Vector3.DistanceSquared(b.Position.ToV(), rb.KinematicTarget) > 1e-8f)
+                {
+                    b.Position = rb.KinematicTarget.ToJ();
+                }
+
+                if (MathF.Abs(Quaternion.Dot(b.Orientation.ToQ(), rb.KinematicTargetRotation)) < 1f - 1e-6f)
+                {
+                    b.Orientation = rb.KinematicTargetRotation.ToJ();
+                }
                 if (rb.PendingPosition is not null || rb.PendingRotation is not null)
                 {
                     rb.Transform.SetPositionAndRotation(rb.KinematicTarget, rb.KinematicTargetRotation);
