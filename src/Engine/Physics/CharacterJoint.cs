@@ -13,15 +13,65 @@ public sealed class CharacterJoint : Joint
 {
     private readonly Constraint?[] _constraints = new Constraint?[3];
 
-    public Vector3 SwingAxis { get; set; } = Vector3.UnitY;
+    private Vector3 _swingAxis = Vector3.UnitY;
 
-    public float LowTwistLimit { get; set; } = -20f;
+    public Vector3 SwingAxis
+    {
+        get => _swingAxis;
+        set
+        {
+            _swingAxis = value;
+            Changed();
+        }
+    }
 
-    public float HighTwistLimit { get; set; } = 70f;
+    private float _lowTwistLimit = -20f;
 
-    public float Swing1Limit { get; set; } = 40f;
+    public float LowTwistLimit
+    {
+        get => _lowTwistLimit;
+        set
+        {
+            _lowTwistLimit = value;
+            Changed();
+        }
+    }
 
-    public float Swing2Limit { get; set; } = 40f;
+    private float _highTwistLimit = 70f;
+
+    public float HighTwistLimit
+    {
+        get => _highTwistLimit;
+        set
+        {
+            _highTwistLimit = value;
+            Changed();
+        }
+    }
+
+    private float _swing1Limit = 40f;
+
+    public float Swing1Limit
+    {
+        get => _swing1Limit;
+        set
+        {
+            _swing1Limit = value;
+            Changed();
+        }
+    }
+
+    private float _swing2Limit = 40f;
+
+    public float Swing2Limit
+    {
+        get => _swing2Limit;
+        set
+        {
+            _swing2Limit = value;
+            Changed();
+        }
+    }
 
     internal override void Build(JWorld world, JBody own, JBody connected, Vector3 worldAnchor, Vector3 worldAxis)
     {

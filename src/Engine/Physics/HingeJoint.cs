@@ -10,10 +10,30 @@ public sealed class HingeJoint : Joint
 {
     private readonly Constraint?[] _constraints = new Constraint?[2];
 
-    public bool UseLimits { get; set; }
+    private bool _useLimits;
+
+    public bool UseLimits
+    {
+        get => _useLimits;
+        set
+        {
+            _useLimits = value;
+            Changed();
+        }
+    }
 
     /// <summary>Degrees either side of the pose the joint was made in.</summary>
-    public JointLimits Limits { get; set; } = new(-45f, 45f);
+    private JointLimits _limits = new(-45f, 45f);
+
+    public JointLimits Limits
+    {
+        get => _limits;
+        set
+        {
+            _limits = value;
+            Changed();
+        }
+    }
 
     internal override void Build(JWorld world, JBody own, JBody connected, Vector3 worldAnchor, Vector3 worldAxis)
     {

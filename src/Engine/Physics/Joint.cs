@@ -21,12 +21,23 @@ public abstract class Joint : Behaviour
         set
         {
             _connectedBody = value;
-            Owner?.Rebuild(this);
+            Changed();
         }
     }
 
+    private Vector3 _anchor;
+    private Vector3 _axis = Vector3.UnitX;
+
     /// <summary>The joint's point in this object's space.</summary>
-    public Vector3 Anchor { get; set; }
+    public Vector3 Anchor
+    {
+        get => _anchor;
+        set
+        {
+            _anchor = value;
+            Changed();
+        }
+    }
 
     /// <summary>Kept for ported setup code; the joint takes the connected point from <see cref="Anchor"/>.</summary>
     public Vector3 ConnectedAnchor { get; set; }
@@ -34,7 +45,15 @@ public abstract class Joint : Behaviour
     public bool AutoConfigureConnectedAnchor { get; set; } = true;
 
     /// <summary>The main axis in this object's space (the hinge axis, the twist axis).</summary>
-    public Vector3 Axis { get; set; } = Vector3.UnitX;
+    public Vector3 Axis
+    {
+        get => _axis;
+        set
+        {
+            _axis = value;
+            Changed();
+        }
+    }
 
     public float BreakForce { get; set; } = float.PositiveInfinity;
 
@@ -47,7 +66,7 @@ public abstract class Joint : Behaviour
         set
         {
             _enableCollision = value;
-            Owner?.Rebuild(this);
+            Changed();
         }
     }
 
@@ -67,6 +86,9 @@ public abstract class Joint : Behaviour
 
     internal bool IsBuilt { get; set; }
 
+    /// <summary>Set when a setting changed; the joint is remade before the next step, in the pose of that moment.</summary>
+    internal bool NeedsBuild { get; set; } = true;
+
     internal bool HasBroken { get; set; }
 
     internal JBody? BodyA { get; set; }
@@ -82,6 +104,9 @@ public abstract class Joint : Behaviour
     internal abstract (float Linear, float Angular) Impulses();
 
     internal void RaiseBroken(float force) => Broken?.Invoke(this, force);
+
+    /// <summary>Subclasses call this when a limit or axis changes.</summary>
+    protected void Changed() => NeedsBuild = true;
 
     protected override void OnEnable() => PhysicsWorld.ForCurrent().Add(this);
 

@@ -10,8 +10,8 @@ internal sealed partial class PhysicsWorld
         }
 
         j.Owner = this;
+        j.NeedsBuild = true;
         _joints.Add(j);
-        TryBuild(j);
     }
 
     public void Remove(Joint j)
@@ -26,20 +26,15 @@ internal sealed partial class PhysicsWorld
         j.Owner = null;
     }
 
-    /// <summary>Remakes a joint after its connected body or settings changed.</summary>
-    public void Rebuild(Joint j)
-    {
-        if (j.Owner == this)
-        {
-            DropJoint(j);
-            TryBuild(j);
-        }
-    }
-
     private void TryBuildJoints()
     {
         foreach (var j in _joints)
         {
+            if (j.NeedsBuild)
+            {
+                DropJoint(j);
+            }
+
             if (!j.IsBuilt)
             {
                 TryBuild(j);
@@ -73,6 +68,7 @@ internal sealed partial class PhysicsWorld
         j.BodyA = a;
         j.BodyB = b;
         j.IsBuilt = true;
+        j.NeedsBuild = false;
         if (!j.EnableCollision && connected is not null)
         {
             var key = PairKey(a, b);

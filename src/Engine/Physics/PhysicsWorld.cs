@@ -157,6 +157,7 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
             else
             {
                 TeleportIfMoved(rb);
+                ApplyPendingForces(rb, b, dt);
                 ClampSpin(rb, b);
             }
 
@@ -266,6 +267,23 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
             b.Orientation = rotation.ToJ();
             b.SetActivationState(true);
             rb.MarkWritten();
+        }
+    }
+
+    private static void ApplyPendingForces(Rigidbody rb, JBody b, float dt)
+    {
+        if (rb.PendingForce != Vector3.Zero)
+        {
+            b.ApplyImpulse((rb.PendingForce * dt).ToJ());
+            rb.PendingForce = Vector3.Zero;
+        }
+
+        if (rb.PendingTorque != Vector3.Zero || rb.PendingSpin != Vector3.Zero)
+        {
+            var torque = (rb.PendingTorque * dt).ToJ();
+            b.AngularVelocity += JVector.Transform(torque, b.Data.InverseInertiaWorld) + (rb.PendingSpin * dt).ToJ();
+            rb.PendingTorque = Vector3.Zero;
+            rb.PendingSpin = Vector3.Zero;
         }
     }
 

@@ -174,11 +174,12 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                b.AddForce(f);
+                PendingForce += force;
+                b.SetActivationState(true);
                 break;
             case ForceMode.Acceleration:
-                f *= b.Mass;
-                b.AddForce(f);
+                PendingForce += force * _mass;
+                b.SetActivationState(true);
                 break;
             case ForceMode.Impulse:
                 b.ApplyImpulse(f);
@@ -206,11 +207,14 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                b.AddForce(f, p);
+                PendingForce += force;
+                PendingTorque += Vector3.Cross(position - Position, force);
+                b.SetActivationState(true);
                 break;
             case ForceMode.Acceleration:
-                f *= b.Mass;
-                b.AddForce(f, p);
+                PendingForce += force * _mass;
+                PendingTorque += Vector3.Cross(position - Position, force * _mass);
+                b.SetActivationState(true);
                 break;
             case ForceMode.Impulse:
                 b.ApplyImpulse(f, p);
@@ -234,11 +238,10 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                b.Torque += t;
+                PendingTorque += torque;
                 break;
             case ForceMode.Acceleration:
-                JSymmetricMatrix.Inverse(b.Data.InverseInertiaWorld, out var inertia);
-                b.Torque += JVector.Transform(t, inertia);
+                PendingSpin += torque;
                 break;
             case ForceMode.Impulse:
                 b.AngularVelocity += JVector.Transform(t, b.Data.InverseInertiaWorld);
@@ -320,6 +323,14 @@ public sealed class Rigidbody : Behaviour
     internal JBody? JBody { get; set; }
 
     internal List<Collider> Colliders { get; } = new();
+
+    /// <summary>Continuous forces and torques added since the last step, applied over the next one.</summary>
+    internal Vector3 PendingForce { get; set; }
+
+    internal Vector3 PendingTorque { get; set; }
+
+    /// <summary>Angular acceleration added since the last step.</summary>
+    internal Vector3 PendingSpin { get; set; }
 
     internal Vector3? PendingPosition { get; set; }
 
