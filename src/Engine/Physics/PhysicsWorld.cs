@@ -199,6 +199,11 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
                 continue;
             }
 
+            if (!b.IsActive)
+            {
+                continue;
+            }
+
             var position = b.Position.ToV();
             var rotation = b.Orientation.ToQ();
             if (!JitterMath.IsFinite(position) || !float.IsFinite(rotation.W))
@@ -492,7 +497,7 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         Rebuild(c);
     }
 
-    /// <summary>Rebuilds a collider's shape after its size, offset or scale changed.</summary>
+    /// <summary>Rebuilds a collider's shape after its size, offset or scale changed, keeping its body.</summary>
     public void Rebuild(Collider c)
     {
         if (c.Owner != this)
@@ -500,8 +505,53 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
             return;
         }
 
-        Detach(c);
-        Attach(c);
+        if (c.Shape is not { } old || c.Transform.Parent != c.SyncedParent || FindBody(c) != c.Body)
+        {
+            Detach(c);
+            Attach(c);
+            return;
+        }
+
+        var body = old.RigidBody;
+        _shapes.Remove(old.ShapeId);
+        body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        var shape = BuildShape(c, c.Body);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Shape = shape;
+        _shapes[shape.ShapeId] = shape;
+        if (c.Body is { } rb)
+        {
+            UpdateMass(rb);
+        }
+
+        var isListed = c.TriggerSlot >= 0;
+        if (c.IsTrigger && !isListed)
+        {
+            c.TriggerSlot = _triggers.Count;
+            _triggers.Add(c);
+        }
+        else if (!c.IsTrigger && isListed)
+        {
+            Unlist(c);
+        }
+    }
+
+    /// <summary>The collider's shape in its body's frame, at the transform's current scale and offset.</summary>
+    private static ColliderShape BuildShape(Collider c, Rigidbody? rb)
+    {
+        var scale = c.Transform.LossyScale;
+        c.SyncedScale = scale;
+        var primitive = c.CreateShape(scale, out var center, out var localRotation);
+        if (rb is null)
+        {
+            return new ColliderShape(c, primitive, center.ToJ(), localRotation.ToJMatrix());
+        }
+
+        RelativePose(c, rb, out var position, out var relative);
+        c.SyncedPosition = position;
+        c.SyncedRotation = relative;
+        var translation = position + Vector3.Transform(center, relative);
+        return new ColliderShape(c, primitive, translation.ToJ(), (relative * localRotation).ToJMatrix());
     }
 
     private void Reattach(Collider c)
@@ -519,20 +569,10 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         }
 
         var t = c.Transform;
-        var scale = t.LossyScale;
-        c.SyncedScale = scale;
-        var primitive = c.CreateShape(scale, out var center, out var localRotation);
         var rb = FindBody(c);
-        Vector3 translation;
-        Quaternion rotation;
         JBody body;
         if (rb is not null)
         {
-            RelativePose(c, rb, out var position, out var relative);
-            c.SyncedPosition = position;
-            c.SyncedRotation = relative;
-            translation = position + Vector3.Transform(center, relative);
-            rotation = relative * localRotation;
             body = rb.JBody!;
             c.Body = rb;
             rb.Colliders.Add(c);
@@ -548,11 +588,9 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
             body.MotionType = c.IsMover ? MotionType.Kinematic : MotionType.Static;
             body.Friction = 0.4f;
             c.OwnBody = body;
-            translation = center;
-            rotation = localRotation;
         }
 
-        var shape = new ColliderShape(c, primitive, translation.ToJ(), rotation.ToJMatrix());
+        var shape = BuildShape(c, rb);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         _shapes[shape.ShapeId] = shape;
@@ -568,15 +606,20 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         }
     }
 
+    private void Unlist(Collider c)
+    {
+        var last = _triggers[^1];
+        _triggers[c.TriggerSlot] = last;
+        last.TriggerSlot = c.TriggerSlot;
+        _triggers.RemoveAt(_triggers.Count - 1);
+        c.TriggerSlot = -1;
+    }
+
     private void Detach(Collider c)
     {
         if (c.TriggerSlot >= 0)
         {
-            var last = _triggers[^1];
-            _triggers[c.TriggerSlot] = last;
-            last.TriggerSlot = c.TriggerSlot;
-            _triggers.RemoveAt(_triggers.Count - 1);
-            c.TriggerSlot = -1;
+            Unlist(c);
         }
 
         if (c.Shape is { } shape)

@@ -151,10 +151,42 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>The body's pose in the physics step (the transform's until the body is simulated).</summary>
-    public Vector3 Position => JBody is { } b ? b.Position.ToV() : Transform.Position;
+    /// <summary>The body's pose in the physics step (the transform's until the body is simulated). Setting it teleports.</summary>
+    public Vector3 Position
+    {
+        get => JBody is { } b ? b.Position.ToV() : Transform.Position;
+        set
+        {
+            if (!JitterMath.IsFinite(value))
+            {
+                return;
+            }
 
-    public Quaternion Rotation => JBody is { } b ? b.Orientation.ToQ() : Transform.Rotation;
+            Transform.Position = value;
+            if (JBody is { } b)
+            {
+                b.Position = value.ToJ();
+                KinematicTarget = value;
+                MarkWritten();
+            }
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => JBody is { } b ? b.Orientation.ToQ() : Transform.Rotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            Transform.Rotation = q;
+            if (JBody is { } b)
+            {
+                b.Orientation = q.ToJ();
+                KinematicTargetRotation = q;
+                MarkWritten();
+            }
+        }
+    }
 
     public Vector3 WorldCenterOfMass => Position;
 
