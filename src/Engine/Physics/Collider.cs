@@ -113,6 +113,8 @@ public abstract class Collider : Behaviour
     {
         var t = Body?.Transform ?? Transform;
         position = t.Position.ToJ();
-        orientation = t.Rotation.ToJ();
+
+        // Movers stay upright whatever their transform's turn.
+        orientation = IsMover ? JQuaternion.Identity : t.Rotation.ToJ();
     }
 }

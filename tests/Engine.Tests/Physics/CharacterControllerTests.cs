@@ -67,4 +67,21 @@ public class CharacterControllerTests : PhysicsTestBase
         Assert.Same(cc, hit.Collider);
         Assert.Null(hit.Rigidbody);
     }
+
+    [Fact]
+    public void A_body_thrown_at_the_mover_collides_with_it_and_both_hear_it()
+    {
+        Engine.Physics.Gravity = Vector3.Zero;
+        var cc = Hero(Vector3.Zero);
+        var heroLog = cc.GameObject.AddComponent<ContactLog>();
+        var rock = Body(Ball("rock", new Vector3(3f, 0.9f, 0f), 0.3f));
+        var rockLog = rock.GameObject.AddComponent<ContactLog>();
+        rock.Velocity = new Vector3(-6f, 0f, 0f);
+        Steps(40);
+
+        Assert.Equal(1, heroLog.Count("CollisionEnter", "rock"));
+        Assert.Equal(1, rockLog.Count("CollisionEnter", "hero"));
+        Assert.True(rock.Velocity.X > -1f, $"the rock passed through at {rock.Velocity}");
+        Assert.Equal(Vector3.Zero, cc.Transform.Position);
+    }
 }
