@@ -55,12 +55,6 @@ public sealed partial class LevelLoaderTests : IDisposable
         public int Max = 1;
     }
 
-    /// <summary>A collider from elsewhere: nothing special, just a component with fields.</summary>
-    private sealed class LvlBoxCollider : Collider
-    {
-        public Vector3 Size = Vector3.One;
-    }
-
     private sealed class Twin : Behaviour
     {
     }
@@ -103,7 +97,7 @@ public sealed partial class LevelLoaderTests : IDisposable
                     "Patrol": { "Anchor": ".", "Steps": [3, 1] }
                   }
                 },
-                { "type": "LvlBoxCollider", "fields": { "IsTrigger": true, "Size": { "X": 1, "Y": 4, "Z": 1 } } }
+                { "type": "BoxCollider", "fields": { "IsTrigger": true, "Size": { "X": 1, "Y": 4, "Z": 1 } } }
               ],
               "children": [ { "name": "Muzzle", "position": [0, 0, 1] } ]
             },
@@ -151,7 +145,7 @@ public sealed partial class LevelLoaderTests : IDisposable
         Assert.Equal(1f, t.Patrol.Wait);
         Assert.Equal(new[] { 3, 1 }, t.Patrol.Steps);
 
-        var collider = turret.GetComponent<LvlBoxCollider>()!;
+        var collider = turret.GetComponent<BoxCollider>()!;
         Assert.True(collider.IsTrigger);
         Assert.Equal(new Vector3(1, 4, 1), collider.Size);
 

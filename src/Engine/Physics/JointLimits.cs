@@ -1,0 +1,4 @@
+namespace Tetherstrike.Engine;
+
+/// <summary>An angular range in degrees.</summary>
+public record struct JointLimits(float Min, float Max);

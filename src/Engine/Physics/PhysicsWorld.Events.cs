@@ -1,0 +1,377 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Tetherstrike.Engine;
+
+internal sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<long, Pair> _triggerPairs = new();
+    private readonly Dictionary<long, Pair> _contactPairs = new();
+    private readonly List<long> _stale = new();
+    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Behaviour> _receivers = new();
+    private readonly Stack<Collision> _collisionPool = new();
+    private int _stamp;
+
+    private struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public int Stamp;
+        public Collision? ForA;
+        public Collision? ForB;
+    }
+
+    /// <summary>Collects tree candidates into a list without boxing.</summary>
+    private struct ProxySink : ISink<IDynamicTreeProxy>
+    {
+        public List<IDynamicTreeProxy> List;
+
+        public readonly void Add(in IDynamicTreeProxy item) => List.Add(item);
+    }
+
+    private static long ColliderKey(Collider a, Collider b)
+    {
+        var x = a.InstanceId;
+        var y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    private static bool IsMoving(Collider c) => c.Body is not null || c.IsMover;
+
+    // ---- triggers -------------------------------------------------------------------------
+
+    /// <summary>
+    /// The library has no triggers and skips pairs of a kinematic and a static body and sleeping bodies,
+    /// so each trigger asks the tree what overlaps it, every step.
+    /// </summary>
+    private void FindTriggerPairs()
+    {
+        _stamp++;
+        var settings = PhysicsSettings.Current;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            var shape = trigger.Shape!;
+            var box = shape.WorldBoundingBox;
+            QueryBox(box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not ColliderShape other || other == shape || other.RigidBody == shape.RigidBody)
+                {
+                    continue;
+                }
+
+                var oc = other.Owner;
+                if ((!IsMoving(trigger) && !IsMoving(oc)) ||
+                    !settings.Collides(trigger.GameObject.Layer, oc.GameObject.Layer) || Physics.IsIgnored(trigger, oc))
+                {
+                    continue;
+                }
+
+                var key = ColliderKey(trigger, oc);
+                if (_triggerPairs.TryGetValue(key, out var seen) && seen.Stamp == _stamp)
+                {
+                    continue;
+                }
+
+                if (!Overlaps(shape, other))
+                {
+                    continue;
+                }
+
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_triggerPairs, key, out var exists);
+                pair.Stamp = _stamp;
+                if (!exists)
+                {
+                    pair.A = trigger;
+                    pair.B = oc;
+                }
+
+                _events.Add(new PhysicsEvent(exists ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, pair.A, pair.B, null, 0f));
+            }
+        }
+
+        _candidates.Clear();
+        foreach (var (key, pair) in _triggerPairs)
+        {
+            if (pair.Stamp != _stamp)
+            {
+                _stale.Add(key);
+                _events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.A, pair.B, null, 0f));
+            }
+        }
+
+        foreach (var key in _stale)
+        {
+            _triggerPairs.Remove(key);
+        }
+
+        _stale.Clear();
+    }
+
+    private void QueryBox(in JBoundingBox box)
+    {
+        _candidates.Clear();
+        var sink = new ProxySink { List = _candidates };
+        var b = box;
+        _world.DynamicTree.Query(ref sink, b);
+    }
+
+    private static bool Overlaps(ColliderShape a, ColliderShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        var oa = ba.Orientation;
+        var ob = bb.Orientation;
+        var pa = ba.Position;
+        var pb = bb.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+
+    // ---- contacts ---------------------------------------------------------------------------
+
+    private void FindContacts()
+    {
+        var raw = _world.RawData;
+        foreach (ref var contact in raw.ActiveContacts)
+        {
+            Touch(ref contact, active: true);
+        }
+
+        foreach (ref var contact in raw.InactiveContacts)
+        {
+            Touch(ref contact, active: false);
+        }
+
+        foreach (var (key, pair) in _contactPairs)
+        {
+            if (pair.Stamp != _stamp)
+            {
+                _stale.Add(key);
+                pair.ForA!.Set(pair.B, Vector3.Zero);
+                pair.ForB!.Set(pair.A, Vector3.Zero);
+                _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.A, pair.B, null, 0f, pair.ForA, pair.ForB));
+            }
+        }
+
+        foreach (var key in _stale)
+        {
+            _contactPairs.Remove(key);
+        }
+
+        _stale.Clear();
+    }
+
+    private void Touch(ref ContactData contact, bool active)
+    {
+        // A contact the solver used this step counts even if the push already broke it.
+        var mask = (contact.UsageMask | (contact.UsageMask >> 4)) & ContactData.MaskContactAll;
+        if (mask == 0 ||
+            !_shapes.TryGetValue(contact.Key.Key1, out var s1) || !_shapes.TryGetValue(contact.Key.Key2, out var s2))
+        {
+            return;
+        }
+
+        // The contact normal points from its first body toward its second.
+        var first = s1.RigidBody.Handle.Equals(contact.Body1) ? s1 : s2;
+        var second = first == s1 ? s2 : s1;
+        var key = ColliderKey(first.Owner, second.Owner);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_contactPairs, key, out var exists);
+        if (exists && pair.Stamp == _stamp)
+        {
+            return;
+        }
+
+        pair.Stamp = _stamp;
+        if (!exists)
+        {
+            pair.A = first.Owner;
+            pair.B = second.Owner;
+            pair.ForA = Rent(pair.B);
+            pair.ForB = Rent(pair.A);
+        }
+        else if (!active)
+        {
+            // A sleeping pair stays in touch without a stay callback.
+            return;
+        }
+
+        var aIsFirst = pair.A == first.Owner;
+        var va = VelocityOf(pair.A);
+        var vb = VelocityOf(pair.B);
+        pair.ForA!.Set(pair.B, vb - va);
+        pair.ForB!.Set(pair.A, va - vb);
+        var origin = first.RigidBody.Position;
+        if ((mask & ContactData.MaskContact0) != 0) AddContact(in contact.Contact0, origin, aIsFirst, ref pair);
+        if ((mask & ContactData.MaskContact1) != 0) AddContact(in contact.Contact1, origin, aIsFirst, ref pair);
+        if ((mask & ContactData.MaskContact2) != 0) AddContact(in contact.Contact2, origin, aIsFirst, ref pair);
+        if ((mask & ContactData.MaskContact3) != 0) AddContact(in contact.Contact3, origin, aIsFirst, ref pair);
+        _events.Add(new PhysicsEvent(exists ? PhysicsEventKind.CollisionStay : PhysicsEventKind.CollisionEnter,
+            pair.A, pair.B, null, 0f, pair.ForA, pair.ForB));
+    }
+
+    private static void AddContact(in ContactData.Contact c, JVector origin, bool aIsFirst, ref Pair pair)
+    {
+        var point = (origin + c.RelativePosition1).ToV();
+        var normal = c.Normal.ToV();
+        var towardA = aIsFirst ? -normal : normal;
+        pair.ForA!.AddContact(new ContactPoint(point, towardA, 0f, pair.A, pair.B));
+        pair.ForB!.AddContact(new ContactPoint(point, -towardA, 0f, pair.B, pair.A));
+    }
+
+    private static Vector3 VelocityOf(Collider c) =>
+        c.Body is { } rb ? rb.PreStepVelocity : c is CharacterController cc ? cc.Velocity : Vector3.Zero;
+
+    private Collision Rent(Collider other)
+    {
+        if (_collisionPool.TryPop(out var c))
+        {
+            c.Set(other, Vector3.Zero);
+            return c;
+        }
+
+        return new Collision(other, Vector3.Zero, Vector3.Zero, Vector3.Zero);
+    }
+
+    // ---- raising the callbacks ---------------------------------------------------------------
+
+    private void Dispatch()
+    {
+        // Callbacks may enable, disable or destroy anything; the events were all found first.
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            switch (e.Kind)
+            {
+                case PhysicsEventKind.TriggerEnter:
+                case PhysicsEventKind.TriggerStay:
+                case PhysicsEventKind.TriggerExit:
+                    Send(e.A!, e.Kind, e.B!, null);
+                    Send(e.B!, e.Kind, e.A!, null);
+                    break;
+                case PhysicsEventKind.CollisionEnter:
+                case PhysicsEventKind.CollisionStay:
+                case PhysicsEventKind.CollisionExit:
+                    Send(e.A!, e.Kind, e.B!, e.ForA);
+                    Send(e.B!, e.Kind, e.A!, e.ForB);
+                    if (e.Kind == PhysicsEventKind.CollisionExit)
+                    {
+                        _collisionPool.Push(e.ForA!);
+                        _collisionPool.Push(e.ForB!);
+                    }
+
+                    break;
+                case PhysicsEventKind.JointBreak:
+                    BreakJoint(e.Joint!, e.Force);
+                    break;
+            }
+        }
+
+        _events.Clear();
+    }
+
+    /// <summary>Raises a callback on the collider's object and, for a child collider, on its body's object.</summary>
+    private void Send(Collider self, PhysicsEventKind kind, Collider other, Collision? collision)
+    {
+        SendTo(self.GameObject, kind, other, collision);
+        if (self.Body is { } rb && rb.GameObject != self.GameObject)
+        {
+            SendTo(rb.GameObject, kind, other, collision);
+        }
+    }
+
+    // As the engines these callbacks come from do, disabled components hear them too: a component
+    // may switch itself back on in response.
+    private void SendTo(GameObject go, PhysicsEventKind kind, Collider other, Collision? collision)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var start = _receivers.Count;
+        foreach (var c in go.ComponentList)
+        {
+            if (c is Behaviour b && b.Woken && !b.IsDestroyed)
+            {
+                _receivers.Add(b);
+            }
+        }
+
+        for (var i = start; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (b.IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case PhysicsEventKind.TriggerEnter: b.CallOnTriggerEnter(other); break;
+                    case PhysicsEventKind.TriggerStay: b.CallOnTriggerStay(other); break;
+                    case PhysicsEventKind.TriggerExit: b.CallOnTriggerExit(other); break;
+                    case PhysicsEventKind.CollisionEnter: b.CallOnCollisionEnter(collision!); break;
+                    case PhysicsEventKind.CollisionStay: b.CallOnCollisionStay(collision!); break;
+                    case PhysicsEventKind.CollisionExit: b.CallOnCollisionExit(collision!); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{b.GetType().Name}.{kind} on '{go.Name}'");
+            }
+        }
+
+        _receivers.RemoveRange(start, _receivers.Count - start);
+    }
+
+    private void BreakJoint(Joint joint, float force)
+    {
+        if (joint.IsDestroyed)
+        {
+            return;
+        }
+
+        var go = joint.GameObject;
+        var start = _receivers.Count;
+        foreach (var c in go.ComponentList)
+        {
+            if (c is IJointBreakHandler and Behaviour { IsDestroyed: false } b)
+            {
+                _receivers.Add(b);
+            }
+        }
+
+        for (var i = start; i < _receivers.Count; i++)
+        {
+            try
+            {
+                ((IJointBreakHandler)_receivers[i]).OnJointBreak(force);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{_receivers[i].GetType().Name}.OnJointBreak on '{go.Name}'");
+            }
+        }
+
+        _receivers.RemoveRange(start, _receivers.Count - start);
+        try
+        {
+            joint.RaiseBroken(force);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"joint break handler on '{go.Name}'");
+        }
+
+        EngineObject.Destroy(joint);
+    }
+}

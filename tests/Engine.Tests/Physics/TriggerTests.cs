@@ -1,0 +1,181 @@
+using System.Numerics;
+using Tetherstrike.Engine;
+
+namespace Tetherstrike.Engine.Tests.Physics;
+
+public class TriggerTests : PhysicsTestBase
+{
+    [Theory]
+    [InlineData("kinematic body")]
+    [InlineData("character mover")]
+    public void A_mover_passing_a_static_trigger_enters_once_stays_every_step_and_exits(string mover)
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var runner = new GameObject("runner");
+        runner.Transform.Position = new Vector3(-3f, 0f, 0f);
+        if (mover == "kinematic body")
+        {
+            runner.AddComponent<SphereCollider>().Radius = 0.25f;
+            Body(runner, kinematic: true);
+        }
+        else
+        {
+            var cc = runner.AddComponent<CharacterController>();
+            cc.Radius = 0.25f;
+            cc.Height = 0.5f;
+        }
+
+        var runnerLog = runner.AddComponent<ContactLog>();
+        var cc2 = runner.GetComponent<CharacterController>();
+        var inside = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            // 0.1 per step: 6 units in 60 steps, crossing the 2.5-wide overlap region.
+            var next = runner.Transform.Position + new Vector3(0.1f, 0f, 0f);
+            if (cc2 is not null)
+            {
+                cc2.Move(next - runner.Transform.Position);
+            }
+            else
+            {
+                runner.Transform.Position = next;
+            }
+
+            Steps(1);
+            if (MathF.Abs(runner.Transform.Position.X) < 1.25f - 0.05f)
+            {
+                inside++;
+            }
+        }
+
+        Assert.Equal(1, zoneLog.Count("TriggerEnter", "runner"));
+        Assert.Equal(1, zoneLog.Count("TriggerExit", "runner"));
+        Assert.InRange(zoneLog.Count("TriggerStay", "runner"), inside - 2, inside + 2);
+        Assert.Equal(zoneLog.Count("TriggerStay"), runnerLog.Count("TriggerStay", "zone"));
+        Assert.Equal(1, runnerLog.Count("TriggerEnter", "zone"));
+        Assert.Equal(1, runnerLog.Count("TriggerExit", "zone"));
+    }
+
+    public static TheoryData<string, string> Endings => new()
+    {
+        { "trigger", "disable collider" },
+        { "trigger", "deactivate object" },
+        { "trigger", "destroy object" },
+        { "visitor", "disable collider" },
+        { "visitor", "deactivate object" },
+        { "visitor", "destroy object" },
+        { "visitor", "destroy body" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Ending_either_side_mid_overlap_raises_one_exit_and_stops_the_stays(string side, string how)
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var visitor = Ball("visitor", Vector3.Zero, 0.3f);
+        Body(visitor, kinematic: true);
+        var visitorLog = visitor.AddComponent<ContactLog>();
+        Steps(3);
+        Assert.Equal(1, zoneLog.Count("TriggerEnter"));
+
+        var target = side == "trigger" ? zone : visitor;
+        var survivor = side == "trigger" ? visitorLog : zoneLog;
+        switch (how)
+        {
+            case "disable collider": target.GetComponent<Collider>()!.Enabled = false; break;
+            case "deactivate object": target.SetActive(false); break;
+            case "destroy object": EngineObject.Destroy(target); break;
+            case "destroy body": EngineObject.Destroy(target.GetComponent<Rigidbody>()); break;
+        }
+
+        var staysBefore = survivor.Count("TriggerStay");
+        Steps(5);
+
+        // Losing its body leaves the visitor a static collider, and a static pair reports nothing: the pair ends too.
+        Assert.Equal(1, survivor.Count("TriggerExit"));
+
+        Assert.InRange(survivor.Count("TriggerStay") - staysBefore, 0, 1);
+    }
+
+    [Fact]
+    public void A_body_asleep_inside_a_trigger_keeps_staying_without_exit()
+    {
+        Ground();
+        var zone = Box("zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        var crate = Box("crate", new Vector3(0f, 0.6f, 0f), Vector3.One);
+        var rb = Body(crate);
+        Assert.True(Host.RunUntil(() => rb.IsSleeping, 400), "the crate never fell asleep");
+
+        var stays = log.Count("TriggerStay");
+        Steps(20);
+
+        Assert.True(rb.IsSleeping);
+        Assert.Equal(1, log.Count("TriggerEnter"));
+        Assert.Equal(0, log.Count("TriggerExit"));
+        Assert.Equal(stays + 20, log.Count("TriggerStay"));
+    }
+
+    [Fact]
+    public void Two_static_colliders_report_nothing()
+    {
+        Box("wall", Vector3.Zero, Vector3.One);
+        var pickup = Box("pickup", Vector3.Zero, Vector3.One, trigger: true);
+        var log = pickup.AddComponent<ContactLog>();
+        Steps(5);
+        Assert.Empty(log.Events);
+    }
+
+    [Fact]
+    public void Child_colliders_report_to_their_object_and_to_the_body_above()
+    {
+        var hero = new GameObject("hero");
+        Body(hero, kinematic: true);
+        var heroLog = hero.AddComponent<ContactLog>();
+        var blade = Ball("blade", new Vector3(5f, 0f, 0f), 0.2f, trigger: true);
+        blade.Transform.SetParent(hero.Transform);
+        var bladeLog = blade.AddComponent<ContactLog>();
+        var enemy = Ball("enemy", new Vector3(5f, 0f, 0f), 0.5f);
+        var enemyLog = enemy.AddComponent<ContactLog>();
+        Steps(2);
+
+        Assert.Same(hero.GetComponent<Rigidbody>(), blade.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.Equal(1, bladeLog.Count("TriggerEnter", "enemy"));
+        Assert.Equal(1, heroLog.Count("TriggerEnter", "enemy"));
+        Assert.Equal(1, enemyLog.Count("TriggerEnter", "blade"));
+    }
+
+    [Fact]
+    public void Layers_that_ignore_each_other_raise_no_trigger_callbacks()
+    {
+        var zone = Box("zone", Vector3.Zero, Vector3.One, trigger: true);
+        zone.Layer = LayerMask.NameToLayer("EnemyDetector");
+        var log = zone.AddComponent<ContactLog>();
+        var corpse = Ball("corpse", Vector3.Zero);
+        corpse.Layer = LayerMask.NameToLayer("OutOfPlay");
+        Body(corpse, kinematic: true);
+        Steps(3);
+        Assert.Empty(log.Events);
+
+        corpse.Layer = LayerMask.NameToLayer("Player");
+        Steps(1);
+        Assert.Equal(1, log.Count("TriggerEnter", "corpse"));
+    }
+
+    [Fact]
+    public void A_sphere_trigger_grown_at_run_time_reaches_what_it_now_covers()
+    {
+        var detector = Ball("detector", Vector3.Zero, 0.5f, trigger: true);
+        Body(detector, kinematic: true);
+        var log = detector.AddComponent<ContactLog>();
+        Ball("target", new Vector3(3f, 0f, 0f), 0.5f);
+        Steps(2);
+        Assert.Empty(log.Events);
+
+        detector.GetComponent<SphereCollider>()!.Radius = 3f;
+        Steps(1);
+        Assert.Equal(1, log.Count("TriggerEnter", "target"));
+    }
+}
