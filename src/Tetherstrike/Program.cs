@@ -21,6 +21,7 @@ if (options.Seed is { } seed)
 var world = new World();
 Screen.SetSize(options.Width, options.Height);
 DemoScene.Build();
+DemoCharacter.Build();
 
 var host = new RaylibHost(new HostOptions
 {
