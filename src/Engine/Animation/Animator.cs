@@ -14,6 +14,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] private readonly List<StateMachineBehaviour> _allBehaviours = new();
     [NonSerialized] private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> _stateBehaviours = new(ReferenceEqualityComparer.Instance);
     [NonSerialized] private AnimationSystem? _system;
+    [NonSerialized] private RuntimeAnimatorController? _behavioursOf;
     [NonSerialized] private AnimatorRig? _rig;
     [NonSerialized] private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
     [NonSerialized] private float[] _floats = Array.Empty<float>();
@@ -37,9 +38,13 @@ public sealed class Animator : Behaviour
             }
 
             Unbind();
+            _behavioursOf = null;
             _controller = value;
         }
     }
+
+    /// <summary>True when the controller has a float, int, bool or trigger parameter of this name.</summary>
+    public bool HasParameter(string name) => EnsureBound() && _controller!.Graph.ParameterIndex(NameHash.Of(name)) >= 0;
 
     /// <summary>Multiplies the playback speed of every layer.</summary>
     public float Speed { get; set; } = 1f;
@@ -319,7 +324,10 @@ public sealed class Animator : Behaviour
         lp.RequestFixedOffset = fixedOffset;
     }
 
-    /// <summary>Back to the rest pose, default states, default parameters and weights; parts are found again.</summary>
+    /// <summary>
+    /// Back to the rest pose, default states, default parameters and weights; parts are found again.
+    /// State behaviours are kept, with what they cached.
+    /// </summary>
     public void Rebind() => Unbind();
 
     // ---- behaviours ---------------------------------------------------------------------
@@ -778,7 +786,9 @@ public sealed class Animator : Behaviour
 
         if (_bound)
         {
+            // The graph changed under us: states may be new, so behaviours are copied afresh.
             Unbind();
+            _behavioursOf = null;
         }
 
         Bind(_controller);
@@ -801,11 +811,37 @@ public sealed class Animator : Behaviour
 
         _rig = new AnimatorRig(this, controller, _floats, _restPoses);
 
-        var clones = new Dictionary<StateMachineBehaviour, StateMachineBehaviour>(ReferenceEqualityComparer.Instance);
+        if (!ReferenceEquals(_behavioursOf, controller))
+        {
+            CopyBehaviours(graph);
+            _behavioursOf = controller;
+        }
+
         _layers = new LayerPlayback[graph.Layers.Count];
         for (var li = 0; li < _layers.Length; li++)
         {
             var layer = graph.Layers[li];
+            var lp = new LayerPlayback(layer, li == 0, _rig.PartCount, _rig.FloatCount) { Mask = _rig.MaskFor(layer) };
+            if (layer.DefaultState is { } initial)
+            {
+                lp.Current.Start(initial, BehavioursOf(initial), 0f);
+                lp.NeedsEnter = true;
+            }
+
+            _layers[li] = lp;
+        }
+
+        _bound = true;
+        _boundVersion = controller.Version;
+    }
+
+    private void CopyBehaviours(AnimatorController graph)
+    {
+        _stateBehaviours.Clear();
+        _allBehaviours.Clear();
+        var clones = new Dictionary<StateMachineBehaviour, StateMachineBehaviour>(ReferenceEqualityComparer.Instance);
+        foreach (var layer in graph.Layers)
+        {
             foreach (var state in layer.States)
             {
                 if (state.Behaviours.Count == 0)
@@ -829,19 +865,7 @@ public sealed class Animator : Behaviour
 
                 _stateBehaviours[state] = copies;
             }
-
-            var lp = new LayerPlayback(layer, li == 0, _rig.PartCount, _rig.FloatCount) { Mask = _rig.MaskFor(layer) };
-            if (layer.DefaultState is { } initial)
-            {
-                lp.Current.Start(initial, BehavioursOf(initial), 0f);
-                lp.NeedsEnter = true;
-            }
-
-            _layers[li] = lp;
         }
-
-        _bound = true;
-        _boundVersion = controller.Version;
     }
 
     private void Unbind()
@@ -850,8 +874,6 @@ public sealed class Animator : Behaviour
         _rig?.RestoreRest();
         _rig = null;
         _layers = Array.Empty<LayerPlayback>();
-        _stateBehaviours.Clear();
-        _allBehaviours.Clear();
         _bound = false;
     }
 
