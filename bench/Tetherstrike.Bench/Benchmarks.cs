@@ -5,5 +5,6 @@ internal static class Benchmarks
     public static readonly (string Name, Action Run)[] All =
     {
         ("frame-loop", FrameLoopBench.Run),
+        ("animation", AnimationBench.Run),
     };
 }

@@ -52,8 +52,10 @@ internal static class AnimationEventDispatcher
         buffer.Clear();
         if (!answered)
         {
-            OnceLog.Error(clip, animationEvent.FunctionName + "@" + go.Name,
-                $"animation event '{animationEvent.FunctionName}' of clip '{clip.Name}' has no receiver on '{go.Name}'");
+            if (OnceLog.First(clip, animationEvent.FunctionName, go.Name))
+            {
+                Log.Error($"animation event '{animationEvent.FunctionName}' of clip '{clip.Name}' has no receiver on '{go.Name}'");
+            }
         }
     }
 

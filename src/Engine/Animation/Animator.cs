@@ -183,17 +183,24 @@ public sealed class Animator : Behaviour
 
         var graph = _controller!.Graph;
         var i = graph.ParameterIndex(hash);
-        var label = name is null ? $"with hash {hash}" : $"'{name}'";
         if (i < 0)
         {
-            OnceLog.Warning(graph, "param:" + hash, $"animator on '{Name}': controller '{_controller.Name}' has no parameter {label}");
+            if (OnceLog.First(graph, "parameter", null, hash))
+            {
+                Log.Warning($"animator on '{Name}': controller '{_controller.Name}' has no parameter {Label(hash, name)}");
+            }
+
             return -1;
         }
 
         var actual = graph.Parameters[i].Type;
         if (actual != type && !(triggerAllowed && actual == AnimatorControllerParameterType.Trigger))
         {
-            OnceLog.Warning(graph, "type:" + hash + ":" + type, $"animator on '{Name}': parameter {label} is a {actual}, not a {type}");
+            if (OnceLog.First(graph, "parameter type", type.ToString(), hash))
+            {
+                Log.Warning($"animator on '{Name}': parameter {Label(hash, name)} is a {actual}, not a {type}");
+            }
+
             return -1;
         }
 
@@ -257,7 +264,11 @@ public sealed class Animator : Behaviour
             return true;
         }
 
-        OnceLog.Warning(_controller!.Graph, "layer:" + layerIndex, $"animator on '{Name}': controller '{_controller.Name}' has no layer {layerIndex}");
+        if (OnceLog.First(_controller!.Graph, "layer", null, layerIndex))
+        {
+            Log.Warning($"animator on '{Name}': controller '{_controller.Name}' has no layer {layerIndex}");
+        }
+
         return false;
     }
 
@@ -311,8 +322,11 @@ public sealed class Animator : Behaviour
 
         if (state is null)
         {
-            var label = name is null ? $"with hash {hash}" : $"'{name}'";
-            OnceLog.Warning(graph, "state:" + hash + ":" + layer, $"animator on '{Name}': controller '{_controller.Name}' has no state {label}");
+            if (OnceLog.First(graph, "state", null, hash))
+            {
+                Log.Warning($"animator on '{Name}': controller '{_controller.Name}' has no state {Label(hash, name)}{(layer >= 0 ? $" on layer {layer}" : string.Empty)}");
+            }
+
             return;
         }
 
@@ -531,20 +545,24 @@ public sealed class Animator : Behaviour
 
     private AnimatorStateTransition? FindTransition(LayerPlayback lp)
     {
+        // Indexed loops: enumerating through the read-only interfaces would allocate every frame.
         var current = lp.Current;
-        foreach (var t in lp.Layer.AnyStateTransitions)
+        var any = lp.Layer.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if ((t.CanTransitionToSelf || t.Destination != current.State) && Ready(t, current))
             {
                 return t;
             }
         }
 
-        foreach (var t in current.State!.Transitions)
+        var own = current.State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (Ready(t, current))
+            if (Ready(own[i], current))
             {
-                return t;
+                return own[i];
             }
         }
 
@@ -572,7 +590,11 @@ public sealed class Animator : Behaviour
             var p = graph.ParameterIndex(c.ParameterHash);
             if (p < 0)
             {
-                OnceLog.Warning(graph, "cond:" + c.Parameter, $"controller '{_controller.Name}': a transition tests a missing parameter '{c.Parameter}'");
+                if (OnceLog.First(graph, "condition", c.Parameter))
+                {
+                    Log.Warning($"controller '{_controller.Name}': a transition tests a missing parameter '{c.Parameter}'");
+                }
+
                 return false;
             }
 
@@ -628,8 +650,10 @@ public sealed class Animator : Behaviour
     private void ConsumeTriggers(AnimatorStateTransition t)
     {
         var graph = _controller!.Graph;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var p = graph.ParameterIndex(c.ParameterHash);
             if (p >= 0 && graph.Parameters[p].Type == AnimatorControllerParameterType.Trigger)
             {
@@ -766,6 +790,8 @@ public sealed class Animator : Behaviour
         var length = _rig!.MotionLength(state);
         return speed > 1e-6f ? length / speed : length;
     }
+
+    private static string Label(int hash, string? name) => name is null ? $"with hash {hash}" : $"'{name}'";
 
     private StateMachineBehaviour[] BehavioursOf(AnimatorState state) =>
         _stateBehaviours.TryGetValue(state, out var list) ? list : Array.Empty<StateMachineBehaviour>();

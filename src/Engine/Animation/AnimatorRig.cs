@@ -59,8 +59,11 @@ internal sealed class AnimatorRig
             var part = name == root.GameObject.Name ? root : name.Contains('/') ? root.Find(name) : root.FindDeep(name);
             if (part is null)
             {
-                OnceLog.Warning(controller, "part:" + name + "@" + root.GameObject.Name,
-                    $"animator on '{root.GameObject.Name}': controller '{controller.Name}' animates a part '{name}' that is not below it; its curves are skipped");
+                if (OnceLog.First(controller, "part", name + "@" + root.GameObject.Name))
+                {
+                    Log.Warning($"animator on '{root.GameObject.Name}': controller '{controller.Name}' animates a part '{name}' that is not below it; its curves are skipped");
+                }
+
                 continue;
             }
 

@@ -48,7 +48,11 @@ public sealed class BlendShapes : Behaviour
     {
         if ((uint)index >= (uint)_weights.Count)
         {
-            OnceLog.Warning(this, "shape:" + index, $"'{Name}' has no blend shape {index} (it has {_weights.Count})");
+            if (OnceLog.First(this, "blend shape", null, index))
+            {
+                Log.Warning($"'{Name}' has no blend shape {index} (it has {_weights.Count})");
+            }
+
             return;
         }
 

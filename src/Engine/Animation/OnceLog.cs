@@ -1,23 +1,18 @@
 namespace Tetherstrike.Engine;
 
-/// <summary>Reports a data fault once per scope and key, so a broken asset does not flood the log every frame.</summary>
+/// <summary>
+/// Reports a data fault once per scope and key, so a broken asset does not flood the log every frame.
+/// Callers ask <see cref="First(object, string, string?, int)"/> before building the message, so a repeat costs nothing.
+/// </summary>
 internal static class OnceLog
 {
-    private static readonly HashSet<(object Scope, string Key)> s_reported = new();
+    private static readonly HashSet<(object Scope, string Kind, string? Name, int Id)> s_reported = new();
 
-    public static void Warning(object scope, string key, string message)
+    public static bool First(object scope, string kind, string? name = null, int id = 0)
     {
-        if (s_reported.Add((scope, key)))
+        lock (s_reported)
         {
-            Log.Warning(message);
-        }
-    }
-
-    public static void Error(object scope, string key, string message)
-    {
-        if (s_reported.Add((scope, key)))
-        {
-            Log.Error(message);
+            return s_reported.Add((scope, kind, name, id));
         }
     }
 }

@@ -173,7 +173,11 @@ public sealed class ParentConstraint : Behaviour
             return true;
         }
 
-        OnceLog.Warning(this, "source:" + index, $"parent constraint on '{Name}' has no source {index} (it has {_sources.Count})");
+        if (OnceLog.First(this, "source", null, index))
+        {
+            Log.Warning($"parent constraint on '{Name}' has no source {index} (it has {_sources.Count})");
+        }
+
         return false;
     }
 }

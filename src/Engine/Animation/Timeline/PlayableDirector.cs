@@ -67,7 +67,11 @@ public sealed class PlayableDirector : Behaviour
 
         if (_asset is null)
         {
-            OnceLog.Warning(this, "noasset", $"director on '{Name}' has no timeline to play");
+            if (OnceLog.First(this, "no timeline"))
+            {
+                Log.Warning($"director on '{Name}' has no timeline to play");
+            }
+
             return;
         }
 
@@ -183,8 +187,10 @@ public sealed class PlayableDirector : Behaviour
         _fresh = false;
         if (fireSignals)
         {
-            foreach (var s in asset.Signals)
+            var signals = asset.Signals;
+            for (var i = 0; i < signals.Count; i++)
             {
+                var s = signals[i];
                 if (s.Time > to)
                 {
                     break;
