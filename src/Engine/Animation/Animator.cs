@@ -68,14 +68,6 @@ public sealed class Animator : Behaviour
 
     protected override void OnDisable() => _system?.Remove(this);
 
-    internal override void CopyEngineState(Component source)
-    {
-        base.CopyEngineState(source);
-        var other = (Animator)source;
-        Speed = other.Speed;
-        UpdateMode = other.UpdateMode;
-    }
-
     // ---- parameters ---------------------------------------------------------------------
 
     public void SetTrigger(string name) => SetTrigger(NameHash.Of(name), name);

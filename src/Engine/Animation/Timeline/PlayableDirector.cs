@@ -13,6 +13,7 @@ public sealed class PlayableDirector : Behaviour
     [NonSerialized] private bool[] _active = Array.Empty<bool>();
     [NonSerialized] private double _time;
     [NonSerialized] private bool _fresh;
+    [NonSerialized] private PlayState _state;
 
     public TimelineAsset? PlayableAsset
     {
@@ -40,7 +41,12 @@ public sealed class PlayableDirector : Behaviour
 
     public DirectorUpdateMode TimeUpdateMode { get; set; }
 
-    public PlayState State { get; private set; }
+    /// <summary>A copy made by Instantiate starts paused, whatever its template was doing.</summary>
+    public PlayState State
+    {
+        get => _state;
+        private set => _state = value;
+    }
 
     public double Duration => _asset?.Duration ?? 0.0;
 
