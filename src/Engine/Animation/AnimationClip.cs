@@ -34,12 +34,9 @@ public sealed class AnimationClip : Motion
     /// <summary>Sorted by time.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
-    internal int Version { get; private set; }
-
     public AnimationClip Animate(string part, PoseProperty property, params ReadOnlySpan<(float Time, float Value)> keys)
     {
         _tracks.Add(new PoseTrack(part, property, new Curve(keys)));
-        Version++;
         return this;
     }
 
@@ -65,7 +62,6 @@ public sealed class AnimationClip : Motion
     public AnimationClip AnimateFloat(string name, params ReadOnlySpan<(float Time, float Value)> keys)
     {
         _floatTracks.Add(new FloatTrack(name, new Curve(keys)));
-        Version++;
         return this;
     }
 
