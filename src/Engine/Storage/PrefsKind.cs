@@ -1,0 +1,3 @@
+namespace Tetherstrike.Engine;
+
+internal enum PrefsKind : byte { Int, Float, String }
