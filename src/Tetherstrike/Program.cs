@@ -20,6 +20,10 @@ if (options.Seed is { } seed)
 }
 
 Debug.isDebugBuild = options.Debug;
+if (options.DataDir is { } dataDir)
+{
+    DataFolder.Location = dataDir;
+}
 
 var world = new World();
 Screen.SetSize(options.Width, options.Height);
