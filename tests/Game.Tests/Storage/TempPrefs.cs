@@ -31,12 +31,26 @@ internal sealed class TempPrefs : IDisposable
     }
 }
 
-/// <summary>Anything a test forgets to point elsewhere stays out of the real data folder.</summary>
+/// <summary>
+/// Anything a test does not point elsewhere (a launched scene, say) saves into a folder of this run,
+/// removed at exit: never the real data folder.
+/// </summary>
 internal static class TestDataFolder
 {
 #pragma warning disable CA2255 // the test assembly is the application here
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Init() =>
-        DataFolder.Location = Path.Combine(Path.GetTempPath(), $"tetherstrike-tests-{Environment.ProcessId}");
+    internal static void Init()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"tetherstrike-game-tests-{Environment.ProcessId}");
+        DataFolder.Location = folder;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            Prefs.Close();
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        };
+    }
 }
