@@ -133,6 +133,7 @@ public sealed class SplashScreenManager : Singleton<SplashScreenManager>
         IsFinished = false;
         activateBackground();
         var finishedAt = LogoFadeDelay + LogoFadeDuration + BackgroundFadeDelay + (BackgroundFadeDuration * 0.5f);
+
         // Callbacks go in after the timeline is laid out: an insert past the end would stretch it.
         m_FadeSequence = Sequence.Create()
             .AppendInterval(LogoFadeDelay)
