@@ -27,6 +27,8 @@ public abstract class ManagersBase : Singleton<Managers>
         get => m_Storage.IsAlive() ? m_Storage! : StorageManager.Instance;
         set => m_Storage = value;
     }
+    /// <summary>The splash overlay under the registry.</summary>
+    public SplashScreenManager? SplashScreen;
 
     protected override void OnAwakeEvent()
     {
@@ -34,5 +36,12 @@ public abstract class ManagersBase : Singleton<Managers>
 
         // The engine's chatter is off for the rest of the run; errors still get through.
         Log.Enabled = false;
+    }
+
+    /// <summary>Design time: each reference still empty takes the first manager of its type below.</summary>
+    protected override void Reset()
+    {
+        base.Reset();
+        SplashScreen ??= GetComponentInChildren<SplashScreenManager>(true);
     }
 }

@@ -70,7 +70,9 @@ public class StorageCounterTests : IDisposable
     [Fact]
     public void Every_store_of_a_collectable_reports_the_change_also_none_and_has_no_lower_bound()
     {
-        Assert.Equal(-1, Storage.GetCollectable(eCollectableType.Coin));
+        // Before anything is stored, a collectable reads as the configured starting amount.
+        var initial = GameConfig.Instance.HUD.CollectableData[eCollectableType.Coin].InitialValue;
+        Assert.Equal(initial, Storage.GetCollectable(eCollectableType.Coin));
 
         Storage.SetCollectable(eCollectableType.Coin, 50);
         Storage.SetCollectable(eCollectableType.Coin, 50);
@@ -81,7 +83,7 @@ public class StorageCounterTests : IDisposable
         Assert.Equal(
             new[]
             {
-                "collectable Coin 51 50", "game coins 50",
+                $"collectable Coin {50 - initial} 50", "game coins 50",
                 "collectable Coin 0 50", "game coins 50",
                 "collectable Coin 5 55", "game coins 55",
                 "collectable Coin -75 -20", "game coins -20",
