@@ -73,6 +73,9 @@ public class LevelManager : LevelManagerBase
     private string? m_AwaitedReference;
     private int m_AwaitedLoop = 1;
 
+    // Counts level choices, so that an instantiation put off to later in the frame knows it is still wanted.
+    private int m_ChoiceCount;
+
     /// <summary>The level data is ready: a level was instantiated and its record stamped.</summary>
     public static event Event OnInitLevelDataCompletedListeners = delegate { };
 
@@ -115,6 +118,7 @@ public class LevelManager : LevelManagerBase
         ResetAll();
         m_GameMode = k_StealthMode;
         m_AwaitedReference = null;
+        m_ChoiceCount++;
         if (string.IsNullOrEmpty(i_Name) || !m_StealthLevelReference.TryGetValue(i_Name, out var reference) || string.IsNullOrEmpty(reference))
         {
             Log.Error($"No stealth level is named \"{i_Name}\" in the level manager's stealth table; nothing is loaded.");
@@ -166,6 +170,7 @@ public class LevelManager : LevelManagerBase
         // Whoever asked for the load, one level at a time.
         ResetAll();
         m_AwaitedReference = null;
+        m_ChoiceCount++;
         m_GameMode = k_NormalMode;
         GameManager.Instance.GameMode = GameManager.eGameMode.Normal;
 
@@ -288,14 +293,22 @@ public class LevelManager : LevelManagerBase
         m_CachedReference.Remove(m_LastLevelReference);
     }
 
-    private void useByReference(string i_Reference, int i_Loop)
+    private void useByReference(string i_Reference, int i_Loop, bool i_Later = false)
     {
         m_LastLevelReference = i_Reference;
         m_LastLoop = i_Loop;
         m_LastLevelScene = cached(i_Reference);
         if (m_LastLevelScene.IsAlive())
         {
-            InstantiateAsset(m_LastLevelScene, i_Loop);
+            if (i_Later)
+            {
+                instantiateLater(m_LastLevelScene, i_Loop);
+            }
+            else
+            {
+                InstantiateAsset(m_LastLevelScene, i_Loop);
+            }
+
             return;
         }
 
@@ -378,8 +391,22 @@ public class LevelManager : LevelManagerBase
         if (address == m_AwaitedReference)
         {
             m_AwaitedReference = null;
-            InstantiateAsset(template, m_AwaitedLoop);
+            instantiateLater(template, m_AwaitedLoop);
         }
+    }
+
+    // Loads complete inside the engine's pass over its systems, where a level waking (its colliders bring the
+    // physics in) must not add systems; the main-thread queue runs later in the same frame.
+    private void instantiateLater(Level i_Template, int i_Loop)
+    {
+        var choice = m_ChoiceCount;
+        World.Current.Queue.Post(() =>
+        {
+            if (choice == m_ChoiceCount && this.IsAlive() && i_Template.IsAlive())
+            {
+                InstantiateAsset(i_Template, i_Loop);
+            }
+        });
     }
 
     // A broken template must not leave the player in front of the splash: the first level stands in.
@@ -424,7 +451,7 @@ public class LevelManager : LevelManagerBase
         totalLevels = names;
         currentLevel = index;
         nextTheme = next;
-        useByReference(first, 1);
+        useByReference(first, 1, i_Later: true);
     }
 
     private void InstantiateAsset(Level i_Template, int i_Loop)
