@@ -41,7 +41,7 @@ public class PlayerSpawner : Behaviour
         var start = level.Transform.FindDeep(k_PlayerPositionName);
         if (start is null)
         {
-            Log.Warning($"Level '{level.LevelData.LevelName}' has no \"{k_PlayerPositionName}\"; the player starts at its origin.");
+            Log.Error($"Level '{level.LevelData.LevelName}' has no \"{k_PlayerPositionName}\"; the player starts at its origin.");
         }
 
         // The figure belongs to the level, so it goes with it.

@@ -62,7 +62,7 @@ public abstract class PlaceholderScreen : MenuScreenBase
         var buttons = Buttons;
         for (var i = 0; i < buttons.Length; i++)
         {
-            addButton(buttons[i].Label, buttons[i].Press, i == 0 ? s_Button : s_SecondButton, new Vector2(0f, -20f - (i * 96f)));
+            addButton(buttons[i].Label, buttons[i].Press, i == 0 ? s_Button : s_SecondButton, buttonPosition(i));
         }
     }
 
@@ -82,7 +82,23 @@ public abstract class PlaceholderScreen : MenuScreenBase
     {
         base.OnEnable();
         RefreshCaption();
+        stackButtons();
     }
+
+    // The buttons shown stand in a column from the top place down, whichever are hidden.
+    private void stackButtons()
+    {
+        var place = 0;
+        foreach (var button in m_Buttons)
+        {
+            if (button.GameObject.ActiveSelf)
+            {
+                button.Image!.RectTransform.AnchoredPosition = buttonPosition(place++);
+            }
+        }
+    }
+
+    private static Vector2 buttonPosition(int i_Place) => new(0f, -20f - (i_Place * 96f));
 
     private void addButton(string i_Label, Action i_Press, Color i_Color, Vector2 i_Position)
     {
@@ -92,6 +108,7 @@ public abstract class PlaceholderScreen : MenuScreenBase
         image.Color = i_Color;
         place(image.RectTransform, new Vector2(0.5f, 0.5f), i_Position, new Vector2(360f, 76f));
         var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
         button.OnClick.AddListener(i_Press);
         m_Buttons.Add(button);
         var text = label(image.GameObject, "Text", i_Label, 38f);

@@ -42,6 +42,19 @@ public sealed class LoadFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_level_the_tables_cannot_lead_to_is_reported_and_the_first_level_stands_in()
+    {
+        m_Scope = new LoopScope();
+        Prefs.SetInt("LastLevel", 2);
+        BootstrapScene.Launch();
+        m_Scope.Levels.m_NormalLevelReference.Remove("N2");
+        m_Scope.RunUntilLevel();
+
+        Assert.Equal(("N1", 2), (m_Scope.OnScreen, m_Scope.Levels.CurrentLevelData.LevelNumber));
+        Assert.True(errorNaming(m_Scope, "\"N2\""));
+    }
+
+    [Fact]
     public void A_preload_that_fails_is_reported_and_the_level_after_still_comes()
     {
         m_Scope = new LoopScope(null, "N2");

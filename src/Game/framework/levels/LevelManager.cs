@@ -96,9 +96,6 @@ public class LevelManager : LevelManagerBase
 
     public List<string> StealthLevelNames => new(m_StealthLevelReference.Keys);
 
-    /// <summary>The loop number of the latest table lookup.</summary>
-    public int Loop => m_Loop;
-
     /// <summary>Destroys the current level instance.</summary>
     public void ResetAll()
     {
@@ -217,13 +214,21 @@ public class LevelManager : LevelManagerBase
         // By number; also for a retry whose template is still loading and a checkpoint whose preload is not
         // ready, which would otherwise show nothing.
         var reference = getLevelScene(number, out totalLevels, out currentLevel, out nextTheme);
+        var loop = m_Loop;
+        if (reference.Length == 0 && number != 1)
+        {
+            // A level the tables cannot lead to: the first level stands in, as for a template that fails.
+            reference = getLevelScene(1, out totalLevels, out currentLevel, out nextTheme);
+            loop = 1;
+        }
+
         if (reference.Length == 0)
         {
             hideSplash();
             return;
         }
 
-        useByReference(reference, m_Loop);
+        useByReference(reference, loop);
     }
 
     private void preloadAtLevelStart()
