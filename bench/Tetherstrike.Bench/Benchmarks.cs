@@ -9,6 +9,7 @@ internal static class Benchmarks
         ("tweens", TweenBench.Run),
         ("physics", PhysicsBench.Run),
         ("animation", AnimationBench.Run),
+        ("level-loop", LevelLoopBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
