@@ -18,6 +18,9 @@ public static class BootstrapScene
         root.SetActive(false);
         root.AddComponent<Managers>().DontDestroyLoad = true;
         AddChild<CultureInfoManager>(root, k_CultureName);
+        AddChild<PoolManager>(root, nameof(PoolManager));
+        AddChild<InputManager>(root, nameof(InputManager));
+        AddSoundManager(root);
         return root;
     }
 
@@ -27,6 +30,21 @@ public static class BootstrapScene
         var root = Build();
         root.SetActive(true);
         return root;
+    }
+
+    // The manager's sources sit on children of its own, each named after the field that holds it.
+    private static void AddSoundManager(GameObject root)
+    {
+        var sound = AddChild<SoundManager>(root, nameof(SoundManager));
+        sound.MusicSource = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.MusicSource));
+        sound.MusicSource.Loop = true;
+        sound.SFXGameAudioSource = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.SFXGameAudioSource));
+        sound.SFXUIAudioSource = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.SFXUIAudioSource));
+        sound.WebShoot = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.WebShoot));
+        sound.Props = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.Props));
+        sound.Announcer = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.Announcer));
+        sound.Looper = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.Looper));
+        sound.Looper.Loop = true;
     }
 
     private static T AddChild<T>(GameObject parent, string name)
