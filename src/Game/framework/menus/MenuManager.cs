@@ -1,0 +1,20 @@
+namespace Tetherstrike.Game;
+
+/// <summary>The game's screen manager: opens the welcome screen on its first frame.</summary>
+[ExecutionOrder(eExecutionOrder.MenuManager)]
+public sealed class MenuManager : MenuManagerBase
+{
+    public const string k_WelcomeScreen = "Screen_Welcome";
+
+    /// <summary>Set in the scene; the tutorial reads it.</summary>
+    public MenuScreenBase? ScreenWelcome;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (!IsScreenOpened(k_WelcomeScreen))
+        {
+            OpenMenuScreen(k_WelcomeScreen);
+        }
+    }
+}
