@@ -1,5 +1,6 @@
 using System.Reflection;
 using Tetherstrike.Engine;
+using Tetherstrike.Engine.UI;
 
 namespace Tetherstrike.Game;
 
@@ -85,5 +86,19 @@ public static class ExtensionMethodsV2
         return comp;
     }
 
-    public static Color SetAlpha(this Color color, float i) => color with { A = i };
+    // Scratch the alpha setters write; nothing else reads it.
+    private static Color m_DummyColor;
+
+    /// <summary>The image keeps its red, green and blue and takes alpha <paramref name="i"/>.</summary>
+    public static void SetAlpha(this Image image, float i)
+    {
+        m_DummyColor = image.Color with { A = i };
+        image.Color = m_DummyColor;
+    }
+
+    public static Color SetAlpha(this Color color, float i)
+    {
+        m_DummyColor = color with { A = i };
+        return m_DummyColor;
+    }
 }

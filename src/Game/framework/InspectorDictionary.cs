@@ -7,12 +7,21 @@ namespace Tetherstrike.Game;
 /// A dictionary that stores itself as two parallel lists, "keyData" and "valueData": mirrored into them just
 /// before a save, rebuilt from them just after a load (a repeated key keeps its last value). Between those
 /// moments the dictionary is what counts; the lists are stale. Concrete tables are named subclasses.
+/// The engine's records and plain System.Text.Json both call the two hooks.
 /// </summary>
+/// <remarks>
+/// Not abstract, only closed to direct use: the engine names a record's kind ("$type") whenever one of its
+/// bases is abstract, and a stored table is exactly the two arrays.
+/// </remarks>
 [Serializable]
-public abstract class InspectorDictionary<K, V> : IJsonOnSerializing, IJsonOnDeserialized
+public class InspectorDictionary<K, V> : ISerializationCallbackReceiver, IJsonOnSerializing, IJsonOnDeserialized
     where K : notnull
 {
     private readonly Dictionary<K, V> m_Dictionary = new();
+
+    protected InspectorDictionary()
+    {
+    }
 
     public List<K> keyData = new();
 

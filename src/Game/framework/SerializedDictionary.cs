@@ -2,7 +2,10 @@ namespace Tetherstrike.Game;
 
 /// <summary>The analytics catalogue's tables: stored and rebuilt exactly as the inspector dictionaries.</summary>
 [Serializable]
-public abstract class SerializedDictionary<K, V> : InspectorDictionary<K, V>
+public class SerializedDictionary<K, V> : InspectorDictionary<K, V>
     where K : notnull
 {
+    protected SerializedDictionary()
+    {
+    }
 }

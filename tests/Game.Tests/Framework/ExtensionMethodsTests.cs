@@ -214,6 +214,11 @@ public class ExtensionMethodsTests
         Assert.Equal(new Vector3(0f, 2f, 3f), new Vector3(1f, 2f, 3f).ME_SetPositionX(0f));
         Assert.Equal(new Vector3(1f, 8f, 9f), go.Transform.LocalPosition);
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.5f), new Color(0.1f, 0.2f, 0.3f).SetAlpha(0.5f));
+
+        var image = go.AddComponent<Tetherstrike.Engine.UI.Image>();
+        image.Color = new Color(0.1f, 0.2f, 0.3f, 0.9f);
+        image.SetAlpha(0.25f);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.25f), image.Color);
     }
 
     [Fact]

@@ -13,6 +13,32 @@ public class TweenIdsTests
     }
 
     [Fact]
+    public void Killing_all_tweens_but_the_reset_exclusions_spares_exactly_those_ids()
+    {
+        var host = new HeadlessHost();
+        var values = new float[4];
+        var ids = new[] { TweenIdsBase.RateUsRays, TweenIdsBase.NoKillOnReset, TweenIds.Example, TweenIdsBase.Default };
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var slot = i;
+            Tween.To(() => values[slot], v => values[slot] = v, 1f, 1f).SetId(ids[i]);
+        }
+
+        host.Step();
+        var killed = Tweens.KillAll(false, TweenIdsBase.IdsToExcludeFromGameReset);
+
+        Assert.Equal(1, killed);
+        Assert.True(Tweens.IsTweening(-100));
+        Assert.True(Tweens.IsTweening(-90));
+        Assert.True(Tweens.IsTweening(1));
+        Assert.False(Tweens.IsTweening(-80));
+
+        var stoppedAt = values[3];
+        host.RunSeconds(1.1f);
+        Assert.Equal(new[] { 1f, 1f, 1f, stoppedAt }, values);
+    }
+
+    [Fact]
     public void The_designer_picks_from_the_named_ids_the_games_first()
     {
         Assert.Equal(

@@ -126,7 +126,7 @@ public class SoundManagerTests : IDisposable
     {
         var sound = launch();
         sound.SetSFXMute(true);
-        Assert.Equal(1, Prefs.GetInt(SoundManagerBase.k_SFXMutedKey));
+        Assert.Equal(1, Prefs.GetInt("IsSFXMuted"));
         Assert.False(sound.IsMusicMuted);
 
         // The next launch reads the switch back.
@@ -146,11 +146,11 @@ public class SoundManagerTests : IDisposable
         Assert.Equal(0f, m_Device.Voices[1].Volume);
 
         relaunched.ToggleSFXMute();
-        Assert.Equal(0, Prefs.GetInt(SoundManagerBase.k_SFXMutedKey));
+        Assert.Equal(0, Prefs.GetInt("IsSFXMuted"));
         Assert.False(relaunched.Announcer!.Mute);
         relaunched.SetMusicMute(true);
         Assert.True(relaunched.MusicSource.Mute);
-        Assert.Equal(1, Prefs.GetInt(SoundManagerBase.k_MusicMutedKey));
+        Assert.Equal(1, Prefs.GetInt("IsMusicMuted"));
     }
 
     [Fact]

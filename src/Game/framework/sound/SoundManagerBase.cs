@@ -6,25 +6,22 @@ namespace Tetherstrike.Game;
 /// </summary>
 public abstract class SoundManagerBase : Singleton<SoundManager>
 {
-    public const string k_MusicMutedKey = "IsMusicMuted";
-    public const string k_SFXMutedKey = "IsSFXMuted";
-
     public AudioSource? MusicSource;
     public AudioSource? SFXGameAudioSource;
     public AudioSource? SFXUIAudioSource;
     public AudioClip? UIClickSFX;
 
-    // Stored as 1 or 0 under the storage's keys, so the storage manager reads the same switches.
+    /// <summary>The storage's persisted switch; read from the store every time, never cached here.</summary>
     public bool IsMusicMuted
     {
-        get => Prefs.GetInt(k_MusicMutedKey, 0) == 1;
-        set => Prefs.SetInt(k_MusicMutedKey, value ? 1 : 0);
+        get => StorageManager.Instance.IsMusicMuted;
+        set => StorageManager.Instance.IsMusicMuted = value;
     }
 
     public bool IsSFXMuted
     {
-        get => Prefs.GetInt(k_SFXMutedKey, 0) == 1;
-        set => Prefs.SetInt(k_SFXMutedKey, value ? 1 : 0);
+        get => StorageManager.Instance.IsSFXMuted;
+        set => StorageManager.Instance.IsSFXMuted = value;
     }
 
     protected override void OnAwakeEvent()
