@@ -9,6 +9,8 @@ internal static class Benchmarks
         ("tweens", TweenBench.Run),
         ("physics", PhysicsBench.Run),
         ("animation", AnimationBench.Run),
+        ("pools", PoolBench.Run),
+        ("input", InputBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -22,6 +22,9 @@ public sealed partial class World
     private readonly List<IWorldSystem> _systems = new();
     private readonly List<Component> _wakeBuffer = new();
     private readonly List<Behaviour> _enableBuffer = new();
+    private readonly Stack<List<GameObject>> _changedLists = new();
+    private readonly Stack<List<Component>> _wakeLists = new();
+    private readonly Stack<List<Behaviour>> _enableLists = new();
     private readonly LoopSynchronizationContext _syncContext;
     private long _sequence;
     private float _fixedAccumulator;

@@ -19,6 +19,8 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
     public Transform? PoolHolder;
     public DictionaryPoolTypeListTransform PoolHolderType = new();
 
+    private static readonly string?[] s_PoolNames = new string?[(int)ePoolType.Object_Scrap + 1];
+
     // Kinds already reported as missing from the definitions, so a bad caller costs one line per kind.
     private readonly HashSet<ePoolType> m_ReportedKinds = new();
 
@@ -250,7 +252,17 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
         }
     }
 
-    protected static string poolName(ePoolType i_Type) => i_Type + k_PoolInfix;
+    // Made once per kind: a return must not build a string.
+    protected static string poolName(ePoolType i_Type)
+    {
+        var index = (int)i_Type;
+        if ((uint)index >= (uint)s_PoolNames.Length)
+        {
+            return i_Type + k_PoolInfix;
+        }
+
+        return s_PoolNames[index] ??= i_Type + k_PoolInfix;
+    }
 
     private bool hasOneHolderPerKind()
     {
