@@ -28,9 +28,14 @@ if (options.DataDir is { } dataDir)
 var world = new World();
 Screen.SetSize(options.Width, options.Height);
 BootstrapScene.Launch();
-DemoScene.Build();
-DemoUi.Build();
-DemoCharacter.Build();
+
+// The level is chosen on the first frame, so a level asked for on the command line is in place by then.
+if (options.Level is { } level)
+{
+    var storage = Managers.Instance.Storage;
+    storage.CurrentLevel = level;
+    storage.LastLevel = level;
+}
 
 var host = new RaylibHost(new HostOptions
 {

@@ -3,9 +3,9 @@ using Tetherstrike.Engine;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// The first scene: the "Managers" registry with the managers beneath it and the splash overlay. The tree
-/// is built inactive, like a template, so that activating it wakes every component in execution order,
-/// not in the order added.
+/// The first scene: the "Managers" registry with the managers beneath it, the splash overlay and the menu
+/// screens. The tree is built inactive, like a template, so that activating it wakes every component in
+/// execution order, not in the order added.
 /// </summary>
 public static class BootstrapScene
 {
@@ -14,15 +14,39 @@ public static class BootstrapScene
     public const string k_StorageName = "StorageManager";
     public const string k_RemoteSettingsName = "RemoteSettingsManager";
     public const string k_SplashName = "SplashScreen";
+    public const string k_AnalyticsName = "AnalyticsManager";
+    public const string k_AdsName = "AdsManager";
+    public const string k_GameName = "GameManager";
+    public const string k_LevelName = "LevelManager";
+    public const string k_PlayerSpawnerName = "PlayerSpawner";
+    public const string k_MenuName = "MenuManager";
+    public const string k_ScreensName = "MenuScreensRefs";
+    public const string k_LoadingName = "LoadingManager";
+    public const string k_ShortcutsName = "ShortcutsManager";
 
-    /// <summary>
-    /// The splash fades out by itself at wake while no level manager is there to hide it once the first
-    /// level is in; with one, this goes false and the level manager drives the splash.
-    /// </summary>
-    public const bool k_ShowSplash = true;
+    /// <summary>The splash does not fade by itself: the level manager hides it once the first level is in.</summary>
+    public const bool k_ShowSplash = false;
 
     /// <summary>The scene's tree, not yet awake.</summary>
     public static GameObject Build()
+    {
+        var root = BuildCore();
+        AddChild<AnalyticsManager>(root, k_AnalyticsName);
+        AddChild<AdsManager>(root, k_AdsName);
+        AddChild<GameManager>(root, k_GameName);
+        var levels = AddChild<LevelManager>(root, k_LevelName);
+        levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
+        FillLevelReferences(levels, GameConfig.Instance);
+        var menus = AddChild<MenuManager>(root, k_MenuName);
+        AddScreens(menus.GameObject);
+        FullScreenInputButton.Build(root.Transform);
+        AddChild<LoadingManager>(root, k_LoadingName);
+        AddChild<ShortcutsManager>(root, k_ShortcutsName);
+        return root;
+    }
+
+    /// <summary>The registry with the managers below the game loop (culture, storage, remote values, splash), not yet awake.</summary>
+    public static GameObject BuildCore()
     {
         var root = new GameObject(k_ManagersName);
         root.SetActive(false);
@@ -63,6 +87,66 @@ public static class BootstrapScene
         sound.Announcer = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.Announcer));
         sound.Looper = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.Looper));
         sound.Looper.Loop = true;
+    }
+
+    /// <summary>
+    /// The level manager's name tables: every level name of the themes and of the stealth levels leads to
+    /// its file in content/levels. A name that is not a plain file name gets no entry (the configuration's
+    /// check reports it).
+    /// </summary>
+    public static void FillLevelReferences(LevelManager i_LevelManager, GameConfig i_Config)
+    {
+        ArgumentNullException.ThrowIfNull(i_LevelManager);
+        ArgumentNullException.ThrowIfNull(i_Config);
+        foreach (var themes in new[] { i_Config.Levels?.LevelCategoryV2, i_Config.Levels?.CycleLevelCategoryV2 })
+        {
+            foreach (var theme in themes ?? new List<SubLevelV2>())
+            {
+                foreach (var name in theme?.Levels ?? Array.Empty<string>())
+                {
+                    addReference(i_LevelManager.m_NormalLevelReference, name);
+                }
+            }
+        }
+
+        foreach (var level in i_Config.Stealth?.Levels ?? Array.Empty<StealthLevelDetail>())
+        {
+            addReference(i_LevelManager.m_StealthLevelReference, level?.LevelName);
+        }
+    }
+
+    private static void addReference(LevelReferenceDictionary i_Table, string? i_Name)
+    {
+        if (!string.IsNullOrWhiteSpace(i_Name) && !i_Name.Contains("..", StringComparison.Ordinal) && i_Name.IndexOfAny(s_NotInName) < 0)
+        {
+            i_Table.TryAdd(i_Name, LevelLoader.FolderName + "/" + i_Name);
+        }
+    }
+
+    private static readonly char[] s_NotInName = ['/', '\\', ':', '\0'];
+
+    // The loop's screens, asleep under their registry until the menu manager opens them.
+    private static void AddScreens(GameObject i_MenuManager)
+    {
+        var registry = new GameObject(k_ScreensName);
+        registry.Transform.SetParent(i_MenuManager.Transform, false);
+        registry.AddComponent<MenuScreensRefs>();
+        AddScreen<Screen_Loading>(registry);
+        AddScreen<Screen_Welcome>(registry);
+        AddScreen<Screen_LevelCompleted>(registry);
+        AddScreen<Screen_BossLevelCompleted>(registry);
+        AddScreen<Screen_Reward>(registry);
+        AddScreen<Screen_LevelCompletedReward_v2>(registry);
+        AddScreen<Screen_LevelFailedwithRevive>(registry);
+        AddScreen<Screen_LevelFailed>(registry);
+    }
+
+    private static void AddScreen<T>(GameObject i_Parent)
+        where T : PlaceholderScreen, new()
+    {
+        var screen = AddChild<T>(i_Parent, typeof(T).Name);
+        screen.GameObject.SetActive(false);
+        screen.BuildLayout();
     }
 
     private static T AddChild<T>(GameObject parent, string name)

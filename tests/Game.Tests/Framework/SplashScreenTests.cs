@@ -198,7 +198,7 @@ public sealed class SplashScreenTests : IDisposable
     [Fact]
     public void A_level_manager_waking_earlier_finds_the_scenes_splash_and_its_fill_survives_the_splashs_own_wake()
     {
-        var root = BootstrapScene.Build();
+        var root = BootstrapScene.BuildCore();
         var splash = root.Transform.Find(BootstrapScene.k_SplashName)!.GetComponent<SplashScreenManager>()!;
         splash.ShowSplash = false;
         var loader = new GameObject("LevelManager");
@@ -218,7 +218,7 @@ public sealed class SplashScreenTests : IDisposable
     private SplashScreenManager Launch(bool showSplash)
     {
         _frames = 0;
-        var root = BootstrapScene.Build();
+        var root = BootstrapScene.BuildCore();
         var splash = root.Transform.Find(BootstrapScene.k_SplashName)!.GetComponent<SplashScreenManager>()!;
         splash.ShowSplash = showSplash;
         splash.OnSplashScreenShownStart += () => _starts++;

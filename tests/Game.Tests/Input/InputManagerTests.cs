@@ -178,15 +178,17 @@ public class InputManagerTests : IDisposable
         m_Host.RunFrames(2);
         Assert.NotEqual(Vector2.Zero, input.JoystickDirection);
 
-        GameManagerBase.RaiseLevelStarted();
+        GameManager.Instance.StartGame();
         Assert.Equal(Vector2.Zero, input.JoystickDirection);
         Assert.Equal(Vector2.Zero, input.JoystickPosition);
 
+        // A rotation: the loop sees the new size on its next frame and the inches follow the new density.
         Screen.SetDpi(100f);
         Assert.Equal(320f, input.ScreenData.FinalDPI);
-        GameManagerBase.RaiseScreenChanged(Screen.Width, Screen.Height);
+        Screen.SetSize(720, 1280);
+        m_Host.Step();
         Assert.Equal(100f, input.ScreenData.FinalDPI);
-        Assert.Equal(Screen.Width / 100f, input.ScreenData.ScreenSizeInch.X, 4);
+        Assert.Equal(7.2f, input.ScreenData.ScreenSizeInch.X, 4);
     }
 
     [Fact]

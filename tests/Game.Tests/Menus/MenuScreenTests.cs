@@ -120,8 +120,7 @@ public class MenuScreenTests : IDisposable
         Menus.OpenMenuScreen(nameof(Screen_Alpha));
         m_Host.RunFrames(3);
 
-        Tweens.KillAll(false, TweenIdsBase.IdsToExcludeFromGameReset);
-        GameManagerBase.RaiseGameReset();
+        GameManager.Instance.ResetGame();
         m_Host.RunFrames(20);
 
         Assert.Empty(Menus.OpenedScreens);

@@ -82,7 +82,7 @@ public class PoolManagerTests : IDisposable
         var cash = pools.Dequeue(ePoolType.Object_Cash)!;
         EngineObject.DestroyImmediate(smoke[2]);
 
-        GameManagerBase.RaiseGameReset();
+        GameManager.Instance.ResetGame();
 
         var active = pools.ActiveObjects[ePoolType.FX_Smoke].List;
         Assert.Single(active);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Storage;
 using static Tetherstrike.Game.SoundManager;
 
 namespace Tetherstrike.Game.Tests.Sound;
@@ -9,7 +10,7 @@ public class SoundManagerTests : IDisposable
 {
     private readonly HeadlessHost m_Host = new(0.02f);
     private readonly LogCapture m_Log = new();
-    private readonly TempPrefsFolder m_Prefs = new();
+    private readonly TempPrefs m_Prefs = new();
     private readonly GameConfigScope m_Config = new();
     private readonly RecordingAudioBackend m_Device = new();
     private readonly IAudioBackend? m_PreviousDevice = Audio.Backend;
@@ -112,8 +113,8 @@ public class SoundManagerTests : IDisposable
         Assert.Equal(0.6f, alarm.Volume, 4);
 
         m_Host.RunSeconds(1f);
-        Tweens.KillAll(false, TweenIdsBase.IdsToExcludeFromGameReset);
-        GameManagerBase.RaiseGameReset();
+        GameManager.Instance.ResetGame();
+        Time.TimeScale = 0.2f;
         Assert.True(alarm.Playing);
 
         m_Host.RunSeconds(0.8f);

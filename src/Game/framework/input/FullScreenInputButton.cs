@@ -18,10 +18,15 @@ public sealed class FullScreenInputButton : Behaviour, IPointerDownHandler, IPoi
     public const int k_SortingOrder = -100;
 
     /// <summary>Builds the canvas with the button stretched over the screen.</summary>
-    public static FullScreenInputButton Build()
+    public static FullScreenInputButton Build(Transform? i_Parent = null)
     {
         var root = new GameObject(k_CanvasName);
-        root.AddComponent<Canvas>().SortingOrder = k_SortingOrder;
+        root.Transform.SetParent(i_Parent, false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = k_SortingOrder;
+
+        // The canvas's own rectangle must exist before the button's, or the button never finds it.
+        _ = canvas.RectTransform;
         var go = new GameObject(k_ButtonName);
         go.Transform.SetParent(root.Transform, false);
         var image = go.AddComponent<Image>();
@@ -36,6 +41,12 @@ public sealed class FullScreenInputButton : Behaviour, IPointerDownHandler, IPoi
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        var game = GameManager.Instance;
+        if (game.GameState == eGameState.Idle)
+        {
+            game.StartGame();
+        }
+
         InputManager.Instance.InputDown();
     }
 

@@ -1,0 +1,6 @@
+namespace Tetherstrike.Game;
+
+/// <summary>A level; the level scene builds on it.</summary>
+public class Level : LevelBase
+{
+}

@@ -1,0 +1,5 @@
+namespace Tetherstrike.Game;
+
+public class ShortcutsManager : ShortcutsManagerBase
+{
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Tetherstrike.Engine;
+using Tetherstrike.Engine.UI;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// A plain screen of the game loop: a title, a line of text and a column of buttons on its own canvas, all
+/// under its "Canvas Group" so that the screen fades as one. Enough to play the loop through until the
+/// real screens come.
+/// </summary>
+public abstract class PlaceholderScreen : MenuScreenBase
+{
+    public const string k_TitleName = "Title";
+    public const string k_CaptionName = "Caption";
+    public const string k_PanelName = "Panel";
+
+    private static readonly Color s_Panel = new(0.06f, 0.08f, 0.13f, 0.72f);
+    private static readonly Color s_Button = new(1f, 0.62f, 0.16f);
+    private static readonly Color s_SecondButton = new(0.3f, 0.62f, 0.9f);
+    private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
+
+    private readonly List<Button> m_Buttons = new();
+    private TextMeshProUGUI? m_Caption;
+
+    protected abstract string Title { get; }
+
+    /// <summary>The screen's buttons, top to bottom.</summary>
+    protected abstract (string Label, Action Press)[] Buttons { get; }
+
+    protected virtual int SortingOrder => 100;
+
+    /// <summary>A dimmed panel over the level behind.</summary>
+    protected virtual Color PanelColor => s_Panel;
+
+    /// <summary>The line under the title, read each time the screen shows.</summary>
+    protected virtual string Caption => string.Empty;
+
+    /// <summary>Lays the screen out under its object and sets its references; done once, while the object is still asleep.</summary>
+    public void BuildLayout()
+    {
+        var canvas = GameObject.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+
+        // The screen's own rectangle must be there before its children's, or they never find it.
+        _ = canvas.RectTransform;
+        var scaler = GameObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280f, 720f);
+        scaler.MatchWidthOrHeight = 0.5f;
+        DefaultAnimateOnOpen = true;
+        DefaultAnimateOnClose = true;
+
+        // Everything shown sits under the group the screen fades.
+        var root = child(GameObject, k_CanvasGroupName);
+        stretch(root.AddComponent<RectTransform>());
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
+        if (PanelColor.A > 0f)
+        {
+            var panel = child(root, k_PanelName).AddComponent<Image>();
+            panel.Color = PanelColor;
+            stretch(panel.RectTransform);
+        }
+
+        var title = label(root, k_TitleName, Title, 72f);
+        place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(1100f, 100f));
+        m_Caption = label(root, k_CaptionName, string.Empty, 34f);
+        place(m_Caption.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(1100f, 50f));
+
+        var buttons = Buttons;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            addButton(root, buttons[i].Label, buttons[i].Press, i == 0 ? s_Button : s_SecondButton, new Vector2(0f, -20f - (i * 96f)));
+        }
+
+        SetRefs();
+    }
+
+    /// <summary>A screen that a reset leaves shown is pressable again, as its closing had blocked its buttons.</summary>
+    public override void ResetScreen()
+    {
+        base.ResetScreen();
+        if (!m_HideOnReset)
+        {
+            ResetPlainButtonsToOriginalInteractivity();
+        }
+    }
+
+    /// <summary>The button at that place in <see cref="Buttons"/>, once laid out.</summary>
+    protected Button? ButtonAt(int i_Index) => i_Index >= 0 && i_Index < m_Buttons.Count ? m_Buttons[i_Index] : null;
+
+    /// <summary>Shows the caption as it reads now.</summary>
+    protected void RefreshCaption()
+    {
+        if (m_Caption is not null)
+        {
+            m_Caption.Text = Caption;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshCaption();
+    }
+
+    private void addButton(GameObject i_Parent, string i_Label, Action i_Press, Color i_Color, Vector2 i_Position)
+    {
+        var image = child(i_Parent, i_Label + " Button").AddComponent<Image>();
+        image.Sprite = Sprites.RoundedRect;
+        image.Type = ImageType.Sliced;
+        image.Color = i_Color;
+        place(image.RectTransform, new Vector2(0.5f, 0.5f), i_Position, new Vector2(360f, 76f));
+        var button = image.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(i_Press);
+        m_Buttons.Add(button);
+        var text = label(image.GameObject, "Text", i_Label, 38f);
+        stretch(text.RectTransform);
+    }
+
+    private static GameObject child(GameObject i_Parent, string i_Name)
+    {
+        var go = new GameObject(i_Name);
+        go.Transform.SetParent(i_Parent.Transform, false);
+        return go;
+    }
+
+    private static TextMeshProUGUI label(GameObject i_Parent, string i_Name, string i_Text, float i_Size)
+    {
+        var text = child(i_Parent, i_Name).AddComponent<TextMeshProUGUI>();
+        text.Text = i_Text;
+        text.FontSize = i_Size;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        text.OutlineWidth = 3f;
+        text.OutlineColor = s_Outline;
+        return text;
+    }
+
+    private static void place(RectTransform i_Rect, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
+    {
+        i_Rect.AnchorMin = i_Anchor;
+        i_Rect.AnchorMax = i_Anchor;
+        i_Rect.Pivot = new Vector2(0.5f);
+        i_Rect.SizeDelta = i_Size;
+        i_Rect.AnchoredPosition = i_Position;
+    }
+
+    private static void stretch(RectTransform i_Rect)
+    {
+        i_Rect.AnchorMin = Vector2.Zero;
+        i_Rect.AnchorMax = Vector2.One;
+        i_Rect.SizeDelta = Vector2.Zero;
+        i_Rect.AnchoredPosition = Vector2.Zero;
+    }
+}
