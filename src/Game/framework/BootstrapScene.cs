@@ -38,7 +38,7 @@ public static class BootstrapScene
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
         FillLevelReferences(levels, GameConfig.Instance);
         var menus = AddChild<MenuManager>(root, k_MenuName);
-        AddScreens(menus.GameObject);
+        AddScreens(menus);
         FullScreenInputButton.Build(root.Transform);
         AddChild<LoadingManager>(root, k_LoadingName);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);
@@ -126,13 +126,13 @@ public static class BootstrapScene
     private static readonly char[] s_NotInName = ['/', '\\', ':', '\0'];
 
     // The loop's screens, asleep under their registry until the menu manager opens them.
-    private static void AddScreens(GameObject i_MenuManager)
+    private static void AddScreens(MenuManager i_MenuManager)
     {
         var registry = new GameObject(k_ScreensName);
         registry.Transform.SetParent(i_MenuManager.Transform, false);
         registry.AddComponent<MenuScreensRefs>();
         AddScreen<Screen_Loading>(registry);
-        AddScreen<Screen_Welcome>(registry);
+        i_MenuManager.ScreenWelcome = AddScreen<Screen_Welcome>(registry);
         AddScreen<Screen_LevelCompleted>(registry);
         AddScreen<Screen_BossLevelCompleted>(registry);
         AddScreen<Screen_Reward>(registry);
@@ -141,12 +141,13 @@ public static class BootstrapScene
         AddScreen<Screen_LevelFailed>(registry);
     }
 
-    private static void AddScreen<T>(GameObject i_Parent)
+    private static T AddScreen<T>(GameObject i_Parent)
         where T : PlaceholderScreen, new()
     {
         var screen = AddChild<T>(i_Parent, typeof(T).Name);
         screen.GameObject.SetActive(false);
         screen.BuildLayout();
+        return screen;
     }
 
     private static T AddChild<T>(GameObject parent, string name)

@@ -219,6 +219,23 @@ public class InputManagerTests : IDisposable
         Assert.Equal("up", m_Events[^1]);
     }
 
+    [Fact]
+    public void The_pointer_is_turned_into_a_world_point_along_the_main_cameras_ray()
+    {
+        var input = launch(320f);
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, 10f);
+        camera.Transform.Rotation = QuaternionEx.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
+        m_Host.PointerMove(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        m_Host.Step();
+
+        var point = input.GetMousePositionInWorldSpace(4f);
+
+        Assert.Equal(0f, point.X, 3);
+        Assert.Equal(0f, point.Y, 3);
+        Assert.Equal(10f - camera.NearClipPlane - 4f, point.Z, 3);
+    }
+
     private InputManager launch(float i_Dpi)
     {
         Screen.SetDpi(i_Dpi);
