@@ -11,6 +11,7 @@ internal static class Benchmarks
         ("animation", AnimationBench.Run),
         ("pools", PoolBench.Run),
         ("input", InputBench.Run),
+        ("level-loop", LevelLoopBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

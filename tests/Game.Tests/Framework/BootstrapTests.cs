@@ -13,6 +13,7 @@ public class BootstrapTests : IDisposable
 
     public void Dispose()
     {
+        Loop.WorldTeardown.Run();
         _culture.Dispose();
         _log.Dispose();
     }

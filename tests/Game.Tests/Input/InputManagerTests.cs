@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tetherstrike.Engine.UI;
 using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Loop;
 
-namespace Tetherstrike.Game.Tests.Input;
+namespace Tetherstrike.Game.Tests.TouchInput;
 
 public class InputManagerTests : IDisposable
 {
@@ -36,6 +37,8 @@ public class InputManagerTests : IDisposable
 
     public void Dispose()
     {
+        // Managers leave the loop's static events only when their objects go.
+        WorldTeardown.Run();
         InputManager.OnInputDown -= m_OnDown;
         InputManager.OnInputUp -= m_OnUp;
         InputManager.OnDrag -= m_OnDrag;
@@ -113,7 +116,7 @@ public class InputManagerTests : IDisposable
         var first = new Vector2(500f, 300f);
         press(input, first);
         Assert.Equal(Vector2.Zero, input.JoystickDirection);
-        Assert.Equal(global::Tetherstrike.Engine.Input.ToScreenPoint(first), input.JoystickPosition);
+        Assert.Equal(Tetherstrike.Engine.Input.ToScreenPoint(first), input.JoystickPosition);
 
         m_Host.PointerMove(first + new Vector2(200f, 0f));
         m_Host.RunFrames(2);
@@ -253,7 +256,7 @@ public class InputManagerTests : IDisposable
 
     private void release(InputManager i_Input)
     {
-        m_Host.PointerRelease(global::Tetherstrike.Engine.Input.PointerPosition);
+        m_Host.PointerRelease(Tetherstrike.Engine.Input.PointerPosition);
         m_Host.Step();
         i_Input.InputUp();
     }

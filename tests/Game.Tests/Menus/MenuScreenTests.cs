@@ -1,5 +1,6 @@
 using Tetherstrike.Engine.UI;
 using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Loop;
 
 namespace Tetherstrike.Game.Tests.Menus;
 
@@ -23,6 +24,8 @@ public class MenuScreenTests : IDisposable
 
     public void Dispose()
     {
+        // Managers leave the loop's static events only when their objects go.
+        WorldTeardown.Run();
         Time.TimeScale = 1f;
         m_Config.Dispose();
         m_Log.Dispose();
@@ -189,7 +192,7 @@ public class MenuScreenTests : IDisposable
         Assert.False(welcome.GameObject.ActiveSelf);
 
         m_Host.RunFrames(15);
-        Assert.True(Menus.IsScreenOpened(MenuManager.k_WelcomeScreen));
+        Assert.True(Menus.IsScreenOpened(MenuManager.k_ScreenWelcome));
         Assert.Single(Menus.OpenedScreens);
     }
 

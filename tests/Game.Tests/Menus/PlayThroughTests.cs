@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Loop;
 using Tetherstrike.Game.Tests.Storage;
 
 namespace Tetherstrike.Game.Tests.Menus;
@@ -21,6 +22,8 @@ public class PlayThroughTests : IDisposable
 
     public void Dispose()
     {
+        // Managers leave the loop's static events only when their objects go.
+        WorldTeardown.Run();
         ContentRoot.Reset();
         GameConfig.ClearInstance();
         m_Prefs.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Loop;
 
 namespace Tetherstrike.Game.Tests.Pools;
 
@@ -8,7 +9,12 @@ public class PoolManagerTests : IDisposable
     private readonly HeadlessHost m_Host = new();
     private readonly LogCapture m_Log = new();
 
-    public void Dispose() => m_Log.Dispose();
+    public void Dispose()
+    {
+        // Managers leave the loop's static events only when their objects go.
+        WorldTeardown.Run();
+        m_Log.Dispose();
+    }
 
     [Fact]
     public void Three_batches_of_a_two_template_list_start_as_six_parked_objects_numbered_by_batch()

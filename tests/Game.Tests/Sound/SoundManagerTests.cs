@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Loop;
 using Tetherstrike.Game.Tests.Storage;
 using static Tetherstrike.Game.SoundManager;
 
@@ -31,6 +32,8 @@ public class SoundManagerTests : IDisposable
 
     public void Dispose()
     {
+        // Managers leave the loop's static events only when their objects go.
+        WorldTeardown.Run();
         Audio.Backend = m_PreviousDevice;
         Time.TimeScale = 1f;
         m_Config.Dispose();
@@ -132,6 +135,7 @@ public class SoundManagerTests : IDisposable
 
         // The next launch reads the switch back.
         m_Prefs.Restart();
+        WorldTeardown.Run();
         var next = new HeadlessHost(0.02f);
         var relaunched = launch(next);
         Assert.True(relaunched.IsSFXMuted);

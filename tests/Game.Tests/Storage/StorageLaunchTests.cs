@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Tetherstrike.Engine;
 using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Loop;
 
 namespace Tetherstrike.Game.Tests.Storage;
 
@@ -12,6 +13,7 @@ public class StorageLaunchTests : IDisposable
 
     public void Dispose()
     {
+        WorldTeardown.Run();
         m_Prefs.Dispose();
         m_Culture.Dispose();
         m_Log.Dispose();
@@ -20,6 +22,7 @@ public class StorageLaunchTests : IDisposable
     private (int Count, string Id, bool IsFirst) start()
     {
         m_Prefs.Restart();
+        WorldTeardown.Run();
         var host = new HeadlessHost();
         BootstrapScene.Launch();
         host.RunFrames(3);

@@ -502,9 +502,9 @@ public class LevelManager : LevelManagerBase
         }
         else
         {
-            // No cycle themes to go on with: the normal themes start over.
+            // Past the normal themes with no cycle themes: the first normal theme, as the coordinates say.
             themes = normal;
-            position = normalCount > 0 ? position % normalCount : 0;
+            position = -1;
         }
 
         var theme = findTheme(themes, position, out o_Index);
@@ -540,7 +540,7 @@ public class LevelManager : LevelManagerBase
     private static int findTheme(List<SubLevelV2> i_Themes, int i_Position, out int o_Index)
     {
         var before = 0;
-        for (var i = 0; i < i_Themes.Count; i++)
+        for (var i = 0; i < i_Themes.Count && i_Position >= 0; i++)
         {
             var length = i_Themes[i]?.Levels?.Length ?? 0;
             if (i_Position < before + length)

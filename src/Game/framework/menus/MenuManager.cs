@@ -4,7 +4,7 @@ namespace Tetherstrike.Game;
 [ExecutionOrder(eExecutionOrder.MenuManager)]
 public sealed class MenuManager : MenuManagerBase
 {
-    public const string k_WelcomeScreen = "Screen_Welcome";
+    public const string k_ScreenWelcome = "Screen_Welcome";
 
     /// <summary>Set in the scene; the tutorial reads it.</summary>
     public MenuScreenBase? ScreenWelcome;
@@ -12,9 +12,9 @@ public sealed class MenuManager : MenuManagerBase
     protected override void Start()
     {
         base.Start();
-        if (!IsScreenOpened(k_WelcomeScreen))
+        if (!IsScreenOpened(k_ScreenWelcome))
         {
-            OpenMenuScreen(k_WelcomeScreen);
+            OpenMenuScreen(k_ScreenWelcome);
         }
     }
 }

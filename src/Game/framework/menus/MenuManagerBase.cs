@@ -107,9 +107,10 @@ public abstract class MenuManagerBase : Singleton<MenuManager>
         }
     }
 
-    private bool tryGet(string i_Name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MenuScreenBase? i_Screen)
+    private bool tryGet(string? i_Name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MenuScreenBase? i_Screen)
     {
-        if (MenuScreensRefs.IsAlive() && MenuScreensRefs.MenuScreenList.TryGetValue(i_Name, out var screen) && screen.IsAlive())
+        if (i_Name is not null && MenuScreensRefs.IsAlive() && MenuScreensRefs.MenuScreenList.TryGetValue(i_Name, out var screen) &&
+            screen.IsAlive())
         {
             i_Screen = screen;
             return true;

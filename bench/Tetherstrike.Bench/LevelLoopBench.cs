@@ -1,0 +1,50 @@
+using Tetherstrike.Engine;
+using Tetherstrike.Game;
+
+namespace Tetherstrike.Bench;
+
+/// <summary>
+/// The launched game with a shipped level on screen: an idle frame of the loop and its managers must
+/// allocate nothing; a restart (the old level destroyed, the cached template instantiated) is timed.
+/// </summary>
+internal static class LevelLoopBench
+{
+    public static void Run()
+    {
+        var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
+        Prefs.Open(data);
+        ContentRoot.Folder = contentFolder();
+        try
+        {
+            var host = new HeadlessHost();
+            Prefs.SetInt("LastLevel", 3);
+            BootstrapScene.Launch();
+            host.RunFrames(600);
+
+            Measure.Report("game loop idle, warehouse level on screen", 300, 5000, host.Step);
+
+            var game = GameManager.Instance;
+            Measure.Report("restart of the level from its cached template", 20, 300, () =>
+            {
+                game.ResetGame();
+                host.Step();
+            }, "restart");
+        }
+        finally
+        {
+            Prefs.Close();
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static string contentFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tetherstrike.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return Path.Combine(dir?.FullName ?? ".", "content");
+    }
+}
