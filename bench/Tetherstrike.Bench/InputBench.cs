@@ -23,12 +23,13 @@ internal static class InputBench
             SoundManager.eEvent.EnemyHit,
             new SoundManager.SoundData { IsVariety = true, AudioClips = new[] { "sfx_enemy_hit_1", "sfx_enemy_hit_2" } });
         GameConfig.Loader = _ => config;
-        BootstrapScene.Launch();
+        // The managers below the loop, without the splash over them, and the input button.
+        BootstrapScene.BuildCore().SetActive(true);
+        Managers.Instance.SplashScreen?.HideSplashScreen();
         FullScreenInputButton.Build();
         var drags = 0;
         InputManager.OnDrag += _ => drags++;
-        // The splash fades out first; until then it takes the presses.
-        host.RunSeconds(10f);
+        host.RunSeconds(6f);
         var centre = new Vector2(640f, 360f);
         host.PointerPress(centre);
         host.Step();
