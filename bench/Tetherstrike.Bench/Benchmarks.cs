@@ -9,6 +9,8 @@ internal static class Benchmarks
         ("tweens", TweenBench.Run),
         ("physics", PhysicsBench.Run),
         ("animation", AnimationBench.Run),
+        ("pools", PoolBench.Run),
+        ("input", InputBench.Run),
         ("level-loop", LevelLoopBench.Run),
     };
 

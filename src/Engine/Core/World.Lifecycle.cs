@@ -100,9 +100,26 @@ public sealed partial class World
     /// </summary>
     internal void RefreshActivation(GameObject go)
     {
+        // Pooled objects are switched on and off all the time: the working lists are rented, not made.
+        var changed = Rent(_changedLists);
+        var toWake = Rent(_wakeLists);
+        var toEnable = Rent(_enableLists);
+        try
+        {
+            RefreshActivation(go, changed, toWake, toEnable);
+        }
+        finally
+        {
+            Return(_changedLists, changed);
+            Return(_wakeLists, toWake);
+            Return(_enableLists, toEnable);
+        }
+    }
+
+    private void RefreshActivation(GameObject go, List<GameObject> changed, List<Component> toWake, List<Behaviour> toEnable)
+    {
         var parent = go.Transform.Parent;
         var parentActive = parent is null || parent.GameObject.ActiveInHierarchy;
-        var changed = new List<GameObject>();
         Propagate(go, parentActive, changed);
 
         foreach (var node in changed)
@@ -150,11 +167,11 @@ public sealed partial class World
         }
 
         // Callbacks may create or activate objects and reenter; work on copies.
-        var toWake = wake.ToArray();
-        var toEnable = enable.ToArray();
+        toWake.AddRange(wake);
+        toEnable.AddRange(enable);
         wake.Clear();
         enable.Clear();
-        Array.Sort(toWake, CompareOrder);
+        toWake.Sort(CompareOrder);
         foreach (var c in toWake)
         {
             WakeOne(c);
@@ -167,6 +184,14 @@ public sealed partial class World
                 RunEnable(b);
             }
         }
+    }
+
+    private static List<T> Rent<T>(Stack<List<T>> pool) => pool.Count > 0 ? pool.Pop() : new List<T>();
+
+    private static void Return<T>(Stack<List<T>> pool, List<T> list)
+    {
+        list.Clear();
+        pool.Push(list);
     }
 
     private static void Propagate(GameObject go, bool parentActive, List<GameObject> changed)

@@ -20,8 +20,15 @@ public sealed partial class World
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, float Due)> _delayedDestroys = new();
     private readonly List<IWorldSystem> _systems = new();
+
+    // What the frame's passes walk: a system added during a pass (a first tween from a button press, say)
+    // joins at the next pass instead of breaking the one running.
+    private IWorldSystem[] _systemPass = Array.Empty<IWorldSystem>();
     private readonly List<Component> _wakeBuffer = new();
     private readonly List<Behaviour> _enableBuffer = new();
+    private readonly Stack<List<GameObject>> _changedLists = new();
+    private readonly Stack<List<Component>> _wakeLists = new();
+    private readonly Stack<List<Behaviour>> _enableLists = new();
     private readonly LoopSynchronizationContext _syncContext;
     private long _sequence;
     private float _fixedAccumulator;
@@ -59,6 +66,7 @@ public sealed partial class World
     {
         var index = _systems.FindIndex(s => s.Order > system.Order);
         _systems.Insert(index < 0 ? _systems.Count : index, system);
+        _systemPass = _systems.ToArray();
     }
 
     public T? GetSystem<T>() where T : class, IWorldSystem
@@ -85,7 +93,7 @@ public sealed partial class World
             Time.BeginFrame(Math.Max(0f, unscaledDelta));
             Input.BeginFrame();
             RunStarts();
-            foreach (var s in _systems)
+            foreach (var s in _systemPass)
             {
                 s.BeginFrame();
             }
@@ -94,7 +102,7 @@ public sealed partial class World
             RunPass(_updates, static b => b.CallUpdate());
             Routines.RunUpdate();
             Invokes.RunUpdate();
-            foreach (var s in _systems)
+            foreach (var s in _systemPass)
             {
                 s.Update();
             }
@@ -102,7 +110,7 @@ public sealed partial class World
             Async.RunUpdate();
             Queue.Drain();
             RunPass(_lateUpdates, static b => b.CallLateUpdate());
-            foreach (var s in _systems)
+            foreach (var s in _systemPass)
             {
                 s.LateUpdate();
             }
@@ -189,7 +197,7 @@ public sealed partial class World
                 RunPass(_fixedUpdates, static b => b.CallFixedUpdate());
                 Routines.RunFixedStep();
                 Async.RunFixedStep();
-                foreach (var s in _systems)
+                foreach (var s in _systemPass)
                 {
                     s.FixedStep();
                 }

@@ -68,5 +68,6 @@ public static class Screen
         SizeChanged?.Invoke(width, height);
     }
 
-    internal static void SetDpi(float dpi) => Dpi = float.IsFinite(dpi) && dpi > 0f ? dpi : DefaultDpi;
+    /// <summary>Backends set it from the monitor; tests set it to try other densities. Non-positive means unknown.</summary>
+    public static void SetDpi(float dpi) => Dpi = float.IsFinite(dpi) && dpi > 0f ? dpi : DefaultDpi;
 }

@@ -53,6 +53,12 @@ public sealed class Routine
                 return;
             }
 
+            // Stopped from inside its own step (its object deactivated, say): nothing is left to resume.
+            if (IsDone)
+            {
+                return;
+            }
+
             if (!more)
             {
                 _stack.Pop();

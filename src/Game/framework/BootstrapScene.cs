@@ -20,6 +20,7 @@ public static class BootstrapScene
     public const string k_LevelName = "LevelManager";
     public const string k_PlayerSpawnerName = "PlayerSpawner";
     public const string k_MenuName = "MenuManager";
+    public const string k_ScreensName = "MenuScreensRefs";
     public const string k_LoadingName = "LoadingManager";
     public const string k_ShortcutsName = "ShortcutsManager";
 
@@ -37,7 +38,8 @@ public static class BootstrapScene
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
         FillLevelReferences(levels, GameConfig.Instance);
         var menus = AddChild<MenuManager>(root, k_MenuName);
-        AddScreens(menus.GameObject);
+        AddScreens(menus);
+        FullScreenInputButton.Build(root.Transform);
         AddChild<LoadingManager>(root, k_LoadingName);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);
         return root;
@@ -58,6 +60,9 @@ public static class BootstrapScene
         splash.ShowSplash = k_ShowSplash;
         SplashScreenLayout.Build(splash.GameObject);
         managers.SplashScreen = splash;
+        AddChild<PoolManager>(root, nameof(PoolManager));
+        AddChild<InputManager>(root, nameof(InputManager));
+        AddSoundManager(root);
         return root;
     }
 
@@ -67,6 +72,21 @@ public static class BootstrapScene
         var root = Build();
         root.SetActive(true);
         return root;
+    }
+
+    // The manager's sources sit on children of its own, each named after the field that holds it.
+    private static void AddSoundManager(GameObject root)
+    {
+        var sound = AddChild<SoundManager>(root, nameof(SoundManager));
+        sound.MusicSource = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.MusicSource));
+        sound.MusicSource.Loop = true;
+        sound.SFXGameAudioSource = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.SFXGameAudioSource));
+        sound.SFXUIAudioSource = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.SFXUIAudioSource));
+        sound.WebShoot = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.WebShoot));
+        sound.Props = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.Props));
+        sound.Announcer = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.Announcer));
+        sound.Looper = AddChild<AudioSource>(sound.GameObject, nameof(SoundManager.Looper));
+        sound.Looper.Loop = true;
     }
 
     /// <summary>
@@ -105,25 +125,29 @@ public static class BootstrapScene
 
     private static readonly char[] s_NotInName = ['/', '\\', ':', '\0'];
 
-    // The loop's screens, asleep under the menu manager until it opens them.
-    private static void AddScreens(GameObject i_Parent)
+    // The loop's screens, asleep under their registry until the menu manager opens them.
+    private static void AddScreens(MenuManager i_MenuManager)
     {
-        AddScreen<Screen_Loading>(i_Parent);
-        AddScreen<Screen_Welcome>(i_Parent);
-        AddScreen<Screen_LevelCompleted>(i_Parent);
-        AddScreen<Screen_BossLevelCompleted>(i_Parent);
-        AddScreen<Screen_Reward>(i_Parent);
-        AddScreen<Screen_LevelCompletedReward_v2>(i_Parent);
-        AddScreen<Screen_LevelFailedwithRevive>(i_Parent);
-        AddScreen<Screen_LevelFailed>(i_Parent);
+        var registry = new GameObject(k_ScreensName);
+        registry.Transform.SetParent(i_MenuManager.Transform, false);
+        registry.AddComponent<MenuScreensRefs>();
+        AddScreen<Screen_Loading>(registry);
+        i_MenuManager.ScreenWelcome = AddScreen<Screen_Welcome>(registry);
+        AddScreen<Screen_LevelCompleted>(registry);
+        AddScreen<Screen_BossLevelCompleted>(registry);
+        AddScreen<Screen_Reward>(registry);
+        AddScreen<Screen_LevelCompletedReward_v2>(registry);
+        AddScreen<Screen_LevelFailedwithRevive>(registry);
+        AddScreen<Screen_LevelFailed>(registry);
     }
 
-    private static void AddScreen<T>(GameObject i_Parent)
+    private static T AddScreen<T>(GameObject i_Parent)
         where T : PlaceholderScreen, new()
     {
         var screen = AddChild<T>(i_Parent, typeof(T).Name);
         screen.GameObject.SetActive(false);
         screen.BuildLayout();
+        return screen;
     }
 
     private static T AddChild<T>(GameObject parent, string name)

@@ -5,8 +5,9 @@ using Tetherstrike.Engine.UI;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// A plain screen of the game loop: a title, a line of text and a column of buttons on its own canvas,
-/// enough to play the loop through until the real screens come.
+/// A plain screen of the game loop: a title, a line of text and a column of buttons on its own canvas, all
+/// under its "Canvas Group" so that the screen fades as one. Enough to play the loop through until the
+/// real screens come.
 /// </summary>
 public abstract class PlaceholderScreen : MenuScreenBase
 {
@@ -35,7 +36,7 @@ public abstract class PlaceholderScreen : MenuScreenBase
     /// <summary>The line under the title, read each time the screen shows.</summary>
     protected virtual string Caption => string.Empty;
 
-    /// <summary>Lays the screen out under its object; done once, while the object is still asleep.</summary>
+    /// <summary>Lays the screen out under its object and sets its references; done once, while the object is still asleep.</summary>
     public void BuildLayout()
     {
         var canvas = GameObject.AddComponent<Canvas>();
@@ -46,23 +47,41 @@ public abstract class PlaceholderScreen : MenuScreenBase
         var scaler = GameObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1280f, 720f);
         scaler.MatchWidthOrHeight = 0.5f;
+        DefaultAnimateOnOpen = true;
+        DefaultAnimateOnClose = true;
 
+        // Everything shown sits under the group the screen fades.
+        var root = child(GameObject, k_CanvasGroupName);
+        stretch(root.AddComponent<RectTransform>());
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
         if (PanelColor.A > 0f)
         {
-            var panel = child(GameObject, k_PanelName).AddComponent<Image>();
+            var panel = child(root, k_PanelName).AddComponent<Image>();
             panel.Color = PanelColor;
             stretch(panel.RectTransform);
         }
 
-        var title = label(GameObject, k_TitleName, Title, 72f);
+        var title = label(root, k_TitleName, Title, 72f);
         place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(1100f, 100f));
-        m_Caption = label(GameObject, k_CaptionName, string.Empty, 34f);
+        m_Caption = label(root, k_CaptionName, string.Empty, 34f);
         place(m_Caption.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(1100f, 50f));
 
         var buttons = Buttons;
         for (var i = 0; i < buttons.Length; i++)
         {
-            addButton(buttons[i].Label, buttons[i].Press, i == 0 ? s_Button : s_SecondButton, buttonPosition(i));
+            addButton(root, buttons[i].Label, buttons[i].Press, i == 0 ? s_Button : s_SecondButton, buttonPosition(i));
+        }
+
+        SetRefs();
+    }
+
+    /// <summary>A screen that a reset leaves shown is pressable again, as its closing had blocked its buttons.</summary>
+    public override void ResetScreen()
+    {
+        base.ResetScreen();
+        if (!m_HideOnReset)
+        {
+            ResetPlainButtonsToOriginalInteractivity();
         }
     }
 
@@ -100,9 +119,9 @@ public abstract class PlaceholderScreen : MenuScreenBase
 
     private static Vector2 buttonPosition(int i_Place) => new(0f, -20f - (i_Place * 96f));
 
-    private void addButton(string i_Label, Action i_Press, Color i_Color, Vector2 i_Position)
+    private void addButton(GameObject i_Parent, string i_Label, Action i_Press, Color i_Color, Vector2 i_Position)
     {
-        var image = child(GameObject, i_Label + " Button").AddComponent<Image>();
+        var image = child(i_Parent, i_Label + " Button").AddComponent<Image>();
         image.Sprite = Sprites.RoundedRect;
         image.Type = ImageType.Sliced;
         image.Color = i_Color;

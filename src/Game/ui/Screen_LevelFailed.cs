@@ -8,11 +8,11 @@ public class Screen_LevelFailed : PlaceholderScreen
     protected override (string Label, Action Press)[] Buttons =>
         new (string, Action)[] { ("Revive", revive), ("Checkpoint", toCheckpoint), ("Restart", restart) };
 
-    public override void Open()
+    public override void Open(bool i_Animate)
     {
         // The revive is there only while the run still offers one.
         ButtonAt(0)?.GameObject.SetActive(GameManager.Instance.GameState == eGameState.GamePreOver);
-        base.Open();
+        base.Open(i_Animate);
     }
 
     private void revive()

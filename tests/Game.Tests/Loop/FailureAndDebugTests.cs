@@ -28,7 +28,7 @@ public sealed class FailureAndDebugTests : IDisposable
 
         m_Scope.Game.GameOver(false);
 
-        Assert.True(m_Scope.Menus.IsScreenOpened(i_Screen));
+        m_Scope.RunUntilOpen(i_Screen);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class FailureAndDebugTests : IDisposable
 
         m_Scope.Game.GameOver(true);
 
-        Assert.True(m_Scope.Menus.IsScreenOpened(GameManager.k_ScreenLevelFailed));
+        m_Scope.RunUntilOpen(GameManager.k_ScreenLevelFailed);
         Assert.Equal(eGameState.GameOver, m_Scope.Game.GameState);
         Assert.Equal((1, 1), (m_Scope.Storage.TotalAttempts, m_Scope.Storage.CurrentLevelAttempts));
     }

@@ -24,8 +24,8 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(4, m_Scope.Storage.CurrentLevel);
         Assert.Equal(eGameState.Idle, m_Scope.Game.GameState);
         Assert.Equal(["OnLevelLoadStarted", "OnLevelLoadedEvent", "OnLevelLoaded"], m_Events.Names);
-        Assert.True(m_Scope.Menus.IsScreenOpened(MenuManager.k_ScreenWelcome));
-        Assert.True(m_Scope.Menus.IsScreenOpened(LoadingManager.k_ScreenLoading));
+        m_Scope.RunUntilOpen(MenuManager.k_ScreenWelcome);
+        m_Scope.RunUntilOpen(LoadingManager.k_ScreenLoading);
         Assert.Equal(60, Application.TargetFrameRate);
 
         // The record is stamped with the number, the mode and the attempt's ordinal.

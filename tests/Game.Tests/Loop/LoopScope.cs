@@ -86,6 +86,10 @@ internal sealed class LoopScope : IDisposable
     public void RunUntilLevel(int i_MaxFrames = 10) =>
         Assert.True(Host.RunUntil(() => Levels.Current.IsAlive(), i_MaxFrames), "no level came on screen");
 
+    /// <summary>Runs until the screen's fade-in has finished, so that it counts as open.</summary>
+    public void RunUntilOpen(string i_Screen, int i_MaxFrames = 30) =>
+        Assert.True(Host.RunUntil(() => Menus.IsScreenOpened(i_Screen), i_MaxFrames), $"{i_Screen} did not open");
+
     /// <summary>Plays the loaded level: the welcome's start.</summary>
     public void Start() => Game.StartGame();
 

@@ -57,6 +57,9 @@ public sealed class TransitionTests : IDisposable
     {
         m_Scope.Launch();
         i_Before(m_Scope.Game);
+
+        // Screens the set-up opened finish their fade-in and count as open.
+        m_Scope.Host.RunSeconds(0.5f);
         m_Events.Clear();
 
         i_Act(m_Scope.Game);

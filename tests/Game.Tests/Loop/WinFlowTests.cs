@@ -26,7 +26,7 @@ public sealed class WinFlowTests : IDisposable
         Assert.Equal(1, seen);
         Assert.Equal((2, 2), (m_Scope.Storage.CurrentLevel, m_Scope.Storage.LastLevel));
         Assert.Equal(1, m_Scope.Storage.TotalGameWins);
-        Assert.True(m_Scope.Menus.IsScreenOpened(GameManager.k_ScreenLevelCompletedReward));
+        m_Scope.RunUntilOpen(GameManager.k_ScreenLevelCompletedReward);
         Assert.False(m_Scope.Game.IsSkinUnlocked);
 
         // The result screen's button: on to the next level, its record and its place in the theme.
@@ -76,14 +76,14 @@ public sealed class WinFlowTests : IDisposable
         m_Scope.Start();
         m_Scope.Game.LevelCompleted();
 
-        Assert.True(m_Scope.Menus.IsScreenOpened(GameManager.k_ScreenBossLevelCompleted));
+        m_Scope.RunUntilOpen(GameManager.k_ScreenBossLevelCompleted);
         m_Scope.Host.RunFrames(5);
         Assert.False(m_Scope.Menus.IsScreenOpened(GameManager.k_ScreenLevelCompletedReward));
         Assert.Equal(1, m_Scope.Storage.MinCheckPointLevel);
 
         m_Scope.Menus.CloseMenuScreen(GameManager.k_ScreenBossLevelCompleted);
         m_Scope.Host.Step();
-        Assert.True(m_Scope.Menus.IsScreenOpened(GameManager.k_ScreenLevelCompletedReward));
+        m_Scope.RunUntilOpen(GameManager.k_ScreenLevelCompletedReward);
         Assert.Equal(6, m_Scope.Storage.MinCheckPointLevel);
     }
 

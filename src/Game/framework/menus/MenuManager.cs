@@ -1,11 +1,13 @@
-using Tetherstrike.Engine;
-
 namespace Tetherstrike.Game;
 
+/// <summary>The game's screen manager: opens the welcome screen on its first frame.</summary>
 [ExecutionOrder(eExecutionOrder.MenuManager)]
-public class MenuManager : MenuManagerBase
+public sealed class MenuManager : MenuManagerBase
 {
     public const string k_ScreenWelcome = "Screen_Welcome";
+
+    /// <summary>Set in the scene; the tutorial reads it.</summary>
+    public MenuScreenBase? ScreenWelcome;
 
     protected override void Start()
     {

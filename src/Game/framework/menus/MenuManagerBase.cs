@@ -1,27 +1,30 @@
-using Tetherstrike.Engine;
-
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// Opens and closes the menu screens by name: the class name of each screen below the manager, registered
-/// when the manager wakes (the first of a name wins). An unknown name opens and closes nothing.
+/// Opens and closes the registered screens by name, keeps the names of the screens whose opening has
+/// finished, and puts every screen back to rest when the game is reset. A name that is not registered, or
+/// a call before the registry has woken, does nothing.
 /// </summary>
-[ExecutionOrder(eExecutionOrder.MenuManager)]
 public abstract class MenuManagerBase : Singleton<MenuManager>
 {
-    /// <summary>Object names of the screens whose opening has completed.</summary>
+    public MenuScreensRefs? MenuScreensRefs;
+
+    /// <summary>Scene-object names of the screens whose opening has completed; a screen opened twice is in it twice.</summary>
     public List<string> OpenedScreens = new();
-
-    private readonly Dictionary<string, MenuScreenBase> m_Screens = new(StringComparer.Ordinal);
-
-    /// <summary>Registers a screen unless the name is taken.</summary>
-    public void AddScreen(string i_Name, MenuScreenBase i_Screen) => m_Screens.TryAdd(i_Name, i_Screen);
 
     public void OpenMenuScreen(string i_MenuScreen)
     {
         if (tryGet(i_MenuScreen, out var screen))
         {
             screen.Open();
+        }
+    }
+
+    public void OpenMenuScreen(string i_MenuScreen, bool i_Animate)
+    {
+        if (tryGet(i_MenuScreen, out var screen))
+        {
+            screen.Open(i_Animate);
         }
     }
 
@@ -33,9 +36,23 @@ public abstract class MenuManagerBase : Singleton<MenuManager>
         }
     }
 
+    public void CloseMenuScreen(string i_MenuScreen, bool i_Animate)
+    {
+        if (tryGet(i_MenuScreen, out var screen))
+        {
+            screen.Close(i_Animate);
+        }
+    }
+
+    /// <summary>Closes every registered screen, open or not.</summary>
     public void CloseAll()
     {
-        foreach (var screen in m_Screens.Values)
+        if (!MenuScreensRefs.IsAlive())
+        {
+            return;
+        }
+
+        foreach (var screen in MenuScreensRefs.MenuScreenList.Values)
         {
             if (screen.IsAlive())
             {
@@ -44,22 +61,44 @@ public abstract class MenuManagerBase : Singleton<MenuManager>
         }
     }
 
-    /// <summary>Whether the screen of that name has opened and not closed since; false for a name nobody registered.</summary>
+    /// <summary>Whether the screen's opening has completed; false for a name nothing is registered under.</summary>
     public bool IsScreenOpened(string i_MenuScreen) =>
         tryGet(i_MenuScreen, out var screen) && OpenedScreens.Contains(screen.GameObject.Name);
 
     public T? GetMenuScreen<T>()
         where T : MenuScreenBase =>
-        m_Screens.TryGetValue(typeof(T).Name, out var screen) && screen.IsAlive() ? screen as T : null;
+        tryGet(typeof(T).Name, out var screen) ? screen as T : null;
+
+    public virtual void OnMenu_ScreenOpenStart(MenuScreenBase i_MenuScreen)
+    {
+    }
 
     public virtual void OnMenu_ScreenOpenEnd(MenuScreenBase i_MenuScreen) => OpenedScreens.Add(i_MenuScreen.GameObject.Name);
 
+    public virtual void OnMenu_ScreenCloseStart(MenuScreenBase i_MenuScreen)
+    {
+    }
+
     public virtual void OnMenu_ScreenCloseEnd(MenuScreenBase i_MenuScreen) => OpenedScreens.Remove(i_MenuScreen.GameObject.Name);
 
+    protected override void OnEnable() => GameManagerBase.OnGameReset += OnCoreLoop_Reset;
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        GameManagerBase.OnGameReset -= OnCoreLoop_Reset;
+    }
+
+    /// <summary>Every screen back to rest; the loop has already killed the running fades.</summary>
     protected virtual void OnCoreLoop_Reset()
     {
         OpenedScreens.Clear();
-        foreach (var screen in m_Screens.Values)
+        if (!MenuScreensRefs.IsAlive())
+        {
+            return;
+        }
+
+        foreach (var screen in MenuScreensRefs.MenuScreenList.Values)
         {
             if (screen.IsAlive())
             {
@@ -68,36 +107,16 @@ public abstract class MenuManagerBase : Singleton<MenuManager>
         }
     }
 
-    protected override void OnAwakeEvent()
+    private bool tryGet(string? i_Name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MenuScreenBase? i_Screen)
     {
-        base.OnAwakeEvent();
-        foreach (var screen in GetComponentsInChildren<MenuScreenBase>(true))
+        if (i_Name is not null && MenuScreensRefs.IsAlive() && MenuScreensRefs.MenuScreenList.TryGetValue(i_Name, out var screen) &&
+            screen.IsAlive())
         {
-            AddScreen(screen.GetType().Name, screen);
-        }
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        GameManagerBase.OnGameReset += OnCoreLoop_Reset;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        GameManagerBase.OnGameReset -= OnCoreLoop_Reset;
-    }
-
-    private bool tryGet(string i_Name, out MenuScreenBase o_Screen)
-    {
-        if (i_Name is not null && m_Screens.TryGetValue(i_Name, out var screen) && screen.IsAlive())
-        {
-            o_Screen = screen;
+            i_Screen = screen;
             return true;
         }
 
-        o_Screen = null!;
+        i_Screen = null;
         return false;
     }
 }

@@ -1,32 +1,178 @@
-using Tetherstrike.Engine;
+using Tetherstrike.Engine.UI;
 
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// A menu screen, registered with the menu manager under its class name and opened and closed by it. A
-/// screen counts as open from the end of its opening until its closing.
+/// A full-screen panel, opened and closed through the screen manager by the name of its class. Its
+/// visibility is the alpha of its descendant "Canvas Group", faded in and out; a screen counts as open only
+/// once its fade-in has finished. A closing screen's buttons cannot be pressed.
 /// </summary>
-public abstract class MenuScreenBase : Behaviour
+public class MenuScreenBase : Behaviour
 {
-    /// <summary>The screen is hidden when the game is reset; a screen that stays is shown but not counted as open.</summary>
+    public const string k_CanvasGroupName = "Canvas Group";
+
+    public bool DefaultAnimateOnOpen;
+    public bool DefaultAnimateOnClose;
+    protected bool m_AnimateOnOpen;
+    protected bool m_AnimateOnClose;
+
+    /// <summary>Hidden when the game is reset; a screen that stays shown is not counted as open.</summary>
     public bool m_HideOnReset = true;
 
-    public virtual void Open()
+    protected CanvasGroup? m_CanvasGroup;
+    protected Button[] m_AllPlainButtons = Array.Empty<Button>();
+    protected bool[] m_AllPlainButtonsOriginalInteractivity = Array.Empty<bool>();
+    protected Tween m_FadeTween;
+
+    private Func<float>? m_GetAlpha;
+    private Action<float>? m_SetAlpha;
+    private Action? m_OpenEnd;
+    private Action? m_CloseEnd;
+
+    public CanvasGroup? CanvasGroup => m_CanvasGroup;
+
+    public IReadOnlyList<Button> PlainButtons => m_AllPlainButtons;
+
+    protected static MenuVariablesEditor m_MenuVars => GameConfig.Instance.Menus;
+
+    /// <summary>Finds the canvas group and the buttons and remembers how pressable each button is now.</summary>
+    public virtual void SetRefs()
     {
-        GameObject.SetActive(true);
-        OnScreenOpenEnd();
+        m_CanvasGroup = Transform.FindDeepChild<CanvasGroup>(k_CanvasGroupName);
+        m_AllPlainButtons = GetComponentsInChildren<Button>(true);
+        m_AllPlainButtonsOriginalInteractivity = new bool[m_AllPlainButtons.Length];
+        for (var i = 0; i < m_AllPlainButtons.Length; i++)
+        {
+            m_AllPlainButtonsOriginalInteractivity[i] = m_AllPlainButtons[i].Interactable;
+        }
     }
 
-    public virtual void Close() => OnScreenCloseEnd();
+    /// <summary>Back to rest after a game reset: shown at full alpha only when not hidden on reset.</summary>
+    public virtual void ResetScreen()
+    {
+        GameObject.SetActive(!m_HideOnReset);
+        if (m_CanvasGroup.IsAlive())
+        {
+            m_CanvasGroup.Alpha = m_HideOnReset ? 0f : 1f;
+        }
+    }
 
-    /// <summary>The game was reset: shown exactly when the screen does not hide on reset.</summary>
-    public virtual void ResetScreen() => GameObject.SetActive(!m_HideOnReset);
+    public virtual void Open() => Open(DefaultAnimateOnOpen);
 
-    protected virtual void OnScreenOpenEnd() => MenuManager.Instance.OnMenu_ScreenOpenEnd(this);
+    public virtual void Open(bool i_Animate)
+    {
+        m_AnimateOnOpen = i_Animate;
+        MenuManager.Instance.OnMenu_ScreenOpenStart(this);
+        OpenAnim();
+        ResetPlainButtonsToOriginalInteractivity();
+    }
 
-    protected virtual void OnScreenCloseEnd()
+    /// <summary>Shows the screen and fades it in; the opening ends when the fade does.</summary>
+    public virtual void OpenAnim()
+    {
+        GameObject.SetActive(true);
+        setAlpha(0f);
+        m_FadeTween.Kill(false);
+        m_FadeTween = fade(1f, m_AnimateOnOpen ? m_MenuVars.ScreenFadeInDuration : 0f, m_OpenEnd ??= OnScreenOpenEnd);
+    }
+
+    public virtual void OnScreenOpenEnd() => MenuManager.Instance.OnMenu_ScreenOpenEnd(this);
+
+    public virtual void Close() => Close(DefaultAnimateOnClose);
+
+    public virtual void Close(bool i_Animate)
+    {
+        m_AnimateOnClose = i_Animate;
+        MenuManager.Instance.OnMenu_ScreenCloseStart(this);
+        ResetButtonsState();
+        CloseAnim();
+    }
+
+    /// <summary>Fades the screen out from where it is; the closing ends when the fade does.</summary>
+    public virtual void CloseAnim()
+    {
+        m_FadeTween.Kill(false);
+        m_FadeTween = fade(0f, m_AnimateOnClose ? m_MenuVars.ScreenFadeOutDuration : 0f, m_CloseEnd ??= OnScreenCloseEnd);
+    }
+
+    public virtual void OnScreenCloseEnd()
     {
         MenuManager.Instance.OnMenu_ScreenCloseEnd(this);
         GameObject.SetActive(false);
+    }
+
+    public void SetButtonsInteractivity(bool i_Value)
+    {
+        foreach (var button in m_AllPlainButtons)
+        {
+            if (button.IsAlive())
+            {
+                button.Interactable = i_Value;
+            }
+        }
+    }
+
+    public void SetButtonsInteractivityOn() => SetButtonsInteractivity(true);
+
+    /// <summary>Blocks the buttons; with the timer they come back after the rewarded-video block time.</summary>
+    public void SetButtonsInteractivityOff(bool i_TurnOnWithTimer)
+    {
+        SetButtonsInteractivity(false);
+        if (i_TurnOnWithTimer)
+        {
+            Invoke(nameof(SetButtonsInteractivityOn), m_MenuVars.RV_ButtonBlockDuration);
+        }
+    }
+
+    /// <summary>Nothing on a closing screen can be pressed.</summary>
+    public virtual void ResetButtonsState() => SetButtonsInteractivity(false);
+
+    public virtual void ResetPlainButtonsToOriginalInteractivity()
+    {
+        for (var i = 0; i < m_AllPlainButtons.Length; i++)
+        {
+            if (m_AllPlainButtons[i].IsAlive())
+            {
+                m_AllPlainButtons[i].Interactable = m_AllPlainButtonsOriginalInteractivity[i];
+            }
+        }
+    }
+
+    public virtual void OpenDebug()
+    {
+        if (World.HasCurrent)
+        {
+            Open();
+        }
+    }
+
+    public virtual void CloseDebug()
+    {
+        if (World.HasCurrent)
+        {
+            Close();
+        }
+    }
+
+    protected override void OnValidate() => SetRefs();
+
+    protected void setAlpha(float i_Alpha)
+    {
+        if (m_CanvasGroup.IsAlive())
+        {
+            m_CanvasGroup.Alpha = i_Alpha;
+        }
+    }
+
+    // Screens fade on real time, so slow motion or a paused game does not hold a screen half-shown.
+    private Tween fade(float i_To, float i_Duration, Action i_OnComplete)
+    {
+        m_GetAlpha ??= () => m_CanvasGroup.IsAlive() ? m_CanvasGroup.Alpha : 0f;
+        m_SetAlpha ??= setAlpha;
+        return Tween.To(m_GetAlpha, m_SetAlpha, i_To, i_Duration)
+            .SetEase(Ease.Linear)
+            .SetUpdate(true)
+            .SetId(this)
+            .OnComplete(i_OnComplete);
     }
 }

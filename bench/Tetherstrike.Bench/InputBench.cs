@@ -1,0 +1,55 @@
+using System.Numerics;
+using Tetherstrike.Engine;
+using Tetherstrike.Game;
+
+namespace Tetherstrike.Bench;
+
+/// <summary>
+/// A held, circling press through the full-screen input button, with the floating joystick, drag events and
+/// a sound event every frame: what aiming costs per frame.
+/// </summary>
+internal static class InputBench
+{
+    public static void Run()
+    {
+        // The launched scene stores its counters: keep them out of the player's data folder.
+        var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
+        Prefs.Open(data);
+        var host = new HeadlessHost();
+        var config = new GameConfig();
+        config.Input.IsUseJoystick = true;
+        config.Input.Joystick.Radius = 0.5f;
+        config.Audio.SoundDatas.Add(
+            SoundManager.eEvent.EnemyHit,
+            new SoundManager.SoundData { IsVariety = true, AudioClips = new[] { "sfx_enemy_hit_1", "sfx_enemy_hit_2" } });
+        GameConfig.Loader = _ => config;
+        // The managers below the loop, without the splash over them, and the input button.
+        BootstrapScene.BuildCore().SetActive(true);
+        Managers.Instance.SplashScreen?.HideSplashScreen();
+        FullScreenInputButton.Build();
+        var drags = 0;
+        InputManager.OnDrag += _ => drags++;
+        host.RunSeconds(6f);
+        var centre = new Vector2(640f, 360f);
+        host.PointerPress(centre);
+        host.Step();
+        var frame = 0;
+        void step()
+        {
+            frame++;
+            var angle = frame * 0.05f;
+            host.PointerMove(centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 200f));
+            SoundManager.Instance.PlaySoundEvent(SoundManager.eEvent.EnemyHit);
+            host.Step();
+        }
+
+        Measure.Report("input, a held circling press with the joystick, drag events and a sound event", 300, 3000, step);
+        if (drags == 0 || !InputManager.Instance.IsInputDown)
+        {
+            Console.WriteLine("input: the press never reached the input manager");
+        }
+
+        Prefs.Close();
+        Directory.Delete(data, true);
+    }
+}

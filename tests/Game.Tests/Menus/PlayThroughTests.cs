@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tetherstrike.Game.Tests.Config;
+using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Loop;
+using Tetherstrike.Game.Tests.Storage;
+
+namespace Tetherstrike.Game.Tests.Menus;
+
+/// <summary>The launched game played as a new player would: welcome, tap, a debug win, the next level.</summary>
+public class PlayThroughTests : IDisposable
+{
+    private readonly LogCapture m_Log = new();
+    private readonly TempPrefs m_Prefs = new();
+    private readonly HeadlessHost m_Host = new();
+
+    public PlayThroughTests()
+    {
+        ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
+        GameConfig.ClearInstance();
+        Debug.isDebugBuild = true;
+    }
+
+    public void Dispose()
+    {
+        // Managers leave the loop's static events only when their objects go.
+        WorldTeardown.Run();
+        ContentRoot.Reset();
+        GameConfig.ClearInstance();
+        m_Prefs.Dispose();
+        m_Log.Dispose();
+    }
+
+    private static MenuManager Menus => MenuManager.Instance;
+
+    [Fact]
+    public void A_tap_on_the_welcome_screen_starts_the_level_and_the_result_screens_button_loads_the_next()
+    {
+        BootstrapScene.Launch();
+        // The splash and the loading screen cover the start-up; the welcome screen is what the player then sees.
+        Assert.True(m_Host.RunUntil(() => Menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !Menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        var game = GameManager.Instance;
+        Assert.Equal(eGameState.Idle, game.GameState);
+
+        // A tap away from the play button lands on the full-screen input button.
+        tap(new Vector2(1100f, 650f));
+        Assert.Equal(eGameState.Playing, game.GameState);
+        m_Host.RunFrames(30);
+        Assert.False(Menus.IsScreenOpened("Screen_Welcome"));
+        Assert.False(Menus.GetMenuScreen<Screen_Welcome>()!.GameObject.ActiveSelf);
+
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsManagerBase.k_LevelComplete);
+        Assert.True(m_Host.RunUntil(() => Menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 120));
+        Assert.Equal(2, StorageManager.Instance.CurrentLevel);
+        var result = Menus.GetMenuScreen<Screen_LevelCompletedReward_v2>()!;
+
+        // The result's button, at the middle of the screen a little below the centre.
+        tap(new Vector2(640f, 360f + 20f));
+        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && game.GameState == eGameState.Idle, 600));
+        m_Host.RunFrames(30);
+        Assert.Empty(Menus.OpenedScreens);
+        Assert.False(result.GameObject.ActiveSelf);
+        Assert.Equal(2, LevelManager.Instance.CurrentLevelData.LevelNumber);
+
+        // The welcome screen is back over the new level (shown, not counted as open), and a tap starts it.
+        var welcome = Menus.GetMenuScreen<Screen_Welcome>()!;
+        Assert.True(welcome.GameObject.ActiveSelf);
+        Assert.All(welcome.PlainButtons, b => Assert.True(b.Interactable));
+        tap(new Vector2(1100f, 650f));
+        Assert.Equal(eGameState.Playing, game.GameState);
+        Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private void tap(Vector2 i_Window)
+    {
+        m_Host.PointerPress(i_Window);
+        m_Host.Step();
+        m_Host.PointerRelease(i_Window);
+        m_Host.Step();
+    }
+}
