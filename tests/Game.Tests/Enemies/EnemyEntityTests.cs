@@ -366,6 +366,33 @@ public class EnemyEntityTests : IDisposable
     }
 
     [Fact]
+    public void Detection_relays_broadcasts_and_the_ground_probe_allocate_nothing()
+    {
+        var enemy = new EnemyBuilder(health: 10f, hub: go => go.AddComponent<RepeatingHub>());
+        enemy.Part<SilentPart>("A");
+        enemy.Part<GroundDetection>("Ground");
+        var hub = (RepeatingHub)enemy.Enable();
+        var target = new GameObject("Target").AddComponent<BoxCollider>();
+        EntityPropertyManager.Instance.Register(target.GameObject, (IDamageReceiver)new EnemyBuilder("Target").Enable());
+        hub.Detect(target);
+        hub.State(eEntityState.Idle);
+        _host.RunFrames(20);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            hub.Detect(target);
+            hub.State(eEntityState.Idle);
+            _ = hub.PreCalculatedDamageTaken(3f);
+        }
+
+        var relays = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(20);
+        Assert.Equal((0L, 0L), (relays, GC.GetAllocatedBytesForCurrentThread() - before));
+    }
+
+    [Fact]
     public void A_level_continue_makes_detection_commands_and_listeners_forget_their_target()
     {
         var enemy = new EnemyBuilder(health: 10f, hub: go => go.AddComponent<RepeatingHub>());
@@ -453,6 +480,20 @@ internal sealed class RepeatingHub : EnemyEntity
     public void Detect(Collider collider) => onDetectionTriggered(collider, Vector3.Zero);
 
     public void State(eEntityState state) => broadcastState(state);
+}
+
+/// <summary>A detection and state listener that does nothing, so only the hub's own work is measured.</summary>
+internal sealed class SilentPart : Behaviour, IDetectionEvent, IEntityStateListeners
+{
+    public int Heard;
+
+    public void OnAlerted(IDamageReceiver damageTaker) => Heard++;
+
+    public void OnLossAlert() => Heard++;
+
+    public void OnStateChanged(eEntityState eEnemyState) => Heard++;
+
+    public void OnStatusChanged(IEntity.eState status) => Heard++;
 }
 
 /// <summary>An idle state handing over to the alerted one in the middle of the detection walk.</summary>

@@ -263,7 +263,14 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
         each(DetectionListeners, static l => l.OnLossAlert());
     }
 
-    protected override void OnValidate() => setRef();
+    // A reference the template already carries is kept.
+    protected override void OnValidate()
+    {
+        if (!m_PlayerDetection.IsAlive())
+        {
+            setRef();
+        }
+    }
 
     protected override void OnEnable()
     {
