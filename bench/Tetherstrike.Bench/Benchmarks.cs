@@ -8,6 +8,7 @@ internal static class Benchmarks
         ("frame-loop", FrameLoopBench.Run),
         ("tweens", TweenBench.Run),
         ("physics", PhysicsBench.Run),
+        ("animation", AnimationBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

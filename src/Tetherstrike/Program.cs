@@ -30,6 +30,7 @@ Screen.SetSize(options.Width, options.Height);
 BootstrapScene.Launch();
 DemoScene.Build();
 DemoUi.Build();
+DemoCharacter.Build();
 
 var host = new RaylibHost(new HostOptions
 {

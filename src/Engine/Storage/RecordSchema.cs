@@ -248,20 +248,6 @@ internal sealed class RecordSchema
 
     private static readonly ConcurrentDictionary<(Type, string), Type?> s_derived = new();
 
-    /// <summary>A stored record's runtime type needs naming when it is not the only kind its field can hold.</summary>
-    public static bool NeedsTypeName(Type runtimeType)
-    {
-        for (var t = runtimeType.BaseType; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            if (t.IsAbstract)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>The concrete record type named <paramref name="name"/> that a field of <paramref name="declared"/> can hold.</summary>
     public static Type? DerivedNamed(Type declared, string name) => s_derived.GetOrAdd((declared, name), static key =>
     {

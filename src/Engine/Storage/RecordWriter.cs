@@ -22,13 +22,13 @@ internal static class RecordWriter
         var buffer = new ArrayBufferWriter<byte>(256);
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
         {
-            WriteObject(writer, record, 0);
+            WriteObject(writer, record, record.GetType(), 0);
         }
 
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static void WriteObject(Utf8JsonWriter w, object record, int depth)
+    private static void WriteObject(Utf8JsonWriter w, object record, Type declared, int depth)
     {
         if (depth > MaxDepth)
         {
@@ -41,7 +41,8 @@ internal static class RecordWriter
         }
 
         w.WriteStartObject();
-        if (RecordSchema.NeedsTypeName(record.GetType()))
+        // Only a field that can hold several kinds names the one it holds.
+        if (declared.IsAbstract && record.GetType() != declared)
         {
             w.WriteString(RecordSchema.TypeKey, record.GetType().Name);
         }
@@ -55,13 +56,13 @@ internal static class RecordWriter
             }
 
             w.WritePropertyName(field.Name);
-            WriteValue(w, field.Field.GetValue(record), field.Kind, depth);
+            WriteValue(w, field.Field.GetValue(record), field.Type, field.Kind, depth);
         }
 
         w.WriteEndObject();
     }
 
-    private static void WriteValue(Utf8JsonWriter w, object? value, RecordKind kind, int depth)
+    private static void WriteValue(Utf8JsonWriter w, object? value, Type declared, RecordKind kind, int depth)
     {
         if (value is null)
         {
@@ -103,18 +104,19 @@ internal static class RecordWriter
                 break;
             case RecordKind.Array:
             case RecordKind.List:
-                var elementKind = RecordSchema.KindOf(RecordSchema.ElementType(value.GetType())!);
+                var elementType = RecordSchema.ElementType(value.GetType())!;
+                var elementKind = RecordSchema.KindOf(elementType);
                 w.WriteStartArray();
                 foreach (var item in (IList)value)
                 {
-                    WriteValue(w, item, elementKind, depth + 1);
+                    WriteValue(w, item, elementType, elementKind, depth + 1);
                 }
 
                 w.WriteEndArray();
                 break;
             case RecordKind.Struct:
             case RecordKind.Record:
-                WriteObject(w, value, depth + 1);
+                WriteObject(w, value, declared, depth + 1);
                 break;
             default:
                 w.WriteNullValue();

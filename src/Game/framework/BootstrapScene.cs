@@ -10,14 +10,19 @@ public static class BootstrapScene
 {
     public const string k_ManagersName = "Managers";
     public const string k_CultureName = "CultureInfoManager";
+    public const string k_StorageName = "StorageManager";
+    public const string k_RemoteSettingsName = "RemoteSettingsManager";
 
     /// <summary>The scene's tree, not yet awake.</summary>
     public static GameObject Build()
     {
         var root = new GameObject(k_ManagersName);
         root.SetActive(false);
-        root.AddComponent<Managers>().DontDestroyLoad = true;
+        var managers = root.AddComponent<Managers>();
+        managers.DontDestroyLoad = true;
         AddChild<CultureInfoManager>(root, k_CultureName);
+        managers.Storage = AddChild<StorageManager>(root, k_StorageName);
+        managers.RemoteSettings = AddChild<RemoteSettingsManager>(root, k_RemoteSettingsName);
         return root;
     }
 

@@ -12,7 +12,11 @@ public sealed class CultureInfoManager : Behaviour
     public const bool k_DefaultSetSpecificCulture = true;
     public const string k_DefaultCultureName = "en-US";
 
-    protected override void Awake() => Apply(k_DefaultSetSpecificCulture, k_DefaultCultureName);
+    protected override void Awake()
+    {
+        var general = GameSettings.Instance.General;
+        Apply(general.SetSpecificCulture, general.CultureName ?? string.Empty);
+    }
 
     /// <summary>Makes the named culture current (formatting and interface); false when the name is unknown.</summary>
     public static bool Apply(bool i_SetSpecificCulture, string i_CultureName)

@@ -8,6 +8,26 @@ public abstract class ManagersBase : Singleton<Managers>
     /// <summary>Designer switch; the registry itself does not read it.</summary>
     public bool IsHapticEnabled;
 
+    [SerializeField]
+    private RemoteSettingsManager? m_RemoteSettings;
+
+    [SerializeField]
+    private StorageManager? m_Storage;
+
+    /// <summary>The remote values' manager under the registry; the kept instance when none was placed.</summary>
+    public RemoteSettingsManager RemoteSettings
+    {
+        get => m_RemoteSettings.IsAlive() ? m_RemoteSettings! : RemoteSettingsManager.Instance;
+        set => m_RemoteSettings = value;
+    }
+
+    /// <summary>The storage under the registry; the kept instance when none was placed.</summary>
+    public StorageManager Storage
+    {
+        get => m_Storage.IsAlive() ? m_Storage! : StorageManager.Instance;
+        set => m_Storage = value;
+    }
+
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();

@@ -77,9 +77,15 @@ public class WindowSmokeTest
         start.ArgumentList.Add("1");
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+
+        // The managers wake before the display is probed; keep their saves out of the real data folder.
+        var data = Directory.CreateTempSubdirectory("tetherstrike-smoke-data").FullName;
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(data);
         using var process = Process.Start(start)!;
         var stderr = await process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync();
+        Directory.Delete(data, true);
         Assert.NotEqual(0, process.ExitCode);
         Assert.NotEqual(139, process.ExitCode);
         Assert.Contains("display", stderr, StringComparison.OrdinalIgnoreCase);

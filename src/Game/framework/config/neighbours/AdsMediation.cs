@@ -3,7 +3,8 @@ using System.Text.Json.Serialization;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// The ads section: the dummy-ads switch of development builds and the rewarded-video placement texts.
+/// The ads section: the dummy-ads switch of development builds, the rewarded-video placement texts, and
+/// the remote ad switches for the editor tools (a write makes the value both the default and the cached one).
 /// </summary>
 [Serializable]
 public class AdsMediation
@@ -18,6 +19,57 @@ public class AdsMediation
     /// <summary>Dummy ads only ever run in a development build, whatever the asset says.</summary>
     [JsonIgnore]
     public bool UseDummyAdsOnDevice => m_UseDummyAdsOnDevice && DebugVariablesEditorBase.IsDevelopmentBuild;
+
+    [JsonIgnore]
+    public bool IsAdsEnabled
+    {
+        get => remote.IsAdsEnabled.Value;
+        set => remote.IsAdsEnabled.SetToDefaultValue(value, true);
+    }
+
+    [JsonIgnore]
+    public bool IsBannerEnabled
+    {
+        get => remote.IsBannerEnabled.Value;
+        set => remote.IsBannerEnabled.SetToDefaultValue(value, true);
+    }
+
+    [JsonIgnore]
+    public bool IsInterstitialEnabled
+    {
+        get => remote.IsInterstitialEnabled.Value;
+        set => remote.IsInterstitialEnabled.SetToDefaultValue(value, true);
+    }
+
+    [JsonIgnore]
+    public bool IsRewardVideosEnabled
+    {
+        get => remote.IsRewardVideosEnabled.Value;
+        set => remote.IsRewardVideosEnabled.SetToDefaultValue(value, true);
+    }
+
+    [JsonIgnore]
+    public int InterstitialMinLevel
+    {
+        get => remote.InterstitialMinLevel.Value;
+        set => remote.InterstitialMinLevel.SetToDefaultValue(value, true);
+    }
+
+    [JsonIgnore]
+    public int RewardVideoCoolDown
+    {
+        get => remote.RewardVideoCoolDown.Value;
+        set => remote.RewardVideoCoolDown.SetToDefaultValue(value, true);
+    }
+
+    [JsonIgnore]
+    public int InterstitialCoolDown
+    {
+        get => remote.InterstitialCoolDown.Value;
+        set => remote.InterstitialCoolDown.SetToDefaultValue(value, true);
+    }
+
+    private static RemoteConfig remote => Managers.Instance.RemoteSettings.RemoteConfig;
 
     public void SetForceUseDummyAdsOnDevice(bool i_Value)
     {

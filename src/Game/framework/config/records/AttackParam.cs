@@ -21,12 +21,12 @@ public class AttackParam
     public Vector2 AttackDelayRange;
 
     /// <summary>Seconds from the alert to the first attack at the current level.</summary>
-    public float GetAttackDelay() => GetAttackDelay(StoredLevel.Current);
+    public float GetAttackDelay() => GetAttackDelay(StorageManager.Instance.CurrentLevel);
 
     public float GetAttackDelay(int i_Level) => scaled(AttackInitialDelay, AttackDelayRange, i_Level);
 
     /// <summary>Seconds between two attacks at the current level.</summary>
-    public float GetAttackInterval() => GetAttackInterval(StoredLevel.Current);
+    public float GetAttackInterval() => GetAttackInterval(StorageManager.Instance.CurrentLevel);
 
     public float GetAttackInterval(int i_Level) => scaled(AttackIntervalCurve, AttackIntervalRange, i_Level);
 

@@ -47,15 +47,15 @@ public class GamePlayVariablesEditor : GamePlayVariablesEditorBase
 
     /// <summary>Health bar and first aid are in play at the current level.</summary>
     [JsonIgnore]
-    public bool UseHealthBar => UseHealthBarAtLevel(StoredLevel.Current);
+    public bool UseHealthBar => UseHealthBarAtLevel(StorageManager.Instance.CurrentLevel);
 
     /// <summary>Checkpoints are in play at the current level.</summary>
     [JsonIgnore]
-    public bool UseCheckpoint => UseCheckpointAtLevel(StoredLevel.Current);
+    public bool UseCheckpoint => UseCheckpointAtLevel(StorageManager.Instance.CurrentLevel);
 
     /// <summary>The checkpoint-based revive is in play at the current level.</summary>
     [JsonIgnore]
-    public bool UseNewReviveLogic => UseNewReviveLogicAtLevel(StoredLevel.Current);
+    public bool UseNewReviveLogic => UseNewReviveLogicAtLevel(StorageManager.Instance.CurrentLevel);
 
     public bool UseHealthBarAtLevel(int i_Level) => EnableHealthBar && i_Level >= CheckPointStartLevel;
 

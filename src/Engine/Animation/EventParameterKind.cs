@@ -1,0 +1,11 @@
+namespace Tetherstrike.Engine;
+
+internal enum EventParameterKind
+{
+    None,
+    Int,
+    Float,
+    String,
+    Object,
+    Event,
+}

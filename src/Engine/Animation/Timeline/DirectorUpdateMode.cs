@@ -1,0 +1,7 @@
+namespace Tetherstrike.Engine;
+
+public enum DirectorUpdateMode
+{
+    GameTime,
+    UnscaledGameTime,
+}

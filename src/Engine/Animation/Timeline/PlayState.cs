@@ -1,0 +1,7 @@
+namespace Tetherstrike.Engine;
+
+public enum PlayState
+{
+    Paused,
+    Playing,
+}
