@@ -110,7 +110,6 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
     /// <summary>Pullable when the dealer's damage uses up the health and the armour would not absorb all of it.</summary>
     public virtual void OnPreTargeted(IDamageDealer byDamageDealer)
     {
-        ArgumentNullException.ThrowIfNull(byDamageDealer);
         var damage = byDamageDealer.GetDamage();
         var pullable = m_CurrentHealth <= damage;
         if (pullable && DamageModifiers.Count > 0)

@@ -12,8 +12,6 @@ public class PullMechanic : GameMechanics
     /// <summary>Whether the dealer's damage, after the receiver's armour, would use up the receiver's health.</summary>
     public static bool IsPullable(IDamageDealer damageDealer, IDamageReceiver damageReceiver)
     {
-        ArgumentNullException.ThrowIfNull(damageDealer);
-        ArgumentNullException.ThrowIfNull(damageReceiver);
         return damageReceiver.PreCalculatedDamageTaken(damageDealer.GetDamage()) >= damageReceiver.CurrentHealth;
     }
 }
