@@ -8,4 +8,10 @@ public class PullMechanic : GameMechanics
     public AnimationCurve PullCurve = new();
     /// <summary>Units per second.</summary>
     public float PullSpeed;
+
+    /// <summary>Whether the dealer's damage, after the receiver's armour, would use up the receiver's health.</summary>
+    public static bool IsPullable(IDamageDealer damageDealer, IDamageReceiver damageReceiver)
+    {
+        return damageReceiver.PreCalculatedDamageTaken(damageDealer.GetDamage()) >= damageReceiver.CurrentHealth;
+    }
 }

@@ -1,0 +1,6 @@
+namespace Tetherstrike.Game;
+
+public interface IAlertStateListener
+{
+    void OnAlertStateChanged(eAlertState state);
+}

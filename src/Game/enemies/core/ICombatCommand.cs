@@ -1,0 +1,6 @@
+namespace Tetherstrike.Game;
+
+public interface ICombatCommand
+{
+    void OnDealDamageCommand(Action onExecute);
+}

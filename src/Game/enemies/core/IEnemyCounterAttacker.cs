@@ -1,0 +1,8 @@
+namespace Tetherstrike.Game;
+
+public interface IEnemyCounterAttacker
+{
+    event Action StartCounterAttack;
+
+    event Action PostCounterAttack;
+}

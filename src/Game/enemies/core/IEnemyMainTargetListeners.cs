@@ -1,0 +1,8 @@
+namespace Tetherstrike.Game;
+
+public interface IEnemyMainTargetListeners
+{
+    void OnMainTargetAlerted();
+
+    void OnReset();
+}

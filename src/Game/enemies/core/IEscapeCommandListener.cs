@@ -1,0 +1,8 @@
+namespace Tetherstrike.Game;
+
+public interface IEscapeCommandListener
+{
+    void OnPreEscape();
+
+    void OnEscapeStarted();
+}

@@ -1,0 +1,8 @@
+namespace Tetherstrike.Game;
+
+public interface IJumper
+{
+    event Action OnPreJump;
+
+    event Action OnPostJump;
+}

@@ -1,0 +1,6 @@
+namespace Tetherstrike.Game;
+
+public interface IPatrolCommandTrigger
+{
+    event Action onPatrolTrigger;
+}
