@@ -5,8 +5,9 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// An enemy's proximity trigger: reports the colliders that stay in its sphere and those that leave it. The
 /// hub turns the reports into detection events for its parts; its transform is the enemy's targetable point.
+/// Colliders with an ignored tag are neither reported nor lost.
 /// </summary>
-public sealed class PlayerDetector : Behaviour, IDamageReceiverListeners, IEntityStateListeners
+public sealed class PlayerDetector : Tagger, IDamageReceiverListeners, IEntityStateListeners
 {
     public event Action<Collider, Vector3> OnDetectionTriggered = delegate { };
 
@@ -31,12 +32,23 @@ public sealed class PlayerDetector : Behaviour, IDamageReceiverListeners, IEntit
 
     protected override void OnTriggerStay(Collider other)
     {
+        if (isIgnored(other))
+        {
+            return;
+        }
+
         var from = other.Transform.Position;
         var point = m_ColliderTrigger.IsAlive() ? m_ColliderTrigger.ClosestPoint(from) : Transform.Position;
         OnDetectionTriggered(other, point);
     }
 
-    protected override void OnTriggerExit(Collider other) => OnDetectionLost(other);
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!isIgnored(other))
+        {
+            OnDetectionLost(other);
+        }
+    }
 
     protected override void OnDestroy()
     {
