@@ -83,7 +83,6 @@ public sealed partial class Player
             levels.CurrentResetState = eLevelResetState.Normal;
         }
 
-        m_Confiner = null;
         gatherParts();
     }
 
@@ -109,27 +108,29 @@ public sealed partial class Player
         EventManager.OnEnemyAlerted -= onAlertedCallback;
     }
 
-    /// <summary>The start pose of the current level: its "Player Position", standing.</summary>
+    private static LevelScene? currentLevel
+    {
+        get
+        {
+            var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.Current;
+            return level.IsAlive() ? level : null;
+        }
+    }
+
+    /// <summary>The start pose of the current level, taken from its "Player Position".</summary>
     private static void levelStart(out Vector3 o_Position, out Quaternion o_Rotation, out ePlayerAnimationState o_Pose)
     {
-        var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.Current;
-        var start = level.IsAlive() ? level.Transform.FindDeep(PlayerSpawner.k_PlayerPositionName) : null;
-        o_Position = start?.Position ?? Vector3.Zero;
-        o_Rotation = start?.Rotation ?? Quaternion.Identity;
-        o_Pose = ePlayerAnimationState.Grounded_Face_Right;
+        var start = currentLevel?.Player ?? new LevelScene.PlayerLevelInitialData { StartRotation = Quaternion.Identity };
+        o_Position = start.StartPosition;
+        o_Rotation = start.StartRotation == default ? Quaternion.Identity : start.StartRotation;
+        o_Pose = start.AnimationState;
     }
 
     /// <summary>The level's checkpoint flag when the level has one and checkpoints are in use.</summary>
     private static CheckPoint? levelCheckPoint()
     {
-        var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.Current;
-        if (!level.IsAlive() || !GameConfig.Instance.GamePlay.UseCheckpoint)
-        {
-            return null;
-        }
-
-        var flag = level.GetComponentInChildren<CheckPoint>(includeInactive: true);
-        return flag.IsAlive() ? flag : null;
+        var level = currentLevel;
+        return level is not null && level.IsContainCheckpoint ? level.CheckPoint : null;
     }
 
     private void gatherParts()

@@ -91,7 +91,6 @@ public sealed partial class Player : Behaviour, IDamageReceiver, IDamageDealer, 
     private Vector3 m_NextPosition;
     private Vector3 m_WebPosition;
     private Vector3 m_FollowerPosition;
-    private BoxCollider? m_Confiner;
 
     [NonSerialized] private Transform? m_Home;
     [NonSerialized] private Action? m_EndInAction;
@@ -201,6 +200,14 @@ public sealed partial class Player : Behaviour, IDamageReceiver, IDamageDealer, 
     protected override void Update()
     {
         airborneMotion();
+
+        // A level's multi-kill count covers one move.
+        var level = currentLevel;
+        if (m_State == ePlayerBehaviourState.Neutral && level is not null)
+        {
+            level.m_CurrentMultikill = 0;
+        }
+
         FollowerUpdate();
         forcePlayerInConfiner();
     }
@@ -366,13 +373,14 @@ public sealed partial class Player : Behaviour, IDamageReceiver, IDamageDealer, 
 
     private void forcePlayerInConfiner()
     {
-        if (!m_Confiner.IsAlive())
+        var confiner = currentLevel?.PlayerConfiner;
+        if (!confiner.IsAlive())
         {
             return;
         }
 
         var position = Transform.Position;
-        var held = Confine(position, m_Confiner.Bounds);
+        var held = Confine(position, confiner.Bounds);
         if (held != position)
         {
             Transform.Position = held;

@@ -56,6 +56,7 @@ internal sealed class HeroScope : IDisposable
         var config = new GameConfig();
         config.Levels.LevelCategoryV2 = [new SubLevelV2 { Levels = ["H1", "H2"] }];
         config.Levels.CycleLevelCategoryV2 = [];
+        config.Levels.CheckPointLevels = ["H1", "H2"];
 
         // Health bar and checkpoints stay off unless a test turns them on.
         config.GamePlay.CheckPointStartLevel = 100;
@@ -125,6 +126,8 @@ internal sealed class HeroScope : IDisposable
 
     private static void buildLevel(GameObject i_Root)
     {
+        var scene = i_Root.AddComponent<LevelScene>();
+        scene.Player.AnimationState = ePlayerAnimationState.Grounded_Face_Right;
         var start = new GameObject(PlayerSpawner.k_PlayerPositionName);
         start.Transform.SetParent(i_Root.Transform, false);
         start.Transform.SetLocalPositionAndRotation(k_Start, k_StartRotation);
