@@ -95,6 +95,8 @@ public sealed partial class Player
         InputManager.OnInputDown += OnInputDownCallback;
         InputManager.OnInputUp += OnInputUpCallback;
         EventManager.OnEnemyAlerted += onAlertedCallback;
+        PlayerGrabbableCastPoint.OnGrabbableDetected += onGrabbableDetected;
+        PlayerSelectableCastPoint.OnInterractableDetected += onSelectableDetected;
         setup();
     }
 
@@ -106,6 +108,8 @@ public sealed partial class Player
         InputManager.OnInputDown -= OnInputDownCallback;
         InputManager.OnInputUp -= OnInputUpCallback;
         EventManager.OnEnemyAlerted -= onAlertedCallback;
+        PlayerGrabbableCastPoint.OnGrabbableDetected -= onGrabbableDetected;
+        PlayerSelectableCastPoint.OnInterractableDetected -= onSelectableDetected;
     }
 
     private static LevelScene? currentLevel

@@ -130,6 +130,14 @@ public sealed partial class Player : Behaviour, IDamageReceiver, IDamageDealer, 
     /// <summary>Set by a bump or a landing from a push-back; cleared while aiming.</summary>
     public bool CollidedWithObject => m_CollidedWithObject;
 
+    /// <summary>The receiver the grab trigger reported last, and the way to it at that moment.</summary>
+    public IDamageReceiver? GrabbableObject => m_GrabbableObject;
+
+    public Vector3 GrabbedDirection => m_GrabbedDirection;
+
+    /// <summary>The receiver the selection trigger reported last.</summary>
+    public IDamageReceiver? SelectableObject => m_SelectableObject;
+
     /// <summary>Real seconds since the hero left the ground.</summary>
     public float AirborneTime => durationY;
 

@@ -4,8 +4,8 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// Builds the hero's template: a dark-suited primitive figure with bright cyan gloves, visor, chest band
-/// and belt, no blade, on a capsule mover with its body collider, the pose animator, the limb solvers,
-/// health, skin choice, swing trail and follow point.
+/// and belt, no blade, on a capsule mover with its body collider, the hit and detectable colliders, the
+/// aim's cast points, the pose animator, the limb solvers, health, skin choice, swing trail and follow point.
 /// </summary>
 public static class PlayerTemplate
 {
@@ -14,6 +14,14 @@ public static class PlayerTemplate
     public const string k_SkinName = "Skin_Default";
     public const string k_FollowerName = "PlayerFollower";
     public const string k_TrailName = "Trail";
+    public const string k_HitColliderName = "HitCollider";
+    public const string k_DetectableName = "Detectable";
+    public const string k_GrabbableCastPointName = "GrabbableCastPoint";
+    public const string k_SelectableCastPointName = "SelectableCastPoint";
+
+    /// <summary>Aim helpers sit on the layer rays pass through.</summary>
+    public const int k_CastPointLayer = 2;
+    public const float k_CastPointRadius = 0.3f;
 
     public const float k_Height = 1.9f;
     public const float k_MoverRadius = 0.35f;
@@ -39,6 +47,16 @@ public static class PlayerTemplate
         body.Radius = k_BodyRadius;
         body.Height = k_Height - 0.1f;
         body.Center = new Vector3(0f, k_Height * 0.5f, 0f);
+
+        // Kinematic: it follows the mover, so the hero's triggers meet the level's still ones.
+        i_Root.AddComponent<Rigidbody>().IsKinematic = true;
+
+        var hit = addTriggerPart<EnemyDamageReceiver>(i_Root, k_HitColliderName, EnemyDamageReceiver.k_Layer);
+        hit.m_ColliderTrigger = hit.GetComponent<Collider>();
+        var detectable = addTriggerPart<PlayerDetectable>(i_Root, k_DetectableName, PlayerDetectable.k_Layer);
+        detectable.m_ColliderTrigger = detectable.GetComponent<Collider>();
+        addCastPoint<PlayerGrabbableCastPoint>(i_Root, k_GrabbableCastPointName);
+        addCastPoint<PlayerSelectableCastPoint>(i_Root, k_SelectableCastPointName);
 
         var skins = new GameObject(k_SkinsName);
         skins.Transform.SetParent(i_Root.Transform, false);
@@ -85,6 +103,32 @@ public static class PlayerTemplate
         var health = i_Root.AddComponent<PlayerHealth>();
         health.m_PlayerOwner = player;
         health.m_SkinParent = skins;
+    }
+
+    private static T addTriggerPart<T>(GameObject i_Root, string i_Name, int i_Layer)
+        where T : Component, new()
+    {
+        var part = new GameObject(i_Name) { Layer = i_Layer };
+        part.Transform.SetParent(i_Root.Transform, false);
+        var trigger = part.AddComponent<CapsuleCollider>();
+        trigger.Radius = k_MoverRadius;
+        trigger.Height = k_Height;
+        trigger.Center = new Vector3(0f, k_Height * 0.5f, 0f);
+        trigger.IsTrigger = true;
+        return part.AddComponent<T>();
+    }
+
+    // At the chest until the aim moves them.
+    private static void addCastPoint<T>(GameObject i_Root, string i_Name)
+        where T : Component, new()
+    {
+        var point = new GameObject(i_Name) { Layer = k_CastPointLayer };
+        point.Transform.SetParent(i_Root.Transform, false);
+        point.Transform.LocalPosition = new Vector3(0f, k_Height * 0.6f, 0f);
+        var trigger = point.AddComponent<SphereCollider>();
+        trigger.Radius = k_CastPointRadius;
+        trigger.IsTrigger = true;
+        point.AddComponent<T>();
     }
 
     // The figure the flash tints: every material carries the rim colour, hidden until a hit.

@@ -168,3 +168,45 @@ internal sealed class TestDealer : Behaviour, IDamageDealer
 
     public float GetDamage() => 1f;
 }
+
+/// <summary>A prop as the damage contract sees it: something the web could grab.</summary>
+internal sealed class TestReceiver : Behaviour, IDamageReceiver
+{
+    public string IName { get; set; } = "Prop";
+
+    public IEntity.eState EntityState => IEntity.eState.Alive;
+
+    public GameObject SceneObject => GameObject;
+
+    public Type Type => typeof(TestReceiver);
+
+    public float CurrentHealth => 1f;
+
+    public Transform TargetableTransform => Transform;
+
+    public IDamageReceiver.eStatus Status => IDamageReceiver.eStatus.None;
+
+    public bool IsVisible() => true;
+
+    public float PreCalculatedDamageTaken(float baseDamage) => baseDamage;
+
+    public void OnPreTargeted(IDamageDealer byDamageDealer)
+    {
+    }
+
+    public void SetTargetableTransform(Transform targetableTransform)
+    {
+    }
+
+    public void TakeDamage(IDamageDealer fromDealer, EntityPropertyManager.DamageProperties damageProperties)
+    {
+    }
+
+    public void Pull(Transform towards)
+    {
+    }
+
+    public void Tagged(IDamageDealer byDamageDealer)
+    {
+    }
+}

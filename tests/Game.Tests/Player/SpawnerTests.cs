@@ -50,6 +50,40 @@ public sealed class SpawnerTests : IDisposable
         Assert.All(Enum.GetValues<ePlayerAnimationState>(), pose => Assert.True(animator.HasParameter(pose.ToString()), pose.ToString()));
         Assert.All(hero.m_SkinRoot!.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.SharedMaterial.HasColor(Material.RimColorName)));
         Assert.DoesNotContain(m_Scope.LogLines, l => l.Level >= LogLevel.Error);
+
+        // Enemies find the hero through its hit and detectable colliders, and aim at the first.
+        var hit = hero.GetComponentInChildren<EnemyDamageReceiver>()!;
+        var detectable = hero.GetComponentInChildren<PlayerDetectable>()!;
+        Assert.Equal((29, 30), (hit.GameObject.Layer, detectable.GameObject.Layer));
+        Assert.True(EntityPropertyManager.Instance.GetDamageTaker(hit.GameObject, out var found) && ReferenceEquals(found, hero));
+        Assert.True(EntityPropertyManager.Instance.GetDamageTaker(detectable.GameObject, out found) && ReferenceEquals(found, hero));
+        Assert.Same(hit.Transform, hero.TargetableTransform);
+
+        // Dead, they leave play.
+        hero.OnDieEventCall();
+        Assert.Equal((1, 1), (hit.GameObject.Layer, detectable.GameObject.Layer));
+    }
+
+    [Fact]
+    public void A_receiver_in_the_grab_trigger_becomes_what_the_web_would_grab_until_it_leaves()
+    {
+        m_Scope.Launch();
+        var hero = m_Scope.Hero;
+        var point = hero.Transform.Find(PlayerTemplate.k_GrabbableCastPointName)!;
+        var prop = new GameObject("Prop");
+        prop.Transform.Position = point.Position + new System.Numerics.Vector3(-0.2f, 0f, 0f);
+        prop.AddComponent<SphereCollider>().Radius = 0.2f;
+        var receiver = prop.AddComponent<TestReceiver>();
+        EntityPropertyManager.Instance.Register(prop, receiver);
+
+        m_Scope.Host.RunFrames(2);
+        Assert.Same(receiver, hero.GrabbableObject);
+        var expected = System.Numerics.Vector3.Normalize(prop.Transform.Position - hero.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Distance(expected, hero.GrabbedDirection) < 1e-4f, $"toward {hero.GrabbedDirection}");
+
+        prop.Transform.Position += new System.Numerics.Vector3(-5f, 0f, 0f);
+        m_Scope.Host.RunFrames(2);
+        Assert.Null(hero.GrabbableObject);
     }
 
     [Theory]
