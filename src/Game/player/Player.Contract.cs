@@ -5,6 +5,15 @@ namespace Tetherstrike.Game;
 /// <summary>What the hero answers as a party of hits, a body driven from outside and a rider.</summary>
 public sealed partial class Player
 {
+    // The hero is made anew for every level, never restored.
+    public void SaveOnLevelInitialData()
+    {
+    }
+
+    public void LoadOnLevelInitialData()
+    {
+    }
+
     public float CurrentHealth => spawner?.CurrentHealth ?? 0f;
 
     public Transform TargetableTransform => m_TargetTableTransform.IsAlive() ? m_TargetTableTransform : Transform;

@@ -7,7 +7,7 @@ namespace Tetherstrike.Game;
 /// that ends in a strike. It owns its behaviour state, keeps the point the camera follows and stays inside
 /// the level's confiner. All play happens in the x–y plane; screen-right is world -x.
 /// </summary>
-public sealed partial class Player : Behaviour, IDamageReceiver, IDamageDealer, ICanonUser, IOverridable, IVortexUser
+public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, IDamageDealer, ICanonUser, IOverridable, IVortexUser
 {
     public const string k_Tag = "Player";
     public const int k_Layer = 9;
@@ -199,7 +199,9 @@ public sealed partial class Player : Behaviour, IDamageReceiver, IDamageDealer, 
     {
         Tweens.Kill(this);
         Tweens.Kill(m_FlashId);
-        if (m_CharacterController.IsAlive() && Collider.IsAlive())
+
+        // The pair is known by ids, so it is let go even when its colliders went first.
+        if (m_CharacterController is not null && Collider is not null)
         {
             Physics.IgnoreCollision(m_CharacterController, Collider, false);
         }

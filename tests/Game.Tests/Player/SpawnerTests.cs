@@ -24,6 +24,7 @@ public sealed class SpawnerTests : IDisposable
 
         m_Scope.Host.Step();
         Assert.False(first.IsAlive());
+        Assert.False(Engine.Physics.GetIgnoreCollision(first.m_CharacterController!, first.Collider!), "a gone hero leaves no pair behind");
         Assert.True(second.IsAlive());
         Assert.Equal(1, m_Scope.HeroesInScene);
         Assert.Same(second.Transform.Parent, Spawner.Transform);
