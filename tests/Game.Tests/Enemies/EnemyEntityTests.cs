@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherstrike.Engine;
+using Tetherstrike.Game.Tests.Loop;
 
 namespace Tetherstrike.Game.Tests.Enemies;
 
@@ -24,6 +25,8 @@ public class EnemyEntityTests : IDisposable
 
     public void Dispose()
     {
+        // The hubs leave the loop's static events with their objects.
+        WorldTeardown.Run();
         EnemyEntity.OnDieEventListeners -= _onDie;
         EventManager.OnSoundAlerted -= _onNoise;
         EnemyGlobalEvent.OnHit -= _onHit;

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Tetherstrike.Engine;
+using Tetherstrike.Game.Tests.Loop;
 
 namespace Tetherstrike.Game.Tests.Enemies;
 
-public class EntityPropertyManagerTests
+public class EntityPropertyManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => WorldTeardown.Run();
 
     private static EntityPropertyManager Registry => EntityPropertyManager.Instance;
 

@@ -79,6 +79,7 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
     private readonly Action<Collider> m_DetectionLostRelay;
     private readonly Action<GroundDetection.eState> m_GroundRelay;
     private readonly Action m_BackToIdle;
+    private readonly GameManagerBase.LevelEventObsolete m_LevelContinue;
 
     public EnemyEntity()
     {
@@ -94,6 +95,7 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
         m_DetectionLostRelay = onDetectionLost;
         m_GroundRelay = onGroundStateChanged;
         m_BackToIdle = () => broadcastState(eEntityState.Idle);
+        m_LevelContinue = onLevelContinue;
     }
 
     // ---- IDamageReceiver -------------------------------------------------------------------
@@ -183,8 +185,7 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
     public virtual void Tagged(IDamageDealer byDamageDealer)
     {
         each(DamageTakersListeners, byDamageDealer, static (l, d) => l.OnTagged(d));
-
-        // The "EnemyHit" sound joins here once the sound manager exists.
+        SoundManager.Instance.PlaySoundEvent(SoundManager.eEvent.EnemyHit);
     }
 
     // ---- IEntity ------------------------------------------------------------------------------
@@ -275,12 +276,14 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
     {
         init();
         setup();
-
-        // The level-continue hook (onLevelContinue) joins here with the game loop.
+        GameManagerBase.OnLevelContinue -= m_LevelContinue;
+        GameManagerBase.OnLevelContinue += m_LevelContinue;
     }
 
     protected override void OnDisable()
     {
+        GameManagerBase.OnLevelContinue -= m_LevelContinue;
+
         // Taken back so a later enable or set-up relays each part's event once, not once per enable.
         hookCommandTriggers(false);
         hookOtherTriggers(false);

@@ -20,6 +20,15 @@ public sealed class EventManager : Singleton<EventManager>
 
     private bool m_AlertedInvoked;
 
+    private readonly GameManagerBase.GameEvent m_OnGameReset;
+    private readonly GameManagerBase.LevelEventObsolete m_OnLevelContinue;
+
+    public EventManager()
+    {
+        m_OnGameReset = clearAlerted;
+        m_OnLevelContinue = clearAlerted;
+    }
+
     public void Invoke_OnEnemyAlerted(IDamageReceiver receiver)
     {
         if (m_AlertedInvoked)
@@ -36,4 +45,21 @@ public sealed class EventManager : Singleton<EventManager>
     public void Invoke_OnPlayerSoundAlerted(IDamageReceiver receiver) => OnPlayerSoundAlerted(receiver);
 
     public void Invoke_OnPlayerAttachedToPlatform() => OnPlayerAttachedToPlatform();
+
+    // A new attempt (reset or revive) may raise the alarm again.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        GameManagerBase.OnGameReset += m_OnGameReset;
+        GameManagerBase.OnLevelContinue += m_OnLevelContinue;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        GameManagerBase.OnGameReset -= m_OnGameReset;
+        GameManagerBase.OnLevelContinue -= m_OnLevelContinue;
+    }
+
+    private void clearAlerted() => m_AlertedInvoked = false;
 }

@@ -5,10 +5,17 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// An enemy's proximity trigger: reports the colliders that stay in its sphere and those that leave it. The
 /// hub turns the reports into detection events for its parts; its transform is the enemy's targetable point.
-/// Colliders with an ignored tag are neither reported nor lost.
+/// Its layer is its switch: it detects only while the game is played and the enemy is neither pulled nor
+/// falling, and goes with the enemy's death. Colliders with an ignored tag are neither reported nor lost.
 /// </summary>
 public sealed class PlayerDetector : Tagger, IDamageReceiverListeners, IEntityStateListeners
 {
+    /// <summary>The enemy-detector layer: detects.</summary>
+    public const int k_DetectingLayer = 31;
+
+    /// <summary>Out of play: detects nothing.</summary>
+    public const int k_IdleLayer = 1;
+
     public event Action<Collider, Vector3> OnDetectionTriggered = delegate { };
 
     public event Action<Collider> OnDetectionLost = delegate { };
@@ -28,7 +35,29 @@ public sealed class PlayerDetector : Tagger, IDamageReceiverListeners, IEntitySt
 
     protected override void OnValidate() => findTrigger();
 
-    protected override void Awake() => findTrigger();
+    private readonly GameManagerBase.LevelEventObsolete m_OnLevelStarted;
+
+    public PlayerDetector()
+    {
+        m_OnLevelStarted = () => GameObject.Layer = k_DetectingLayer;
+    }
+
+    protected override void Awake()
+    {
+        findTrigger();
+        GameObject.Layer = k_IdleLayer;
+    }
+
+    protected override void OnEnable()
+    {
+        GameManagerBase.OnLevelStarted += m_OnLevelStarted;
+        if (isPlaying())
+        {
+            GameObject.Layer = k_DetectingLayer;
+        }
+    }
+
+    protected override void OnDisable() => GameManagerBase.OnLevelStarted -= m_OnLevelStarted;
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -67,9 +96,7 @@ public sealed class PlayerDetector : Tagger, IDamageReceiverListeners, IEntitySt
     {
     }
 
-    public void OnPulled(IDamageReceiver damageTaker, Transform towardsTo)
-    {
-    }
+    public void OnPulled(IDamageReceiver damageTaker, Transform towardsTo) => GameObject.Layer = k_IdleLayer;
 
     public void OnTagged(IDamageDealer byDamageDealer)
     {
@@ -79,13 +106,16 @@ public sealed class PlayerDetector : Tagger, IDamageReceiverListeners, IEntitySt
     {
     }
 
-    public void OnStateChanged(eEntityState eEnemyState)
-    {
-    }
+    public void OnStateChanged(eEntityState eEnemyState) =>
+        GameObject.Layer = isPlaying() && eEnemyState != eEntityState.Pulled && eEnemyState != eEntityState.Fall
+            ? k_DetectingLayer
+            : k_IdleLayer;
 
     public void OnStatusChanged(IEntity.eState status)
     {
     }
+
+    private static bool isPlaying() => !GameManager.IsInstanceNull && GameManager.Instance.IsPlaying;
 
     private void findTrigger()
     {
