@@ -13,6 +13,7 @@ internal static class Benchmarks
         ("input", InputBench.Run),
         ("level-loop", LevelLoopBench.Run),
         ("hero", HeroBench.Run),
+        ("hits", HitBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
