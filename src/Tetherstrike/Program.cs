@@ -47,9 +47,15 @@ if (options.TestLevel is { } testLevel)
         return 66;
     }
 
+    if (template.GetComponent<LevelScene>() is not { } scene)
+    {
+        Console.Error.WriteLine($"{address}: the root has no LevelScene component, so it cannot be played");
+        return 65;
+    }
+
     var levels = LevelManager.Instance;
     levels.m_IsTestLevel = true;
-    levels.m_TestLevelData = template.GetComponent<Level>() ?? template.AddComponent<Level>();
+    levels.m_TestLevelData = scene;
 }
 
 var host = new RaylibHost(new HostOptions

@@ -23,6 +23,7 @@ public static class BootstrapScene
     public const string k_ScreensName = "MenuScreensRefs";
     public const string k_LoadingName = "LoadingManager";
     public const string k_ShortcutsName = "ShortcutsManager";
+    public const string k_DebugHitterName = "DebugEnemyHitter";
 
     /// <summary>The splash does not fade by itself: the level manager hides it once the first level is in.</summary>
     public const bool k_ShowSplash = false;
@@ -42,8 +43,13 @@ public static class BootstrapScene
         var menus = AddChild<MenuManager>(root, k_MenuName);
         AddScreens(menus);
         FullScreenInputButton.Build(root.Transform);
+        LevelEndSequence.Build(root.Transform);
         AddChild<LoadingManager>(root, k_LoadingName);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);
+        AddChild<DebugEnemyHitter>(root, k_DebugHitterName);
+
+        // Code-built templates the level files place.
+        SampleEnemy.Register();
         return root;
     }
 

@@ -16,6 +16,9 @@ public class PlayerSpawner : Behaviour
     private static readonly Vector3 s_FigureScale = new(0.7f, 0.9f, 0.7f);
     private static readonly Color s_FigureColour = new(0.18f, 0.36f, 0.86f);
 
+    /// <summary>The current player; none until the hero is spawned.</summary>
+    public IDamageDealer? Current;
+
     private Material? m_Material;
 
     protected override void OnEnable()

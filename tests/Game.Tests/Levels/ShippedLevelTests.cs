@@ -18,6 +18,7 @@ public sealed class ShippedLevelTests : IDisposable
         WorldTeardown.Run();
         _ = new HeadlessHost();
         ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
+        SampleEnemy.Register();
     }
 
     public static TheoryData<string> ShippedNames()

@@ -41,7 +41,7 @@ public class PlayerCrashDamageDealer : Tagger, ICanonUserListener
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (IgnoreTag.Contains(other.GameObject.Tag))
+        if (isIgnored(other))
         {
             return;
         }

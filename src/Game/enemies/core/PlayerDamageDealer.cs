@@ -49,7 +49,7 @@ public class PlayerDamageDealer : Tagger, IDamageDealerListeners
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (IgnoreTag.Contains(other.GameObject.Tag))
+        if (isIgnored(other))
         {
             return;
         }

@@ -7,8 +7,9 @@ namespace Tetherstrike.Game;
 /// hub turns the reports into detection events for its parts; its transform is the enemy's targetable point.
 /// Its layer is its switch: it detects only while the game is played and the enemy is neither pulled nor
 /// falling, and goes with the enemy's death.
+/// Colliders with an ignored tag are neither reported nor lost.
 /// </summary>
-public sealed class PlayerDetector : Behaviour, IDamageReceiverListeners, IEntityStateListeners
+public sealed class PlayerDetector : Tagger, IDamageReceiverListeners, IEntityStateListeners
 {
     /// <summary>The enemy-detector layer: detects.</summary>
     public const int k_DetectingLayer = 31;
@@ -61,12 +62,23 @@ public sealed class PlayerDetector : Behaviour, IDamageReceiverListeners, IEntit
 
     protected override void OnTriggerStay(Collider other)
     {
+        if (isIgnored(other))
+        {
+            return;
+        }
+
         var from = other.Transform.Position;
         var point = m_ColliderTrigger.IsAlive() ? m_ColliderTrigger.ClosestPoint(from) : Transform.Position;
         OnDetectionTriggered(other, point);
     }
 
-    protected override void OnTriggerExit(Collider other) => OnDetectionLost(other);
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!isIgnored(other))
+        {
+            OnDetectionLost(other);
+        }
+    }
 
     protected override void OnDestroy()
     {

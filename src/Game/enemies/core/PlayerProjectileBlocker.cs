@@ -38,7 +38,7 @@ public class PlayerProjectileBlocker : Tagger, IDamageDealerListeners
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!IgnoreTag.Contains(other.GameObject.Tag) && other.GameObject.GetComponent<IBlockableProjectile>() is { } projectile)
+        if (!isIgnored(other) && other.GameObject.GetComponent<IBlockableProjectile>() is { } projectile)
         {
             deflect(projectile);
         }
@@ -46,7 +46,7 @@ public class PlayerProjectileBlocker : Tagger, IDamageDealerListeners
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!IgnoreTag.Contains(other.GameObject.Tag) && other.GameObject.GetComponent<IBlockableProjectile>() is { } projectile &&
+        if (!isIgnored(other) && other.GameObject.GetComponent<IBlockableProjectile>() is { } projectile &&
             !m_BlockableProjectile.Contains(projectile))
         {
             deflect(projectile);

@@ -39,7 +39,7 @@ public class PlayerTaggedDamageDealer : Tagger, IDamageReceiverListeners
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (IgnoreTag.Contains(other.GameObject.Tag) || m_Thrower is null ||
+        if (isIgnored(other) || m_Thrower is null ||
             !EntityPropertyManager.Instance.GetDamageTaker(other.GameObject, out var receiver))
         {
             return;

@@ -34,7 +34,7 @@ public class LevelManager : LevelManagerBase
     public PlayerSpawner? PlayerSpawner;
 
     /// <summary>The instantiated current level, or none.</summary>
-    public Level? Current;
+    public LevelScene? Current;
 
     /// <summary>Designer table: level name to template address, for the normal and cycle themes.</summary>
     public LevelReferenceDictionary m_NormalLevelReference = new();
@@ -44,17 +44,17 @@ public class LevelManager : LevelManagerBase
 
     /// <summary>Debug: in debug mode this template is played instead of the tables.</summary>
     public bool m_IsTestLevel;
-    public Level? m_TestLevelData;
+    public LevelScene? m_TestLevelData;
 
-    private Level? m_NextLevelScene;
-    private Level? m_LastLevelScene;
-    private Level? m_CheckPointLevelScene;
+    private LevelScene? m_NextLevelScene;
+    private LevelScene? m_LastLevelScene;
+    private LevelScene? m_CheckPointLevelScene;
     private string m_LastLevelReference = string.Empty;
     private string m_NextLevelReference = string.Empty;
     private string m_CheckpointLevelReference = string.Empty;
 
     // Templates by address; an entry holds nothing while its load runs. Handles of the loads started here.
-    private readonly Dictionary<string, Level?> m_CachedReference = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LevelScene?> m_CachedReference = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AssetHandle> m_CachedHandler = new(StringComparer.Ordinal);
 
     private TutorialScene? m_TutorialScene;
@@ -81,8 +81,20 @@ public class LevelManager : LevelManagerBase
 
     public override Level? CurrentLevel => Current;
 
-    // The roster arrives with the level scene; until then a level has none, which counts as 0.
-    public override int m_CurrentLevelProgress => Current.IsAlive() ? 0 : 100;
+    /// <summary>Share of the roster dead, truncated; 100 with no level, 0 for an empty roster.</summary>
+    public override int m_CurrentLevelProgress
+    {
+        get
+        {
+            if (!Current.IsAlive())
+            {
+                return 100;
+            }
+
+            var roster = Current.Mobs.Length;
+            return roster == 0 ? 0 : Math.Clamp((int)(Current.TotalEnemyDead / (float)roster * 100f), 0, 100);
+        }
+    }
 
     public bool IsTutorialLevel => m_TutorialScene.IsAlive();
 
@@ -267,10 +279,10 @@ public class LevelManager : LevelManagerBase
     {
     }
 
-    private bool isPreloadFor([NotNullWhen(true)] Level? i_Template, int i_PreloadedFor, int i_Number) =>
+    private bool isPreloadFor([NotNullWhen(true)] LevelScene? i_Template, int i_PreloadedFor, int i_Number) =>
         i_Template.IsAlive() && !ReferenceEquals(i_Template, m_LastLevelScene) && i_PreloadedFor == i_Number;
 
-    private void usePreload(Level i_Template, string i_Reference, int i_Loop, string[] i_Names, int i_Index, SubLevelV2? i_Next)
+    private void usePreload(LevelScene i_Template, string i_Reference, int i_Loop, string[] i_Names, int i_Index, SubLevelV2? i_Next)
     {
         releaseLast(i_Reference);
         totalLevels = i_Names;
@@ -326,7 +338,7 @@ public class LevelManager : LevelManagerBase
     }
 
     /// <summary>The cached template, starting its load when it is not cached; nothing while it loads.</summary>
-    private Level? preload(string i_Reference)
+    private LevelScene? preload(string i_Reference)
     {
         if (m_CachedReference.ContainsKey(i_Reference))
         {
@@ -338,7 +350,7 @@ public class LevelManager : LevelManagerBase
     }
 
     // A cached template destroyed behind our back is forgotten, so that it is loaded again.
-    private Level? cached(string i_Reference)
+    private LevelScene? cached(string i_Reference)
     {
         if (!m_CachedReference.TryGetValue(i_Reference, out var template) || template is null || template.IsAlive())
         {
@@ -402,7 +414,7 @@ public class LevelManager : LevelManagerBase
 
     // Loads complete inside the engine's pass over its systems, where a level waking (its colliders bring the
     // physics in) must not add systems; the main-thread queue runs later in the same frame.
-    private void instantiateLater(Level i_Template, int i_Loop)
+    private void instantiateLater(LevelScene i_Template, int i_Loop)
     {
         var choice = m_ChoiceCount;
         World.Current.Queue.Post(() =>
@@ -459,10 +471,10 @@ public class LevelManager : LevelManagerBase
         useByReference(first, 1, i_Later: true);
     }
 
-    private void InstantiateAsset(Level i_Template, int i_Loop)
+    private void InstantiateAsset(LevelScene i_Template, int i_Loop)
     {
         var instance = Instantiate(i_Template.GameObject);
-        Current = instance.GetComponent<Level>();
+        Current = instance.GetComponent<LevelScene>();
         instance.SetActive(true);
         if (!Current.IsAlive())
         {
@@ -561,14 +573,14 @@ public class LevelManager : LevelManagerBase
         return -1;
     }
 
-    // A level template without a level component (a plain root) gets one, named after the root.
-    private static Level levelOf(GameObject i_Template)
+    // A level template without a level scene (a plain root) gets one, validated as the editor would have.
+    private static LevelScene levelOf(GameObject i_Template)
     {
-        var level = i_Template.GetComponent<Level>();
+        var level = i_Template.GetComponent<LevelScene>();
         if (level is null)
         {
-            level = i_Template.AddComponent<Level>();
-            level.NameAfterObject();
+            level = i_Template.AddComponent<LevelScene>();
+            level.ValidateTemplate();
         }
 
         return level;

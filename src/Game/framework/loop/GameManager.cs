@@ -186,11 +186,10 @@ public partial class GameManager : GameManagerBase
         AdsManager.Instance.InitMediation();
     }
 
-    // The level scene will answer this itself; until then the record's name against the boss list.
     private static bool isBossLevel()
     {
         var level = LevelManager.Instance.Current;
-        return level.IsAlive() && GameConfig.Instance.Levels.BossLevels.Contains(level.LevelData.LevelName);
+        return level.IsAlive() && level.IsBossLevel;
     }
 
     private IEnumerator afterBossScreen(ItemData? i_Current, float i_Fill)

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Tetherstrike.Game.Tests.Config;
+using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Loop;
+using Tetherstrike.Game.Tests.Storage;
+
+namespace Tetherstrike.Game.Tests.LevelScenes;
+
+/// <summary>The shipped first level played in debug mode by clicks on its enemies, as a new player would try it.</summary>
+public sealed class SampleLevelPlayTests : IDisposable
+{
+    private readonly LogCapture m_Log = new();
+    private readonly TempPrefs m_Prefs = new();
+    private readonly HeadlessHost m_Host = new();
+
+    public SampleLevelPlayTests()
+    {
+        ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
+        GameConfig.ClearInstance();
+        Debug.isDebugBuild = true;
+    }
+
+    public void Dispose()
+    {
+        WorldTeardown.Run();
+        ContentRoot.Reset();
+        GameConfig.ClearInstance();
+        m_Prefs.Dispose();
+        m_Log.Dispose();
+    }
+
+    [Fact]
+    public void Clicking_every_enemy_blocks_hurts_and_kills_it_and_the_win_leads_to_the_next_level()
+    {
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        var level = LevelManager.Instance.Current!;
+        var game = GameManager.Instance;
+        Assert.Equal(3, level.Mobs.Length);
+        tap(new Vector2(1100f, 650f));
+        Assert.Equal(eGameState.Playing, game.GameState);
+
+        var states = new List<eEntityState>();
+        var first = level.Mobs[0];
+        var recorder = first.GameObject.AddComponent<StateRecorder>();
+        recorder.States = states;
+        first.EnemyStateListeners.Add(recorder);
+
+        foreach (var enemy in level.Mobs)
+        {
+            var barrel = enemy.GetComponentInChildren<BarrelEnemy>()!;
+            var pieces = barrel.m_AllPieces;
+            click(enemy);
+            Assert.Equal(SampleEnemy.k_Health, enemy.CurrentHealth);
+            Assert.Equal(3, pieces.Count(p => p.IsDestroyed));
+            click(enemy);
+            Assert.True(barrel.IsBroken);
+            Assert.All(pieces, p => Assert.True(p.IsDestroyed));
+            click(enemy);
+            Assert.Equal(SampleEnemy.k_Health - 1f, enemy.CurrentHealth);
+            click(enemy);
+            Assert.Equal(IEntity.eState.Dead, enemy.EntityState);
+        }
+
+        Assert.Equal(new[] { eEntityState.Blocked, eEntityState.Blocked, eEntityState.Interrupted, eEntityState.InActive }, states);
+
+        // Half a second later the level is won; the view flashes and the result screen opens.
+        var flash = LevelEndSequence.Instance.FlashImage!;
+        Assert.True(m_Host.RunUntil(() => game.GameState == eGameState.Finished, 40));
+        m_Host.RunSeconds(0.25f);
+        Assert.True(flash.Color.A > 0.9f, "the win flashes the view");
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2") && flash.Color.A == 0f, 120));
+        Assert.Equal(2, StorageManager.Instance.CurrentLevel);
+
+        tap(new Vector2(640f, 380f));
+        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 2, 600));
+        var next = LevelManager.Instance.Current!;
+        Assert.Equal("Level_02", next.LevelData.LevelName);
+        Assert.All(next.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));
+
+        // No effect pools exist yet: that is the only complaint.
+        Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("pool: no pool is defined", StringComparison.Ordinal));
+    }
+
+    // A click on the enemy's middle, held for a frame as a real click would be.
+    private void click(EnemyEntity i_Enemy)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(i_Enemy.Transform.Position + new Vector3(0f, 1f, 0f));
+        tap(new Vector2(screen.X, Screen.Height - screen.Y));
+    }
+
+    private void tap(Vector2 i_Window)
+    {
+        m_Host.PointerPress(i_Window);
+        m_Host.Step();
+        m_Host.PointerRelease(i_Window);
+        m_Host.Step();
+    }
+
+    private sealed class StateRecorder : Behaviour, IEntityStateListeners
+    {
+        public List<eEntityState>? States;
+
+        public void OnStateChanged(eEntityState eEnemyState)
+        {
+            if (eEnemyState != eEntityState.Idle)
+            {
+                States?.Add(eEnemyState);
+            }
+        }
+
+        public void OnStatusChanged(IEntity.eState status)
+        {
+        }
+    }
+}
