@@ -10,6 +10,9 @@ public sealed partial class Player
     /// <summary>How long a push-back lasts, seconds.</summary>
     public const float k_PushBackTime = 0.5f;
 
+    /// <summary>How hard a blow that does not kill throws the hero back.</summary>
+    public const float k_BounceStrength = 2f;
+
     // The worn skin's materials, this hero's own copies, so a flash never tints another hero.
     [NonSerialized] private List<Material> m_SkinMaterials = new();
     [NonSerialized] private object m_FlashId = new();
@@ -34,6 +37,44 @@ public sealed partial class Player
         var side = from.X > heroX ? MathUtility.Left3 : MathUtility.Right3;
         OnGetDamageListner(damageProperties.ContactPoint, side + Vector3.UnitY, damageProperties);
     }
+
+    /// <summary>
+    /// The attack trigger touched something: a receiver that survives the blow, or whose armour takes it all,
+    /// throws the hero back; either way it takes the blow.
+    /// </summary>
+    private void onHitEnemyEvent(Collider i_Collider, Vector3 i_Contact)
+    {
+        if (!EntityPropertyManager.Instance.GetDamageTaker(i_Collider.GameObject, out var receiver))
+        {
+            return;
+        }
+
+        var damage = GetDamage();
+        if (receiver.CurrentHealth > damage || receiver.PreCalculatedDamageTaken(damage) <= 0f)
+        {
+            var away = Transform.Position - i_Collider.Transform.Position;
+            var normal = away.LengthSquared() > k_StillSqr ? Vector3.Normalize(away) : Vector3.Zero;
+            PushBack(Transform.Position, normal + Vector3.UnitY, k_BounceStrength);
+        }
+
+        receiver.TakeDamage(this, blow(i_Contact, damage));
+    }
+
+    /// <summary>Flying from a cannon, the hero destroys whatever it crashes into.</summary>
+    private void onCrashHitEnemyEvent(Collider i_Collider, Vector3 i_Contact)
+    {
+        if (EntityPropertyManager.Instance.GetDamageTaker(i_Collider.GameObject, out var receiver))
+        {
+            receiver.TakeDamage(this, blow(i_Contact, float.MaxValue));
+        }
+    }
+
+    private EntityPropertyManager.DamageProperties blow(Vector3 i_Contact, float i_Damage) => new()
+    {
+        ContactPoint = i_Contact,
+        BaseDamage = i_Damage,
+        DamageType = Config.PlayerAttacks.Attack_1.DamageParameter,
+    };
 
     /// <summary>Starts a push-back from <paramref name="i_Contact"/>; a grounded hero goes straight sideways, away from it.</summary>
     public void PushBack(Vector3 i_Contact, Vector3 i_Normal, float i_Strength)

@@ -110,6 +110,15 @@ public sealed partial class Player
         EventManager.OnEnemyAlerted -= onAlertedCallback;
         PlayerGrabbableCastPoint.OnGrabbableDetected -= onGrabbableDetected;
         PlayerSelectableCastPoint.OnInterractableDetected -= onSelectableDetected;
+        if (PlayerMoveDamageDealer.IsAlive())
+        {
+            PlayerMoveDamageDealer.OnHitEvent -= onHitEnemyEvent;
+        }
+
+        if (PlayerCrashDamageDealer.IsAlive())
+        {
+            PlayerCrashDamageDealer.OnHitEvent -= onCrashHitEnemyEvent;
+        }
     }
 
     private static LevelScene? currentLevel
@@ -164,6 +173,16 @@ public sealed partial class Player
         {
             m_CanonUserListener[i].Setup(this);
             m_CanonUserListener[i].SetEffect(false);
+        }
+
+        if (PlayerMoveDamageDealer.IsAlive())
+        {
+            PlayerMoveDamageDealer.OnHitEvent += onHitEnemyEvent;
+        }
+
+        if (PlayerCrashDamageDealer.IsAlive())
+        {
+            PlayerCrashDamageDealer.OnHitEvent += onCrashHitEnemyEvent;
         }
     }
 

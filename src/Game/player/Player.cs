@@ -62,6 +62,12 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     public SkinSelector? m_SkinSelector;
 
+    /// <summary>The attack trigger, live while the hero moves and while it flies from a cannon.</summary>
+    public PlayerDamageDealer? PlayerMoveDamageDealer;
+
+    /// <summary>The crash trigger, on only during a cannon's flight.</summary>
+    public PlayerCrashDamageDealer? PlayerCrashDamageDealer;
+
     /// <summary>Scaled by <see cref="Scale"/>.</summary>
     public Transform? m_SkinRoot;
 

@@ -18,6 +18,9 @@ public static class PlayerTemplate
     public const string k_DetectableName = "Detectable";
     public const string k_GrabbableCastPointName = "GrabbableCastPoint";
     public const string k_SelectableCastPointName = "SelectableCastPoint";
+    public const string k_AttackTriggerName = "AttackTrigger";
+    public const string k_CrashTriggerName = "CrashTrigger";
+    public const string k_ProjectileBlockerName = "ProjectileBlocker";
 
     /// <summary>Aim helpers sit on the layer rays pass through.</summary>
     public const int k_CastPointLayer = 2;
@@ -57,6 +60,14 @@ public static class PlayerTemplate
         detectable.m_ColliderTrigger = detectable.GetComponent<Collider>();
         addCastPoint<PlayerGrabbableCastPoint>(i_Root, k_GrabbableCastPointName);
         addCastPoint<PlayerSelectableCastPoint>(i_Root, k_SelectableCastPointName);
+
+        // Strikes land around the chest; the hero's own colliders are not struck.
+        var attack = addStrikePart<PlayerDamageDealer>(i_Root, k_AttackTriggerName, 0.6f);
+        attack.m_ColliderTrigger = attack.GetComponent<Collider>();
+        var crash = addStrikePart<PlayerCrashDamageDealer>(i_Root, k_CrashTriggerName, 0.7f);
+        crash.m_ColliderTrigger = crash.GetComponent<Collider>();
+        var blocker = addStrikePart<PlayerProjectileBlocker>(i_Root, k_ProjectileBlockerName, 0.9f);
+        blocker.m_ColliderTrigger = blocker.GetComponent<Collider>();
 
         var skins = new GameObject(k_SkinsName);
         skins.Transform.SetParent(i_Root.Transform, false);
@@ -99,6 +110,8 @@ public static class PlayerTemplate
         player.m_Follower = follower.Transform;
         player.m_SkinSelector = selector;
         player.m_SkinRoot = skin.Transform;
+        player.PlayerMoveDamageDealer = attack;
+        player.PlayerCrashDamageDealer = crash;
 
         var health = i_Root.AddComponent<PlayerHealth>();
         health.m_PlayerOwner = player;
@@ -116,6 +129,21 @@ public static class PlayerTemplate
         trigger.Center = new Vector3(0f, k_Height * 0.5f, 0f);
         trigger.IsTrigger = true;
         return part.AddComponent<T>();
+    }
+
+    private static T addStrikePart<T>(GameObject i_Root, string i_Name, float i_Radius)
+        where T : Tagger, new()
+    {
+        // Tagged as the hero: what it deflects carries the tag and spares the hero.
+        var part = new GameObject(i_Name) { Layer = PlayerDamageDealer.k_Layer, Tag = Player.k_Tag };
+        part.Transform.SetParent(i_Root.Transform, false);
+        part.Transform.LocalPosition = new Vector3(0f, k_Height * 0.55f, 0f);
+        var trigger = part.AddComponent<SphereCollider>();
+        trigger.Radius = i_Radius;
+        trigger.IsTrigger = true;
+        var tagger = part.AddComponent<T>();
+        tagger.IgnoreTag.Add(Player.k_Tag);
+        return tagger;
     }
 
     // At the chest until the aim moves them.

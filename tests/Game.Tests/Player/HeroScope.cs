@@ -69,6 +69,7 @@ internal sealed class HeroScope : IDisposable
         config.Player.RecoveryDuration = 2f;
         config.Player.FlashLoop = 4;
         config.Player.PushBackCurve = AnimationCurve.Constant(1f);
+        config.Player.PlayerAttacks.Attack_1.DamageParameter.BaseDamageCurve = AnimationCurve.Constant(1f);
         return config;
     }
 
@@ -106,6 +107,18 @@ internal sealed class HeroScope : IDisposable
             DamageType = i_Kind,
         });
         EngineObject.Destroy(dealer.GameObject);
+    }
+
+    /// <summary>A prop registered as a receiver under its own sphere collider, at <paramref name="i_At"/>.</summary>
+    public static TestReceiver Prop(Vector3 i_At, float i_Health = 1f)
+    {
+        var prop = new GameObject("Prop");
+        prop.Transform.Position = i_At;
+        prop.AddComponent<SphereCollider>().Radius = 0.2f;
+        var receiver = prop.AddComponent<TestReceiver>();
+        receiver.CurrentHealth = i_Health;
+        EntityPropertyManager.Instance.Register(prop, receiver);
+        return receiver;
     }
 
     public static DamageTypeData Kind(eDamageType i_Type, ePoolType i_Effect = ePoolType.None) => new()
@@ -180,7 +193,10 @@ internal sealed class TestReceiver : Behaviour, IDamageReceiver
 
     public Type Type => typeof(TestReceiver);
 
-    public float CurrentHealth => 1f;
+    public float CurrentHealth { get; set; } = 1f;
+
+    /// <summary>The damage of every blow taken, in order.</summary>
+    public List<float> Blows { get; } = new();
 
     public Transform TargetableTransform => Transform;
 
@@ -198,9 +214,8 @@ internal sealed class TestReceiver : Behaviour, IDamageReceiver
     {
     }
 
-    public void TakeDamage(IDamageDealer fromDealer, EntityPropertyManager.DamageProperties damageProperties)
-    {
-    }
+    public void TakeDamage(IDamageDealer fromDealer, EntityPropertyManager.DamageProperties damageProperties) =>
+        Blows.Add(damageProperties.BaseDamage);
 
     public void Pull(Transform towards)
     {

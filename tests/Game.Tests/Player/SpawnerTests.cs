@@ -71,11 +71,8 @@ public sealed class SpawnerTests : IDisposable
         m_Scope.Launch();
         var hero = m_Scope.Hero;
         var point = hero.Transform.Find(PlayerTemplate.k_GrabbableCastPointName)!;
-        var prop = new GameObject("Prop");
-        prop.Transform.Position = point.Position + new System.Numerics.Vector3(-0.2f, 0f, 0f);
-        prop.AddComponent<SphereCollider>().Radius = 0.2f;
-        var receiver = prop.AddComponent<TestReceiver>();
-        EntityPropertyManager.Instance.Register(prop, receiver);
+        var receiver = HeroScope.Prop(point.Position + new System.Numerics.Vector3(-0.2f, 0f, 0f));
+        var prop = receiver.GameObject;
 
         m_Scope.Host.RunFrames(2);
         Assert.Same(receiver, hero.GrabbableObject);
