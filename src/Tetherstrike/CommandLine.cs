@@ -12,6 +12,7 @@ internal sealed record CommandLine
           --screenshot FILE  write the last frame to FILE (PNG)
           --data-dir DIR     keep saves in DIR
           --level N          start at level N
+          --test-level NAME  with --debug: play content/levels/NAME.json, even one outside the level tables
           --seed N           seed the random generator
           --debug            debug mode
         """;
@@ -22,6 +23,7 @@ internal sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? DataDir { get; init; }
     public int? Level { get; init; }
+    public string? TestLevel { get; init; }
     public int? Seed { get; init; }
     public bool Debug { get; init; }
 
@@ -90,6 +92,9 @@ internal sealed record CommandLine
 
                     options = options with { Seed = seed };
                     break;
+                case "--test-level":
+                    options = options with { TestLevel = value };
+                    break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
                     break;
@@ -100,6 +105,12 @@ internal sealed record CommandLine
                     error = $"unknown option {arg}";
                     return false;
             }
+        }
+
+        if (options.TestLevel is not null && !options.Debug)
+        {
+            error = "--test-level needs --debug";
+            return false;
         }
 
         return true;

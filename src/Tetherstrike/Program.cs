@@ -37,6 +37,27 @@ if (options.Level is { } level)
     storage.LastLevel = level;
 }
 
+// A level outside the tables, played in debug mode in place of the numbered ones.
+if (options.TestLevel is { } testLevel)
+{
+    var address = LevelLoader.FolderName + "/" + testLevel;
+    if (!Addressables.Registry.TryGet(address, out var template, out var loadError))
+    {
+        Console.Error.WriteLine(loadError);
+        return 66;
+    }
+
+    if (template.GetComponent<LevelScene>() is not { } scene)
+    {
+        Console.Error.WriteLine($"{address}: the root has no LevelScene component, so it cannot be played");
+        return 65;
+    }
+
+    var levels = LevelManager.Instance;
+    levels.m_IsTestLevel = true;
+    levels.m_TestLevelData = scene;
+}
+
 var host = new RaylibHost(new HostOptions
 {
     Width = options.Width,

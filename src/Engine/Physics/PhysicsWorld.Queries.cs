@@ -33,8 +33,10 @@ internal sealed partial class PhysicsWorld
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is ColliderShape s && Accept(s.Owner);
 
+    // A mover also passes through the colliders it was told to ignore (its own body, for one).
     private bool Accept(Collider c) =>
-        c != _queryExclude && (_queryTriggers || !c.IsTrigger) && (_queryMask & (1 << c.GameObject.Layer)) != 0;
+        c != _queryExclude && (_queryTriggers || !c.IsTrigger) && (_queryMask & (1 << c.GameObject.Layer)) != 0 &&
+        (_queryExclude is null || !Physics.IsIgnored(c, _queryExclude));
 
     // A ray that starts inside a shape does not report it.
     private static bool AcceptRayResult(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;

@@ -31,6 +31,8 @@ public static class BootstrapScene
     /// <summary>The scene's tree, not yet awake.</summary>
     public static GameObject Build()
     {
+        // Before any level can place them.
+        EnemyBodyTemplates.RegisterAll();
         var root = BuildCore();
         AddChild<AnalyticsManager>(root, k_AnalyticsName);
         AddChild<AdsManager>(root, k_AdsName);

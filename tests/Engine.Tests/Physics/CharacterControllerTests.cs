@@ -50,6 +50,32 @@ public class CharacterControllerTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_mover_passes_through_a_solid_collider_it_ignores_and_is_stopped_by_one_it_does_not()
+    {
+        var cc = Hero(Vector3.Zero);
+
+        // Its own body capsule on the same object, as a character that also carries a hit shape.
+        var body = cc.GameObject.AddComponent<CapsuleCollider>();
+        body.Radius = 0.3f;
+        body.Height = 1.7f;
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        var wall = Box("wall", new Vector3(2f, 1f, 0f), new Vector3(1f, 4f, 10f)).GetComponent<BoxCollider>()!;
+        Engine.Physics.IgnoreCollision(cc, body);
+
+        cc.Move(new Vector3(0f, 0f, 1f));
+        Assert.Equal(1f, cc.Transform.Position.Z, 3);
+
+        cc.Move(new Vector3(3f, 0f, 0f));
+        Assert.InRange(cc.Transform.Position.X, 1.5f - 0.4f - 0.05f, 1.5f - 0.4f);
+
+        Engine.Physics.IgnoreCollision(cc, wall);
+        cc.Move(new Vector3(3f, 0f, 0f));
+        Assert.True(cc.Transform.Position.X > 3f, $"went through the ignored wall to {cc.Transform.Position}");
+        Engine.Physics.IgnoreCollision(cc, body, false);
+        Engine.Physics.IgnoreCollision(cc, wall, false);
+    }
+
+    [Fact]
     public void A_disabled_mover_does_not_move()
     {
         var cc = Hero(Vector3.Zero);

@@ -126,9 +126,9 @@ public sealed class ArmourTests : IDisposable
         m_Loop.Host.RunFrames(1);
         Assert.True(box.Enabled);
 
-        var player = new Dealer(1f, "Player");
+        var player = m_Loop.Levels.PlayerSpawner!.Current!;
         player.SceneObject.Transform.Position = new Vector3(i_X, i_Y, 0f);
-        m_Loop.Levels.PlayerSpawner!.Current = i_NoPlayer ? null : player;
+        m_Loop.Levels.PlayerSpawner.Current = i_NoPlayer ? null : player;
 
         // The blow comes from behind the shield; only where the player stands counts.
         var striker = new Dealer(2f, "Striker");

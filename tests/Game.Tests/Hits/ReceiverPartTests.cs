@@ -69,10 +69,14 @@ public sealed class ReceiverPartTests : IDisposable
         var visitor = new GameObject("Visitor");
         visitor.AddComponent<BoxCollider>();
         visitor.AddComponent<Rigidbody>().IsKinematic = true;
+        // The player's blow is its first attack's damage: enough for this enemy.
+        m_Loop.Config.Player.PlayerAttacks.Attack_1.DamageParameter.BaseDamageCurve = AnimationCurve.Constant(1f);
+        var player = m_Loop.Levels.PlayerSpawner!.Current;
+        m_Loop.Levels.PlayerSpawner.Current = null;
         enemy.Journal.Clear();
         m_Loop.Host.RunFrames(5);
         Assert.Empty(enemy.Journal.Of("SetActive"));
-        m_Loop.Levels.PlayerSpawner!.Current = new Dealer(1f, "Player");
+        m_Loop.Levels.PlayerSpawner.Current = player;
         m_Loop.Host.RunFrames(5);
         Assert.Contains("Aim:SetActive(True)", enemy.Journal.Lines);
 

@@ -1,0 +1,21 @@
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// The player's aim trigger for what the web could grab: every physics step in which a registered
+/// receiver's collider stays inside it, it reports that receiver; when any collider leaves, it reports none.
+/// </summary>
+public class PlayerGrabbableCastPoint : Behaviour
+{
+    /// <summary>The player keeps the receiver as the object its web will grab.</summary>
+    public static event Action<IDamageReceiver?> OnGrabbableDetected = delegate { };
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (EntityPropertyManager.Instance.GetDamageTaker(other.GameObject, out var receiver))
+        {
+            OnGrabbableDetected(receiver);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other) => OnGrabbableDetected(null);
+}

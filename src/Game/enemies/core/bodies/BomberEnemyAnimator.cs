@@ -1,0 +1,6 @@
+namespace Tetherstrike.Game;
+
+/// <summary>Animator base of its family of enemy models.</summary>
+public abstract class BomberEnemyAnimator : EnemyBody
+{
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// Turns a hit the hero takes into lost health, a hit reaction and, when health runs out, death and the
+/// level's failure. After a damaging hit the hero cannot be hurt for the recovery time; a revive opens
+/// such a window too.
+/// </summary>
+public class PlayerHealth : Behaviour
+{
+    /// <summary>The part of the body a hit's effect appears at.</summary>
+    public const string k_PelvisName = HumanoidParts.Hips;
+
+    // Closer than this the contact point gives the death no direction.
+    private const float k_StillSqr = 1e-10f;
+
+    public Player? m_PlayerOwner;
+
+    /// <summary>The skins' parent, shown again when a recovery ends.</summary>
+    public GameObject? m_SkinParent;
+
+    private float m_CurrentHitCoolDown = float.MaxValue;
+
+    // Kept for the body's fall at death.
+    private Vector3 m_DeathDirection;
+    private Vector3 m_DeathContact;
+
+    [NonSerialized] private Transform? m_Pelvis;
+
+    public float CurrentHitCoolDown => m_CurrentHitCoolDown;
+
+    public Vector3 DeathDirection => m_DeathDirection;
+
+    public Vector3 DeathContact => m_DeathContact;
+
+    private static PlayerSpawner? spawner => LevelManager.IsInstanceNull ? null : LevelManager.Instance.PlayerSpawner;
+
+    /// <summary>
+    /// A hit, only while playing. In a tutorial the hit plays out and no hit kills; without the health
+    /// bar every hit kills; otherwise the health decides.
+    /// </summary>
+    public void ApplyDamage(Vector3 i_Contact, Vector3 i_Direction, EntityPropertyManager.DamageProperties i_Properties)
+    {
+        if (GameManager.IsInstanceNull || GameManager.Instance.GameState != eGameState.Playing || !m_PlayerOwner.IsAlive())
+        {
+            return;
+        }
+
+        if (!LevelManager.IsInstanceNull && LevelManager.Instance.IsTutorialLevel)
+        {
+            applyDamage(i_Contact, i_Direction, i_Properties);
+            return;
+        }
+
+        if (GameConfig.Instance.GamePlay.UseHealthBar && !applyDamage(i_Contact, i_Direction, i_Properties))
+        {
+            return;
+        }
+
+        var away = m_PlayerOwner.Transform.Position - i_Contact;
+        m_DeathDirection = away.LengthSquared() > k_StillSqr ? Vector3.Normalize(away) : Vector3.Zero;
+        m_DeathContact = i_Contact;
+        Die();
+    }
+
+    /// <summary>Closes the recovery window: the next hit counts.</summary>
+    public void CheckOpenHealth() => m_CurrentHitCoolDown = float.MaxValue;
+
+    public void Heal()
+    {
+    }
+
+    protected override void Awake()
+    {
+        if (m_PlayerOwner.IsAlive() && m_PlayerOwner.m_SkinRoot.IsAlive())
+        {
+            m_Pelvis = m_PlayerOwner.m_SkinRoot.FindDeep(k_PelvisName);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        CheckOpenHealth();
+        Player.OnGetDamageListner += ApplyDamage;
+        GameManagerBase.OnLevelContinueEvent += onLevelContinue;
+    }
+
+    protected override void OnDisable()
+    {
+        Player.OnGetDamageListner -= ApplyDamage;
+        GameManagerBase.OnLevelContinueEvent -= onLevelContinue;
+    }
+
+    /// <summary>Once the recovery is over the hero is whole again: skin shown, mover and body collider on.</summary>
+    protected override void LateUpdate()
+    {
+        m_CurrentHitCoolDown += Time.DeltaTime;
+        // A dead hero's body stays out of play.
+        if (m_CurrentHitCoolDown <= GameConfig.Instance.Player.RecoveryDuration || !m_PlayerOwner.IsAlive() ||
+            m_PlayerOwner.State == ePlayerBehaviourState.Dead)
+        {
+            return;
+        }
+
+        if (m_SkinParent.IsAlive() && !m_SkinParent.ActiveSelf)
+        {
+            m_SkinParent.SetActive(true);
+        }
+
+        if (m_PlayerOwner.m_CharacterController.IsAlive())
+        {
+            m_PlayerOwner.m_CharacterController.Enabled = true;
+        }
+
+        if (m_PlayerOwner.Collider.IsAlive())
+        {
+            m_PlayerOwner.Collider.Enabled = true;
+        }
+    }
+
+    // A revived hero gets a fresh recovery window.
+    private void onLevelContinue(LevelData i_LevelData) => m_CurrentHitCoolDown = 0f;
+
+    /// <summary>
+    /// One hit on the health: sound, effect and reaction; returns whether it used the health up. A hit
+    /// without a damage kind (a thrown box, a hanging weight) has no effect and interrupts nothing.
+    /// </summary>
+    private bool applyDamage(Vector3 i_Contact, Vector3 i_Normal, EntityPropertyManager.DamageProperties i_Properties)
+    {
+        var owner = m_PlayerOwner!;
+        if (m_CurrentHitCoolDown < GameConfig.Instance.Player.RecoveryDuration)
+        {
+            return false;
+        }
+
+        playSound(SoundManager.eEvent.Blocked);
+        if (i_Properties.BaseDamage > 0f)
+        {
+            m_CurrentHitCoolDown = 0f;
+        }
+
+        var dead = lowerHealth(i_Properties.BaseDamage);
+        var kind = i_Properties.DamageType;
+        if (kind is not null && kind.HitFX != ePoolType.None && !PoolManager.IsInstanceNull)
+        {
+            var at = m_Pelvis.IsAlive() ? m_Pelvis.Position : owner.Transform.Position;
+            PoolManager.Instance.Dequeue(kind.HitFX, at);
+        }
+
+        if (dead)
+        {
+            return true;
+        }
+
+        if (kind is not null && kind.Type == eDamageType.Interruptive)
+        {
+            owner.StopPlayer();
+            owner.PushBack(i_Contact, i_Normal, kind.PushBackVelocity);
+            owner.State = ePlayerBehaviourState.Neutral;
+            owner.PinningLimbs.SetLimbIK(false, false);
+            if (!InputManager.IsInstanceNull)
+            {
+                InputManager.Instance.InputUp();
+            }
+
+            var grounded = owner.AnimationState is ePlayerAnimationState.Grounded_Face_Left or ePlayerAnimationState.Grounded_Face_Right;
+            owner.AnimatorStateControl.SetAnimation(grounded ? ePlayerAnimationState.Hit : ePlayerAnimationState.EdgeHit);
+        }
+
+        if (owner.Collider.IsAlive())
+        {
+            owner.Collider.Enabled = false;
+        }
+
+        owner.FlashSkin();
+        return false;
+    }
+
+    // The health bar's rule: nothing for no damage or in a tutorial; dead when nothing is left.
+    private static bool lowerHealth(float i_Amount)
+    {
+        var numbers = spawner;
+        if (i_Amount <= 0f || numbers is null || (!LevelManager.IsInstanceNull && LevelManager.Instance.IsTutorialLevel))
+        {
+            return false;
+        }
+
+        numbers.Health -= i_Amount;
+        return numbers.MaxHealth <= 0f || numbers.Health / numbers.MaxHealth <= 0f;
+    }
+
+    /// <summary>Death: out of play, limp, and the level fails (unless god mode spares the hero).</summary>
+    private void Die()
+    {
+        var owner = m_PlayerOwner!;
+        if (GameConfig.Instance.Debug.GodMode)
+        {
+            return;
+        }
+
+        playSound(SoundManager.eEvent.Lose);
+        owner.OnDieEventCall();
+        Tweens.Kill(this);
+        owner.State = ePlayerBehaviourState.Dead;
+        if (owner.Collider.IsAlive())
+        {
+            owner.Collider.Enabled = false;
+        }
+
+        owner.PinningLimbs.SetDead();
+        owner.AnimatorStateControl.SetAnimation(ePlayerAnimationState.Dead);
+        var game = GameManager.Instance;
+        if (game.GameState == eGameState.Playing)
+        {
+            game.GameOverReason = GameManager.eGameOverReason.PlayerKilled;
+            game.GameOver(false);
+        }
+    }
+
+    private static void playSound(SoundManager.eEvent i_Event)
+    {
+        if (!SoundManager.IsInstanceNull)
+        {
+            SoundManager.Instance.PlaySoundEvent(i_Event);
+        }
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// Builds the hero's template: a dark-suited primitive figure with bright cyan gloves, visor, chest band
+/// and belt, no blade, on a capsule mover with its body collider, the hit and detectable colliders, the
+/// aim's cast points, the pose animator, the limb solvers, health, skin choice, swing trail and follow point.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string k_Address = "player/Player";
+    public const string k_SkinsName = "Skins";
+    public const string k_SkinName = "Skin_Default";
+    public const string k_FollowerName = "PlayerFollower";
+    public const string k_TrailName = "Trail";
+    public const string k_HitColliderName = "HitCollider";
+    public const string k_DetectableName = "Detectable";
+    public const string k_GrabbableCastPointName = "GrabbableCastPoint";
+    public const string k_SelectableCastPointName = "SelectableCastPoint";
+    public const string k_AttackTriggerName = "AttackTrigger";
+    public const string k_CrashTriggerName = "CrashTrigger";
+    public const string k_ProjectileBlockerName = "ProjectileBlocker";
+
+    /// <summary>Aim helpers sit on the layer rays pass through.</summary>
+    public const int k_CastPointLayer = 2;
+    public const float k_CastPointRadius = 0.3f;
+
+    public const float k_Height = 1.9f;
+    public const float k_MoverRadius = 0.35f;
+    public const float k_BodyRadius = 0.3f;
+
+    public static readonly Color s_Suit = new(0.09f, 0.1f, 0.15f);
+    public static readonly Color s_Limbs = new(0.15f, 0.16f, 0.22f);
+    public static readonly Color s_Mask = new(0.06f, 0.06f, 0.08f);
+    public static readonly Color s_Accent = new(0.05f, 0.92f, 0.85f);
+
+    /// <summary>Fills <paramref name="i_Root"/> with the hero; the root stands at the feet, facing +z.</summary>
+    public static void Build(GameObject i_Root)
+    {
+        i_Root.Tag = Player.k_Tag;
+        i_Root.Layer = Player.k_Layer;
+
+        var mover = i_Root.AddComponent<CharacterController>();
+        mover.Radius = k_MoverRadius;
+        mover.Height = k_Height;
+        mover.Center = new Vector3(0f, k_Height * 0.5f, 0f);
+
+        var body = i_Root.AddComponent<CapsuleCollider>();
+        body.Radius = k_BodyRadius;
+        body.Height = k_Height - 0.1f;
+        body.Center = new Vector3(0f, k_Height * 0.5f, 0f);
+
+        // Kinematic: it follows the mover, so the hero's triggers meet the level's still ones.
+        i_Root.AddComponent<Rigidbody>().IsKinematic = true;
+
+        var hit = addTriggerPart<EnemyDamageReceiver>(i_Root, k_HitColliderName, EnemyDamageReceiver.k_Layer);
+        hit.m_ColliderTrigger = hit.GetComponent<Collider>();
+        var detectable = addTriggerPart<PlayerDetectable>(i_Root, k_DetectableName, PlayerDetectable.k_Layer);
+        detectable.m_ColliderTrigger = detectable.GetComponent<Collider>();
+        addCastPoint<PlayerGrabbableCastPoint>(i_Root, k_GrabbableCastPointName);
+        addCastPoint<PlayerSelectableCastPoint>(i_Root, k_SelectableCastPointName);
+
+        // Strikes land around the chest; the hero's own colliders are not struck.
+        var attack = addStrikePart<PlayerDamageDealer>(i_Root, k_AttackTriggerName, 0.6f);
+        attack.m_ColliderTrigger = attack.GetComponent<Collider>();
+        var crash = addStrikePart<PlayerCrashDamageDealer>(i_Root, k_CrashTriggerName, 0.7f);
+        crash.m_ColliderTrigger = crash.GetComponent<Collider>();
+        var blocker = addStrikePart<PlayerProjectileBlocker>(i_Root, k_ProjectileBlockerName, 0.9f);
+        blocker.m_ColliderTrigger = blocker.GetComponent<Collider>();
+
+        var skins = new GameObject(k_SkinsName);
+        skins.Transform.SetParent(i_Root.Transform, false);
+        var skin = buildSkin();
+        skin.Transform.SetParent(skins.Transform, false);
+
+        var animator = i_Root.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = PlayerAnimatorController.Build();
+
+        var fullBody = i_Root.AddComponent<FullBodyIK>();
+        fullBody.RightHand.Upper = skin.Transform.FindDeep(HumanoidParts.ArmR);
+        fullBody.RightHand.Middle = skin.Transform.FindDeep(HumanoidParts.ForearmR);
+        fullBody.RightHand.End = skin.Transform.FindDeep(HumanoidParts.HandR);
+        var look = i_Root.AddComponent<LookAtIK>();
+        look.Head = skin.Transform.FindDeep(HumanoidParts.Head);
+        look.AddSpineBone(skin.Transform.FindDeep(HumanoidParts.Body)!);
+
+        var follower = new GameObject(k_FollowerName);
+        follower.Transform.SetParent(i_Root.Transform, false);
+        follower.Transform.LocalPosition = Vector3.UnitY;
+
+        var trailObject = new GameObject(k_TrailName);
+        trailObject.Transform.SetParent(skin.Transform.FindDeep(HumanoidParts.Hips), false);
+        var trail = trailObject.AddComponent<TrailRenderer>();
+        trail.Time = 0f;
+        trail.StartWidth = 0.35f;
+        trail.EndWidth = 0f;
+        trail.SharedMaterial = new Material(s_Accent with { A = 0.6f }, "Player trail");
+
+        var selector = i_Root.AddComponent<SkinSelector>();
+        selector.m_SelectedSkin = skin;
+
+        var player = i_Root.AddComponent<Player>();
+        player.Collider = body;
+        player.m_CharacterController = mover;
+        player.AnimatorStateControl.m_Animator = animator;
+        player.PinningLimbs.m_FullBodyIK = fullBody;
+        player.PinningLimbs.m_LookAtIK = look;
+        player.m_PlayerTrail.m_TrailRenderer = trail;
+        player.m_Follower = follower.Transform;
+        player.m_SkinSelector = selector;
+        player.m_SkinRoot = skin.Transform;
+        player.PlayerMoveDamageDealer = attack;
+        player.PlayerCrashDamageDealer = crash;
+
+        var health = i_Root.AddComponent<PlayerHealth>();
+        health.m_PlayerOwner = player;
+        health.m_SkinParent = skins;
+    }
+
+    private static T addTriggerPart<T>(GameObject i_Root, string i_Name, int i_Layer)
+        where T : Component, new()
+    {
+        var part = new GameObject(i_Name) { Layer = i_Layer };
+        part.Transform.SetParent(i_Root.Transform, false);
+        var trigger = part.AddComponent<CapsuleCollider>();
+        trigger.Radius = k_MoverRadius;
+        trigger.Height = k_Height;
+        trigger.Center = new Vector3(0f, k_Height * 0.5f, 0f);
+        trigger.IsTrigger = true;
+        return part.AddComponent<T>();
+    }
+
+    private static T addStrikePart<T>(GameObject i_Root, string i_Name, float i_Radius)
+        where T : Tagger, new()
+    {
+        // Tagged as the hero: what it deflects carries the tag and spares the hero.
+        var part = new GameObject(i_Name) { Layer = PlayerDamageDealer.k_Layer, Tag = Player.k_Tag };
+        part.Transform.SetParent(i_Root.Transform, false);
+        part.Transform.LocalPosition = new Vector3(0f, k_Height * 0.55f, 0f);
+        var trigger = part.AddComponent<SphereCollider>();
+        trigger.Radius = i_Radius;
+        trigger.IsTrigger = true;
+        var tagger = part.AddComponent<T>();
+        tagger.IgnoreTag.Add(Player.k_Tag);
+        return tagger;
+    }
+
+    // At the chest until the aim moves them.
+    private static void addCastPoint<T>(GameObject i_Root, string i_Name)
+        where T : Component, new()
+    {
+        var point = new GameObject(i_Name) { Layer = k_CastPointLayer };
+        point.Transform.SetParent(i_Root.Transform, false);
+        point.Transform.LocalPosition = new Vector3(0f, k_Height * 0.6f, 0f);
+        var trigger = point.AddComponent<SphereCollider>();
+        trigger.Radius = k_CastPointRadius;
+        trigger.IsTrigger = true;
+        point.AddComponent<T>();
+    }
+
+    // The figure the flash tints: every material carries the rim colour, hidden until a hit.
+    private static GameObject buildSkin()
+    {
+        var look = new HumanoidLook(s_Suit, s_Limbs, s_Accent, s_Accent);
+        var skin = PrimitiveHumanoid.Build(k_SkinName, look, weapon: false);
+        var mask = new Material(s_Mask, "Player mask");
+        var accent = new Material(s_Accent, "Player accent");
+
+        // The head's sphere is its first part, the visor its second.
+        var head = skin.Transform.FindDeep(HumanoidParts.Head)!;
+        var headParts = head.GameObject.GetComponentsInChildren<MeshRenderer>();
+        headParts[0].SharedMaterial = mask;
+        if (headParts.Length > 1)
+        {
+            headParts[1].SharedMaterial = accent;
+        }
+
+        addBand(skin.Transform.FindDeep(HumanoidParts.Body)!, "Chest band", new Vector3(0f, 0.42f, 0f), new Vector3(0.48f, 0.07f, 0.3f), accent);
+        addBand(skin.Transform.FindDeep(HumanoidParts.Hips)!, "Belt", new Vector3(0f, 0.08f, 0f), new Vector3(0.44f, 0.06f, 0.26f), accent);
+
+        var hidden = new Color(1f, 0f, 0f, 0f);
+        foreach (var renderer in skin.GetComponentsInChildren<MeshRenderer>())
+        {
+            renderer.SharedMaterial.SetColor(Material.RimColorName, hidden);
+        }
+
+        return skin;
+    }
+
+    private static void addBand(Transform i_Joint, string i_Name, Vector3 i_LocalPosition, Vector3 i_Scale, Material i_Material)
+    {
+        var band = GameObject.CreatePrimitive(PrimitiveType.Cube, i_Name);
+        band.Transform.SetParent(i_Joint, false);
+        band.Transform.LocalPosition = i_LocalPosition;
+        band.Transform.LocalScale = i_Scale;
+        band.GetComponent<MeshRenderer>()!.SharedMaterial = i_Material;
+    }
+}
