@@ -12,6 +12,7 @@ internal static class Benchmarks
         ("pools", PoolBench.Run),
         ("input", InputBench.Run),
         ("level-loop", LevelLoopBench.Run),
+        ("enemy-bodies", EnemyBodiesBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -52,6 +52,19 @@ public sealed class BestiaryPlayTests : IDisposable
             var body = enemy.GetComponentInChildren<EnemyBody>()!;
             var animator = body.GetComponent<Animator>()!;
             var hips = body.Transform.FindDeep(HumanoidParts.Hips)!;
+            if (enemy.GetComponentInChildren<BarrelEnemy>() is { } barrel)
+            {
+                // The barrel takes the first hits whole, shedding staves, then breaks.
+                var armoured = animator.RuntimeAnimatorController;
+                for (var i = 0; i < 5 && !barrel.IsBroken; i++)
+                {
+                    click(body);
+                }
+
+                Assert.True(barrel.IsBroken);
+                Assert.NotSame(armoured, animator.RuntimeAnimatorController);
+            }
+
             var health = enemy.CurrentHealth;
             for (var i = 1; i < health; i++)
             {

@@ -37,6 +37,9 @@ public sealed class BodyInGameTests : IDisposable
     public void A_hurt_body_plays_the_enemy_hit_sound_except_the_barrel_enemy(string i_Type, bool i_Sound)
     {
         var enemy = Bodies.Spawn(i_Type);
+        Bodies.Unarmour(enemy);
+        _device.Voices.Clear();
+        _scope.Host.RunSeconds(0.2f);
 
         Bodies.Hurt(enemy);
 

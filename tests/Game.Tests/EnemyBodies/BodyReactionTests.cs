@@ -168,24 +168,25 @@ public sealed class BodyReactionTests : IDisposable
     }
 
     [Fact]
-    public void The_barrel_enemy_plays_its_second_controller_once_its_armour_breaks()
+    public void The_barrel_enemy_plays_its_second_controller_once_its_barrel_breaks()
     {
-        ArmourPart? armour = null;
-        var enemy = Bodies.Spawn(nameof(BarrelEnemy_1), i_Before: (root, _) =>
-        {
-            var go = new GameObject("Barrel");
-            go.Transform.SetParent(root.Transform, false);
-            armour = go.AddComponent<ArmourPart>();
-            armour.Charges = 1;
-        });
+        var enemy = Bodies.Spawn(nameof(BarrelEnemy_1));
+        var barrel = enemy.Hub.GetComponentInChildren<BarrelEnemy>()!;
         var armoured = enemy.Animator.RuntimeAnimatorController;
+        _host.RunFrames(1);
 
         Bodies.Hurt(enemy);
+        var afterFirst = (enemy.Animator.RuntimeAnimatorController, enemy.Hub.CurrentHealth, barrel.IsBroken);
+        enemy.Hub.TakeDamage(new Dealer(5f), new Dealer(5f).Hit());
 
+        Assert.Equal((armoured, 3f, false), afterFirst);
+        Assert.True(barrel.IsBroken);
+        Assert.Equal(3f, enemy.Hub.CurrentHealth);
         var second = ((BarrelEnemy_1)enemy.Body).m_AnimatorController2;
         Assert.NotNull(second);
         Assert.NotSame(armoured, second);
         Assert.Same(second, enemy.Animator.RuntimeAnimatorController);
+        Assert.All(barrel.m_AllPieces, p => Assert.True(p.IsDestroyed));
     }
 
     [Fact]

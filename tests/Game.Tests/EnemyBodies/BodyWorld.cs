@@ -52,6 +52,9 @@ internal static class Bodies
         return new Spawned(enemy.GetComponent<EnemyEntity>()!, enemy.GetComponentInChildren<EnemyBody>()!, journal);
     }
 
+    /// <summary>Breaks the barrel enemy's armour at once, so hits reach its health; other types have none.</summary>
+    public static void Unarmour(Spawned i_Enemy) => i_Enemy.Hub.GetComponentInChildren<BarrelEnemy>()?.DestroyBarrel();
+
     /// <summary>A hit that leaves the enemy alive; the dealer stands at the origin.</summary>
     public static void Hurt(Spawned i_Enemy, DamageTypeData? i_Kind = null) =>
         i_Enemy.Hub.TakeDamage(new Dealer(0.1f), new EntityPropertyManager.DamageProperties { BaseDamage = 0.1f, DamageType = i_Kind });

@@ -75,6 +75,7 @@ public sealed class StrikeAndDeathTests : IDisposable
         enemy.Body.Transform.Rotation = QuaternionEx.Euler(0f, -90f, 0f);
         var (position, rotation, mouth) = (enemy.Body.Transform.Position, enemy.Body.Transform.Rotation, enemy.Mouth.Position);
         Assert.NotEqual(position, mouth);
+        Bodies.Unarmour(enemy);
 
         Bodies.Kill(enemy);
 
