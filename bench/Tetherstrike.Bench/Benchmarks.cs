@@ -12,6 +12,7 @@ internal static class Benchmarks
         ("pools", PoolBench.Run),
         ("input", InputBench.Run),
         ("level-loop", LevelLoopBench.Run),
+        ("hits", HitBench.Run),
         ("enemy-bodies", EnemyBodiesBench.Run),
     };
 

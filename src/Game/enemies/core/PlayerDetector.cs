@@ -6,8 +6,7 @@ namespace Tetherstrike.Game;
 /// An enemy's proximity trigger: reports the colliders that stay in its sphere and those that leave it. The
 /// hub turns the reports into detection events for its parts; its transform is the enemy's targetable point.
 /// Its layer is its switch: it detects only while the game is played and the enemy is neither pulled nor
-/// falling, and goes with the enemy's death.
-/// Colliders with an ignored tag are neither reported nor lost.
+/// falling, and goes with the enemy's death. Colliders with an ignored tag are neither reported nor lost.
 /// </summary>
 public sealed class PlayerDetector : Tagger, IDamageReceiverListeners, IEntityStateListeners
 {
