@@ -14,6 +14,7 @@ internal static class Benchmarks
         ("level-loop", LevelLoopBench.Run),
         ("hero", HeroBench.Run),
         ("hits", HitBench.Run),
+        ("enemy-bodies", EnemyBodiesBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tetherstrike.Game;
 
 /// <summary>
@@ -91,7 +93,7 @@ public class PlayerProjectileBlocker : Tagger, IDamageDealerListeners
     }
 
     /// <summary>The first targetable enemy collider around the player's damage source, triggers included.</summary>
-    private Transform? nextTarget(System.Numerics.Vector3 from)
+    private Transform? nextTarget(Vector3 from)
     {
         var radius = GameConfig.Instance.Player.ViewRadius;
         var found = Physics.OverlapSphereNonAlloc(from, radius, m_RaycastAlloc, 1 << k_TargetableLayer, QueryTriggerInteraction.Collide);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tetherstrike.Game;
 
 /// <summary>
@@ -39,7 +41,7 @@ public class PlayerPullReceiver : Behaviour, IDamageReceiverListeners
     }
 
     /// <summary>Whether a world point shows in the camera: in front of it and inside the viewport, edges included.</summary>
-    public static bool IsOnScreen(Camera camera, System.Numerics.Vector3 position)
+    public static bool IsOnScreen(Camera camera, Vector3 position)
     {
         var viewport = camera.WorldToViewportPoint(position);
         return viewport.Z > 0f && viewport.X >= 0f && viewport.X <= 1f && viewport.Y >= 0f && viewport.Y <= 1f;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tetherstrike.Game;
 
 /// <summary>
@@ -14,7 +16,7 @@ public class Player_Debug : Behaviour, IDamageReceiver, IEntity, IDamageDealer
 
     private EntityPropertyManager? m_EntityManager;
     private GameObject? m_Registered;
-    private readonly Action<Collider, System.Numerics.Vector3> m_OnMoveHit = static (_, _) => { };
+    private readonly Action<Collider, Vector3> m_OnMoveHit = static (_, _) => { };
 
     public float CurrentHealth => 0f;
 

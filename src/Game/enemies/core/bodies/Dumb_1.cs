@@ -24,6 +24,7 @@ public class Dumb_1 : DumbEnemyAnimator, ICombatCommand, IEscapeCommandListener,
 
     public void OnPreEscape() => preEscape();
 
+    /// <summary>Lets go of its targets; the follow camera's stop (this body's alone) joins with that camera.</summary>
     public void OnEscapeStarted() => escapeStarted();
 
     public void OnPatrolStarted() => patrolStarted();

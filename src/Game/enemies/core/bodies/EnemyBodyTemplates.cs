@@ -22,7 +22,12 @@ public static class EnemyBodyTemplates
     public const string k_TaggedName = "Tagged";
     public const string k_HurtName = "Hurt";
 
+    public const string k_BarrelName = "Barrel";
+    public const int k_BarrelStaves = 10;
+    public const float k_BarrelHealth = 2f;
+
     public const int k_EnemyLayer = 10;
+    public const int k_DebrisLayer = 13;
     public const int k_TargetableLayer = 28;
     public const float k_DetectionRadius = 6f;
 
@@ -32,7 +37,7 @@ public static class EnemyBodyTemplates
     public static IReadOnlyList<EnemyKind> Kinds { get; } = new[]
     {
         new EnemyKind(nameof(BarrelEnemy_1), go => go.AddComponent<BarrelEnemy_1>(),
-            new HumanoidLook(new Color(0.78f, 0.55f, 0.3f), new Color(0.32f, 0.22f, 0.14f), new Color(0.93f, 0.74f, 0.56f), new Color(0.72f, 0.74f, 0.78f)),
+            new HumanoidLook(new Color(0.3f, 0.42f, 0.3f), new Color(0.26f, 0.28f, 0.34f), new Color(0.93f, 0.74f, 0.56f), new Color(0.72f, 0.74f, 0.78f)),
             1.05f, 3f, false, dressBarrel, new EnemyMoveset(EnemyPoses.GuardWeapon(), EnemyPoses.Slash()) { Speed = 0.85f })
         {
             SecondMoves = new EnemyMoveset(EnemyPoses.GuardWeapon(), EnemyPoses.Slash()) { Speed = 1.25f },
@@ -102,6 +107,12 @@ public static class EnemyBodyTemplates
         t.LocalScale = Vector3.One * i_Kind.Scale;
         model.Layer = k_EnemyLayer;
         i_Kind.Dress(t, i_Kind.Look);
+
+        // The shared clips swing a weapon; an unarmed type's empty joint takes their curves.
+        if (t.FindDeep(Weapon) is null)
+        {
+            weaponJoint(t, Vector3.Zero);
+        }
 
         var head = t.FindDeep(Head)!;
         var mouth = child(k_MouthName, head, new Vector3(0f, 0.12f, 0.17f));
@@ -207,14 +218,37 @@ public static class EnemyBodyTemplates
         mesh(i_Model.FindDeep(Head)!, PrimitiveType.Sphere, new Vector3(0f, 0.22f, -0.02f), new Vector3(0.4f, 0.34f, 0.4f), i_Look.Limbs);
     }
 
+    /// <summary>
+    /// The barrel is armour: staves that hits knock off (blocked hits) until it breaks. It hangs from the
+    /// model's root and follows the torso, so a broken barrel's staves fly free of the animation.
+    /// </summary>
     private static void dressBarrel(Transform i_Model, HumanoidLook i_Look)
     {
-        var body = i_Model.FindDeep(Body)!;
         var wood = new Color(0.55f, 0.34f, 0.17f);
-        var iron = new Color(0.22f, 0.2f, 0.2f);
-        mesh(body, PrimitiveType.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.64f, 0.34f, 0.52f), wood);
-        mesh(body, PrimitiveType.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.67f, 0.03f, 0.55f), iron);
-        mesh(body, PrimitiveType.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.67f, 0.03f, 0.55f), iron);
+        var barrel = child(k_BarrelName, i_Model, new Vector3(0f, PrimitiveHumanoid.HipHeight + 0.06f, 0f));
+        var follow = barrel.GameObject.AddComponent<ParentConstraint>();
+        follow.AddSource(new ConstraintSource(i_Model.FindDeep(Body), 1f));
+        follow.ActivateWithZeroOffset();
+        for (var i = 0; i < k_BarrelStaves; i++)
+        {
+            var turn = QuaternionEx.Euler(0f, i * (360f / k_BarrelStaves), 0f);
+            var stave = mesh(barrel, PrimitiveType.Cube, Vector3.Transform(new Vector3(0f, 0.28f, 0.3f), turn), new Vector3(0.2f, 0.62f, 0.06f),
+                i % 2 == 0 ? wood : new Color(0.66f, 0.42f, 0.2f));
+            stave.LocalRotation = turn;
+            stave.GameObject.Layer = k_DebrisLayer;
+            stave.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+            var collider = stave.GameObject.AddComponent<BoxCollider>();
+            collider.Enabled = false;
+            var piece = stave.GameObject.AddComponent<Chunks>();
+            piece.SetRefs();
+            piece.SaveOnLevelInitialData();
+        }
+
+        var armour = barrel.GameObject.AddComponent<BarrelEnemy>();
+        armour.m_BarrelMainObject = barrel.GameObject;
+        armour.m_MaxHealth = k_BarrelHealth;
+        armour.m_ParentConstraint = follow;
+        armour.SetRefs();
 
         var axe = weaponJoint(i_Model, new Vector3(0f, -0.05f, 0f));
         mesh(axe, PrimitiveType.Cube, new Vector3(0f, 0f, 0.34f), new Vector3(0.05f, 0.05f, 0.72f), wood);

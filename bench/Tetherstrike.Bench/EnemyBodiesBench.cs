@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tetherstrike.Engine;
+using Tetherstrike.Game;
+
+namespace Tetherstrike.Bench;
+
+/// <summary>
+/// 45 enemies from the body templates (five of each type) alerted on a moving target: animators with
+/// their blend trees and relaxed layer, look-at and aim solvers, the shield bearers' per-frame look, every
+/// pull collider's on-screen test, and an aim trigger reporting the pull colliders it overlaps each physics step.
+/// </summary>
+internal static class EnemyBodiesBench
+{
+    public static void Run()
+    {
+        var host = new HeadlessHost(Time.DefaultFixedDeltaTime);
+        EnemyBodyTemplates.RegisterAll();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 4f, 30f);
+        camera.Transform.Rotation = QuaternionEx.Euler(0f, 180f, 0f);
+
+        var target = new GameObject("Target");
+        target.AddComponent<Orbit>();
+        var player = target.AddComponent<Player_Debug>();
+        var i = 0;
+        foreach (var kind in EnemyBodyTemplates.Kinds)
+        {
+            for (var copy = 0; copy < 5; copy++, i++)
+            {
+                var enemy = EngineObject.Instantiate(Addressables.Registry.Get(EnemyBodyTemplates.Address(kind.Name))!);
+                enemy.Transform.Position = new Vector3(((i % 9) - 4) * 2.5f, (i / 9) * 2.5f, 0f);
+                var body = enemy.GetComponentInChildren<EnemyBody>()!;
+                body.OnAlertedCommand(player);
+            }
+        }
+
+        var aim = new GameObject("Aim") { Layer = 9 };
+        aim.AddComponent<Rigidbody>().IsKinematic = true;
+        var trigger = aim.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 6f;
+        aim.Transform.Position = new Vector3(0f, 2f, 0f);
+        aim.AddComponent<PlayerGrabbableCastPoint>();
+        var seen = 0;
+        PlayerGrabbableCastPoint.OnGrabbableDetected += r => seen += r is null ? 0 : 1;
+
+        Measure.Report("enemy bodies, 45 alerted with IK, pull tests and an aim trigger", 300, 3000, host.Step);
+        Console.WriteLine($"  aim trigger reports: {seen}");
+    }
+
+    private sealed class Orbit : Behaviour
+    {
+        protected override void Update() =>
+            Transform.Position = new Vector3(MathF.Cos(Time.TimeSinceStart) * 10f, 3f, 4f + (MathF.Sin(Time.TimeSinceStart) * 4f));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tetherstrike.Engine;
+using Tetherstrike.Game.Tests.Config;
+using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Loop;
+using Tetherstrike.Game.Tests.Storage;
+
+namespace Tetherstrike.Game.Tests.EnemyBodies;
+
+/// <summary>The bestiary played as the debug test level: every body hurts under clicks, then falls dead.</summary>
+public sealed class BestiaryPlayTests : IDisposable
+{
+    private readonly LogCapture m_Log = new();
+    private readonly TempPrefs m_Prefs = new();
+    private readonly HeadlessHost m_Host;
+
+    public BestiaryPlayTests()
+    {
+        WorldTeardown.Run();
+        m_Host = new HeadlessHost();
+        ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
+        GameConfig.ClearInstance();
+        Debug.isDebugBuild = true;
+    }
+
+    public void Dispose()
+    {
+        WorldTeardown.Run();
+        ContentRoot.Reset();
+        GameConfig.ClearInstance();
+        m_Prefs.Dispose();
+        m_Log.Dispose();
+    }
+
+    [Fact]
+    public void Clicking_each_body_hurts_it_until_it_falls_dead_and_the_last_death_wins_the_level()
+    {
+        BootstrapScene.Launch();
+        var levels = LevelManager.Instance;
+        levels.m_IsTestLevel = true;
+        levels.m_TestLevelData = Addressables.Registry.Get("levels/Level_Bestiary")!.GetComponent<LevelScene>();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && levels.Current.IsAlive() &&
+            !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        var level = levels.Current!;
+        Assert.Equal("Level_Bestiary", level.LevelData.LevelName);
+        tap(new Vector2(1100f, 650f));
+        Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
+
+        foreach (var enemy in level.Mobs)
+        {
+            var body = enemy.GetComponentInChildren<EnemyBody>()!;
+            var animator = body.GetComponent<Animator>()!;
+            var hips = body.Transform.FindDeep(HumanoidParts.Hips)!;
+            if (enemy.GetComponentInChildren<BarrelEnemy>() is { } barrel)
+            {
+                // The barrel takes the first hits whole, shedding staves, then breaks.
+                var armoured = animator.RuntimeAnimatorController;
+                for (var i = 0; i < 5 && !barrel.IsBroken; i++)
+                {
+                    click(body);
+                }
+
+                Assert.True(barrel.IsBroken);
+                Assert.NotSame(armoured, animator.RuntimeAnimatorController);
+            }
+
+            var health = enemy.CurrentHealth;
+            for (var i = 1; i < health; i++)
+            {
+                click(body);
+                Assert.Equal(health - i, enemy.CurrentHealth);
+                m_Host.RunFrames(3);
+                Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Hurt") || animator.GetNextAnimatorStateInfo(0).IsName("Hurt"), $"{body.Name} hurt");
+            }
+
+            var standing = hips.Position.Y;
+            click(body);
+            Assert.Equal(IEntity.eState.Dead, enemy.EntityState);
+            m_Host.RunSeconds(KnockdownStandIn.k_FallDuration + 0.1f);
+            Assert.False(animator.Enabled);
+            Assert.True(hips.Position.Y < standing - 0.5f, $"{body.GetType().Name} lies down");
+        }
+
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 60));
+        Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("pool: no pool is defined", StringComparison.Ordinal));
+    }
+
+    // A click on the body's chest, held for a frame as a real click would be.
+    private void click(EnemyBody i_Body)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(i_Body.Transform.Position + new Vector3(0f, 1.2f * i_Body.Transform.LocalScale.Y, 0f));
+        tap(new Vector2(screen.X, Screen.Height - screen.Y));
+    }
+
+    private void tap(Vector2 i_Window)
+    {
+        m_Host.PointerPress(i_Window);
+        m_Host.Step();
+        m_Host.PointerRelease(i_Window);
+        m_Host.Step();
+    }
+}
