@@ -59,11 +59,19 @@ public sealed class PhysicsSettings
         (17, "MovableObject"), (28, "Targetable"), (29, "PlayerHit"), (30, "PlayerDetectable"), (31, "EnemyDetector"),
     };
 
-    // Colliders taken out of play must not be seen by detectors, aim triggers or characters.
+    // Colliders taken out of play must not be seen by detectors, aim triggers or characters; an enemy's
+    // detector sees only the hero's detectable collider.
     internal static readonly (string A, string B)[] DefaultIgnoredPairs =
     {
         ("OutOfPlay", "Player"), ("OutOfPlay", "PlayerHit"), ("OutOfPlay", "PlayerDetectable"),
         ("OutOfPlay", "EnemyDetector"), ("OutOfPlay", "Pullable"), ("OutOfPlay", "Targetable"),
+        ("EnemyDetector", "Default"), ("EnemyDetector", "Ignore Raycast"), ("EnemyDetector", "Water"),
+        ("EnemyDetector", "UI"), ("EnemyDetector", "Overlay"), ("EnemyDetector", "Sword"),
+        ("EnemyDetector", "Obstacle"), ("EnemyDetector", "Player"), ("EnemyDetector", "Enemies"),
+        ("EnemyDetector", "Walls"), ("EnemyDetector", "UnLatchableWall"), ("EnemyDetector", "Debris"),
+        ("EnemyDetector", "Barrel"), ("EnemyDetector", "Pullable"), ("EnemyDetector", "Breakable"),
+        ("EnemyDetector", "MovableObject"), ("EnemyDetector", "Targetable"), ("EnemyDetector", "PlayerHit"),
+        ("EnemyDetector", "EnemyDetector"),
     };
 
     internal static readonly string[] DefaultTags =

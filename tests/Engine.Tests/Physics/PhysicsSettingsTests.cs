@@ -18,6 +18,18 @@ public class PhysicsSettingsTests : PhysicsTestBase
         throw new FileNotFoundException("content/config/physics.json not found above the test folder");
     }
 
+    [Theory]
+    [InlineData("PlayerDetectable", true)]
+    [InlineData("Enemies", false)]
+    [InlineData("Walls", false)]
+    [InlineData("EnemyDetector", false)]
+    [InlineData("OutOfPlay", false)]
+    public void An_enemy_detector_meets_only_the_hero_detectable_collider(string other, bool meets)
+    {
+        var defaults = PhysicsSettings.CreateDefault();
+        Assert.Equal(meets, defaults.Collides(LayerMask.NameToLayer("EnemyDetector"), LayerMask.NameToLayer(other)));
+    }
+
     [Fact]
     public void The_shipped_file_reads_cleanly_and_matches_the_built_in_defaults()
     {

@@ -159,7 +159,7 @@ public class TriggerTests : PhysicsTestBase
         Steps(3);
         Assert.Empty(log.Events);
 
-        corpse.Layer = LayerMask.NameToLayer("Player");
+        corpse.Layer = LayerMask.NameToLayer("PlayerDetectable");
         Steps(1);
         Assert.Equal(1, log.Count("TriggerEnter", "corpse"));
     }
