@@ -7,90 +7,18 @@ namespace Tetherstrike.Game;
 /// <see cref="WeightRange"/> (x when off, y when on). Tweens carry the solver as id.
 /// </summary>
 [Serializable]
-public class AimIKConfig
+public class AimIKConfig : IKConfigBase<AimIK>
 {
-    private const float k_WeightDuration = 0.3f;
-
     public AimIK? AimIK;
 
     /// <summary>x: the weight when off; y: the weight when on.</summary>
     public Vector2 WeightRange = new(0f, 1f);
 
-    private Transform? m_LastTransform;
+    protected override AimIK? Solver => AimIK;
 
-    /// <summary>Ignored when it is the target already; none tweens the weight off.</summary>
-    public void SetTarget(Transform? target)
-    {
-        if (ReferenceEquals(target, m_LastTransform))
-        {
-            return;
-        }
+    protected override Vector2 Weights => WeightRange;
 
-        m_LastTransform = target;
-        var solver = AimIK;
-        if (!solver.IsAlive())
-        {
-            return;
-        }
+    protected override void setSolverTarget(AimIK solver, Transform? target) => solver.Target = target;
 
-        Tweens.Kill(solver);
-        solver.Target = target;
-        tweenWeight(solver, target is not null);
-    }
-
-    /// <summary>Aims at a point; the transform target stays as it was.</summary>
-    public void SetTarget(Vector3 position)
-    {
-        var solver = AimIK;
-        if (!solver.IsAlive())
-        {
-            return;
-        }
-
-        Tweens.Kill(solver);
-        solver.IKPosition = position;
-        tweenWeight(solver, true);
-    }
-
-    public void SetWeight(bool weighted)
-    {
-        var solver = AimIK;
-        if (!solver.IsAlive())
-        {
-            return;
-        }
-
-        Tweens.Kill(solver);
-        tweenWeight(solver, weighted);
-    }
-
-    /// <summary>No target, weight off at once.</summary>
-    public void Reset()
-    {
-        m_LastTransform = null;
-        var solver = AimIK;
-        if (!solver.IsAlive())
-        {
-            return;
-        }
-
-        Tweens.Kill(solver);
-        solver.Target = null;
-        solver.Weight = WeightRange.X;
-    }
-
-    public void SetEnable(bool enable)
-    {
-        var solver = AimIK;
-        if (!solver.IsAlive())
-        {
-            return;
-        }
-
-        Tweens.Kill(solver);
-        solver.Enabled = enable;
-    }
-
-    private void tweenWeight(AimIK solver, bool on) =>
-        Tween.To(() => solver.Weight, w => solver.Weight = w, on ? WeightRange.Y : WeightRange.X, k_WeightDuration).SetId(solver);
+    protected override void setSolverPosition(AimIK solver, Vector3 position) => solver.IKPosition = position;
 }

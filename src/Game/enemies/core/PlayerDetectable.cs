@@ -4,57 +4,12 @@ namespace Tetherstrike.Game;
 /// The player's detectable collider: enemy detectors resolve it to the player. It hides while the player
 /// is dead or busy in a ride, leaves play at the death and comes back on a revive.
 /// </summary>
-public class PlayerDetectable : Behaviour, IDamageReceiverListeners, IPlayerListeners
+public class PlayerDetectable : PlayerHitZone
 {
     public const int k_Layer = 30;
 
-    public Collider? m_ColliderTrigger;
-
-    private EntityPropertyManager? m_EntityManager;
-    private readonly GameManagerBase.LevelEventObsolete m_OnLevelContinue;
-
     public PlayerDetectable()
+        : base(k_Layer)
     {
-        m_OnLevelContinue = () => GameObject.Layer = k_Layer;
-    }
-
-    public void Setup(IDamageReceiver damageTaker)
-    {
-        PlayerParts.Registry(ref m_EntityManager).Register(GameObject, damageTaker);
-    }
-
-    public void OnKilled(IDamageReceiver damageTaker, IDamageDealer dealer, EntityPropertyManager.DamageProperties damageProperties) =>
-        GameObject.Layer = PlayerParts.k_OutOfPlayLayer;
-
-    public void OnHit(IDamageReceiver damageTaker, IDamageDealer? dealer, EntityPropertyManager.DamageProperties damageProperties)
-    {
-    }
-
-    public void OnPulled(IDamageReceiver damageTaker, Transform towardsTo)
-    {
-    }
-
-    public void OnTagged(IDamageDealer byDamageDealer)
-    {
-    }
-
-    public void SetActive(bool active)
-    {
-    }
-
-    public void OnPlayerBehaviourStateChanged(ePlayerBehaviourState behaviourState) =>
-        GameObject.SetActive(PlayerParts.IsInPlay(behaviourState));
-
-    protected override void OnValidate() => PlayerParts.Find(this, ref m_ColliderTrigger);
-
-    // Heard from wake to destruction: the player is still dead, so this object hidden, when the revive comes.
-    protected override void Awake() => GameManagerBase.OnLevelContinue += m_OnLevelContinue;
-
-    protected override void OnEnable() => m_EntityManager = EntityPropertyManager.Instance;
-
-    protected override void OnDestroy()
-    {
-        GameManagerBase.OnLevelContinue -= m_OnLevelContinue;
-        PlayerParts.Unregister(m_EntityManager, GameObject);
     }
 }
