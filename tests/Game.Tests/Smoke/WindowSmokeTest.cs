@@ -45,13 +45,18 @@ public class WindowSmokeTest
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(timeout.Token);
-        var output = $"{await stdout}\n{await stderr}";
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output}");
+        // Two xvfb-run -a started at once can pick the same display; a window that could not open is tried again.
+        var (exitCode, output) = (0, string.Empty);
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            (exitCode, output) = await RunAsync(start);
+            if (exitCode is not (2 or 3))
+            {
+                break;
+            }
+        }
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written\n{output}");
 
         var (width, height, rgba) = PngReader.Read(shot);
@@ -89,6 +94,16 @@ public class WindowSmokeTest
         Assert.NotEqual(0, process.ExitCode);
         Assert.NotEqual(139, process.ExitCode);
         Assert.Contains("display", stderr, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static async Task<(int ExitCode, string Output)> RunAsync(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(timeout.Token);
+        return (process.ExitCode, $"{await stdout}\n{await stderr}");
     }
 
     private static string Configuration =>
