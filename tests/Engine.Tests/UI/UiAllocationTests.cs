@@ -41,7 +41,8 @@ public class UiAllocationTests
             }
         }
 
-        for (var i = 0; i < 5; i++)
+        // Past the runtime's tiering threshold, so re-compiled code does not count as the frame's.
+        for (var i = 0; i < 60; i++)
         {
             ui.Host.Step();
             Frame();
