@@ -10,27 +10,13 @@ namespace Tetherstrike.Game.Tests.EnemyBodies;
 /// <summary>The bestiary played as the debug test level: every body hurts under clicks, then falls dead.</summary>
 public sealed class BestiaryPlayTests : IDisposable
 {
-    private readonly LogCapture m_Log = new();
-    private readonly TempPrefs m_Prefs = new();
-    private readonly HeadlessHost m_Host;
+    private readonly ShippedGameScope m_Game = new();
 
-    public BestiaryPlayTests()
-    {
-        WorldTeardown.Run();
-        m_Host = new HeadlessHost();
-        ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
-        GameConfig.ClearInstance();
-        Debug.isDebugBuild = true;
-    }
+    private HeadlessHost m_Host => m_Game.Host;
 
-    public void Dispose()
-    {
-        WorldTeardown.Run();
-        ContentRoot.Reset();
-        GameConfig.ClearInstance();
-        m_Prefs.Dispose();
-        m_Log.Dispose();
-    }
+    private LogCapture m_Log => m_Game.Log;
+
+    public void Dispose() => m_Game.Dispose();
 
     [Fact]
     public void Clicking_each_body_hurts_it_until_it_falls_dead_and_the_last_death_wins_the_level()

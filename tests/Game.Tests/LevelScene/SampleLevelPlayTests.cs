@@ -9,25 +9,13 @@ namespace Tetherstrike.Game.Tests.LevelScenes;
 /// <summary>The shipped first level played in debug mode by clicks on its enemies, as a new player would try it.</summary>
 public sealed class SampleLevelPlayTests : IDisposable
 {
-    private readonly LogCapture m_Log = new();
-    private readonly TempPrefs m_Prefs = new();
-    private readonly HeadlessHost m_Host = new();
+    private readonly ShippedGameScope m_Game = new();
 
-    public SampleLevelPlayTests()
-    {
-        ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
-        GameConfig.ClearInstance();
-        Debug.isDebugBuild = true;
-    }
+    private HeadlessHost m_Host => m_Game.Host;
 
-    public void Dispose()
-    {
-        WorldTeardown.Run();
-        ContentRoot.Reset();
-        GameConfig.ClearInstance();
-        m_Prefs.Dispose();
-        m_Log.Dispose();
-    }
+    private LogCapture m_Log => m_Game.Log;
+
+    public void Dispose() => m_Game.Dispose();
 
     [Fact]
     public void Clicking_every_enemy_blocks_hurts_and_kills_it_and_the_win_leads_to_the_next_level()

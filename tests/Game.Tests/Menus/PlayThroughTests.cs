@@ -9,26 +9,13 @@ namespace Tetherstrike.Game.Tests.Menus;
 /// <summary>The launched game played as a new player would: welcome, tap, a debug win, the next level.</summary>
 public class PlayThroughTests : IDisposable
 {
-    private readonly LogCapture m_Log = new();
-    private readonly TempPrefs m_Prefs = new();
-    private readonly HeadlessHost m_Host = new();
+    private readonly ShippedGameScope m_Game = new();
 
-    public PlayThroughTests()
-    {
-        ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
-        GameConfig.ClearInstance();
-        Debug.isDebugBuild = true;
-    }
+    private HeadlessHost m_Host => m_Game.Host;
 
-    public void Dispose()
-    {
-        // Managers leave the loop's static events only when their objects go.
-        WorldTeardown.Run();
-        ContentRoot.Reset();
-        GameConfig.ClearInstance();
-        m_Prefs.Dispose();
-        m_Log.Dispose();
-    }
+    private LogCapture m_Log => m_Game.Log;
+
+    public void Dispose() => m_Game.Dispose();
 
     private static MenuManager Menus => MenuManager.Instance;
 

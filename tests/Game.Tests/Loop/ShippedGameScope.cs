@@ -1,0 +1,38 @@
+using Tetherstrike.Game.Tests.Config;
+using Tetherstrike.Game.Tests.Framework;
+using Tetherstrike.Game.Tests.Storage;
+
+namespace Tetherstrike.Game.Tests.Loop;
+
+/// <summary>
+/// The shipped game as a player would launch it in debug mode: the real content, temporary saves, a captured
+/// log and a headless host; everything is torn down again on dispose.
+/// </summary>
+internal sealed class ShippedGameScope : IDisposable
+{
+    private readonly LogCapture m_Log = new();
+    private readonly TempPrefs m_Prefs = new();
+
+    public ShippedGameScope()
+    {
+        WorldTeardown.Run();
+        Host = new HeadlessHost();
+        ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
+        GameConfig.ClearInstance();
+        Debug.isDebugBuild = true;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LogCapture Log => m_Log;
+
+    public void Dispose()
+    {
+        // Managers leave the loop's static events only when their objects go.
+        WorldTeardown.Run();
+        ContentRoot.Reset();
+        GameConfig.ClearInstance();
+        m_Prefs.Dispose();
+        m_Log.Dispose();
+    }
+}
