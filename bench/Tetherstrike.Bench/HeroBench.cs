@@ -14,7 +14,7 @@ internal static class HeroBench
     {
         var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
         Prefs.Open(data);
-        ContentRoot.Folder = contentFolder();
+        ContentRoot.Folder = Measure.RepoContent();
         try
         {
             var host = new HeadlessHost();
@@ -48,16 +48,5 @@ internal static class HeroBench
             Prefs.Close();
             Directory.Delete(data, true);
         }
-    }
-
-    private static string contentFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tetherstrike.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return Path.Combine(dir?.FullName ?? ".", "content");
     }
 }

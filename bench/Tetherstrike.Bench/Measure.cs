@@ -26,4 +26,16 @@ internal static class Measure
         Console.WriteLine(
             $"{name}: {watch.Elapsed.TotalMicroseconds / iterations:F1} µs per {unit}, {bytes / (double)iterations:F1} bytes allocated per {unit}");
     }
+
+    /// <summary>The repository's content folder, so benchmarks run the shipped levels and configuration.</summary>
+    public static string RepoContent()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tetherstrike.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return Path.Combine(dir?.FullName ?? ".", "content");
+    }
 }
