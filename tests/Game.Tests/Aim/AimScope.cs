@@ -29,6 +29,9 @@ internal sealed class AimScope : IDisposable
             player.WebLength = 20f;
             player.NormalizedTimeBeforeNextAction = k_Share;
             player.MinimumJoystickMagnitude = 0.2f;
+            config.Input.IsUseJoystick = true;
+            config.Input.Joystick.Radius = 0.5f;
+            config.Input.Joystick.IsResetDirection = true;
             i_Configure?.Invoke(config);
         });
         Scope.Launch();
