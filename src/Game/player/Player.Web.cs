@@ -126,8 +126,12 @@ public sealed partial class Player
         }
 
         var colour = Targeter.Reachable ? s_AimReachable : s_AimUnreachable;
-        m_AimLine.StartColor = colour;
-        m_AimLine.EndColor = colour with { A = 0.35f };
+        if (m_AimLine.StartColor != colour)
+        {
+            m_AimLine.StartColor = colour;
+            m_AimLine.EndColor = colour with { A = 0.35f };
+        }
+
         m_AimLine.SetPosition(0, AimingHand.Position);
         m_AimLine.SetPosition(1, Targeter.WebTargetWorldPosition);
     }
