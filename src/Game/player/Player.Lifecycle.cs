@@ -60,6 +60,7 @@ public sealed partial class Player
         Physics.SyncTransforms();
 
         PinningLimbs.Initialize(this);
+        RagdollSystem.SetActive(false);
         m_NextPosition = position;
         m_WebPosition = position;
         m_LastPosition = position;

@@ -54,6 +54,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     public PlayerAnimationState AnimatorStateControl = new();
     public PlayerLimbPinning PinningLimbs = new();
+
+    /// <summary>Off while the hero is animated; its death leaves the body to physics.</summary>
+    public RagdollSystem RagdollSystem = new();
     public CharacterController? m_CharacterController;
     public PlayerTrail m_PlayerTrail = new();
 

@@ -48,7 +48,7 @@ public sealed class PressReleaseTests : IDisposable
     [Fact]
     public void Holding_raises_the_aiming_hand_and_the_release_lowers_it_again_with_nothing_in_reach()
     {
-        var hand = Hero.PinningLimbs.m_FullBodyIK!.RightHand.End!;
+        var hand = Hero.PinningLimbs.m_BodyIK!.RightHand.End!;
         m_Scope.Host.RunFrames(3);
         var resting = hand.Position.Y;
 
