@@ -167,7 +167,8 @@ public class PlayerLimbPinning
     /// </summary>
     public void SetPinningLimbPosition(Vector3 i_WebTarget, float i_ArmRange)
     {
-        if (!m_Owner.IsAlive())
+        // A broken aim point leaves the hand where it is rather than folding it onto the shoulder.
+        if (!m_Owner.IsAlive() || !isFinite(i_WebTarget))
         {
             return;
         }
@@ -194,7 +195,7 @@ public class PlayerLimbPinning
             }
 
             var moved = Vector3.Lerp(m_PinningArm.Position, m_PinningArmTargetPosition, k);
-            if (float.IsFinite(moved.X) && float.IsFinite(moved.Y) && float.IsFinite(moved.Z))
+            if (isFinite(moved))
             {
                 m_PinningArm.Position = moved;
             }
@@ -300,6 +301,8 @@ public class PlayerLimbPinning
             other.BendGoalWeight = ease(other.BendGoalWeight, m_NonBendGoalWeight, t);
         }
     }
+
+    private static bool isFinite(Vector3 i_Value) => float.IsFinite(i_Value.X) && float.IsFinite(i_Value.Y) && float.IsFinite(i_Value.Z);
 
     private static float ease(float i_From, float i_To, float i_T) => Mathf.Clamp01(Mathf.Lerp(i_From, i_To, i_T));
 

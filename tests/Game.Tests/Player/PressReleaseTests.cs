@@ -5,7 +5,8 @@ namespace Tetherstrike.Game.Tests.Player;
 /// <summary>A press starts an aim, a release ends it; what else a press does depends on the hero's state.</summary>
 public sealed class PressReleaseTests : IDisposable
 {
-    private readonly HeroScope m_Scope = new();
+    // The aiming hand eases toward the aim at the look speed.
+    private readonly HeroScope m_Scope = new(c => c.Player.LookSpeed = 12f);
 
     public PressReleaseTests() => m_Scope.Launch();
 
