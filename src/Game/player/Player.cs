@@ -195,6 +195,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     protected override void Awake()
     {
         m_Home = Transform.Parent;
+
+        // Gathered live: a template is built inactive, where nothing counts as active.
+        RagdollSystem.Setup();
         if (m_CharacterController.IsAlive() && Collider.IsAlive())
         {
             // The mover slides along the level, not along its own body.

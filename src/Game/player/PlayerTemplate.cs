@@ -148,7 +148,6 @@ public static class PlayerTemplate
         i_Ragdoll.m_Root = i_Skin;
         i_Ragdoll.m_Pelvis = i_Skin.FindDeep(HumanoidParts.Hips);
         i_Ragdoll.m_Head = i_Skin.FindDeep(HumanoidParts.Head);
-        i_Ragdoll.Setup();
     }
 
     private static T addTriggerPart<T>(GameObject i_Root, string i_Name, int i_Layer)
