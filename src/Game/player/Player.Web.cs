@@ -37,12 +37,17 @@ public sealed partial class Player
 
     public Vector3 SurfaceNormal => Targeter.SurfaceNormal;
 
-    /// <summary>The hand the web leaves from: the pinned one, or the hero itself on a rig without it.</summary>
+    /// <summary>The hand the web leaves from: the aiming one, the right before one is chosen, the hero itself on a rig without hands.</summary>
     public Transform AimingHand
     {
         get
         {
-            var hand = PinningLimbs.m_FullBodyIK.IsAlive() ? PinningLimbs.m_FullBodyIK.RightHand.End : null;
+            var hand = PinningLimbs.PinningArm;
+            if (!hand.IsAlive())
+            {
+                hand = PinningLimbs.m_BodyIK.IsAlive() ? PinningLimbs.m_BodyIK.RightHand.End : null;
+            }
+
             return hand.IsAlive() ? hand : Transform;
         }
     }
