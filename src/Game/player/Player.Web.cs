@@ -58,6 +58,12 @@ public sealed partial class Player
     /// </summary>
     public void OnWebReachedPoint()
     {
+        // Only a hero still waiting on its web swings: one that died or was knocked out of it meanwhile stays.
+        if (m_State != ePlayerBehaviourState.PreMove)
+        {
+            return;
+        }
+
         var web = WebSpawner;
         if (m_GrabbableObject is { } grabbed)
         {
