@@ -60,6 +60,8 @@ public sealed partial class Player
         Physics.SyncTransforms();
 
         PinningLimbs.Initialize(this);
+        initializeAim();
+        RagdollSystem.SetActive(false);
         m_NextPosition = position;
         m_WebPosition = position;
         m_LastPosition = position;
@@ -188,7 +190,11 @@ public sealed partial class Player
 
     private void OnLevelStartedCallback(LevelData i_LevelData) => OnPlayerPlayingListeners(this);
 
-    private void OnLevelCompletedCallback() => OnPlayerFinishedListeners(this);
+    private void OnLevelCompletedCallback()
+    {
+        Targeter.CalculateNextPositionByPlayerInput();
+        OnPlayerFinishedListeners(this);
+    }
 
     // A revive places the hero again, by the reset state the failure screen chose.
     private void OnLevelContinueCallback()

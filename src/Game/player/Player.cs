@@ -54,6 +54,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     public PlayerAnimationState AnimatorStateControl = new();
     public PlayerLimbPinning PinningLimbs = new();
+
+    /// <summary>Off while the hero is animated; its death leaves the body to physics.</summary>
+    public RagdollSystem RagdollSystem = new();
     public CharacterController? m_CharacterController;
     public PlayerTrail m_PlayerTrail = new();
 
@@ -111,12 +114,12 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     public ePlayerAnimationState AnimationState => AnimatorStateControl.State;
 
-    public Vector3 NextPosition => m_NextPosition;
+    public Vector3 NextPosition => Targeter.NextPosition;
 
-    public Vector3 WebPosition => m_WebPosition;
+    public Vector3 WebPosition => Targeter.WebTargetWorldPosition;
 
-    /// <summary>Whether the aimed point can be reached; nothing is in reach until the aim finds points.</summary>
-    public bool WebReachable => false;
+    /// <summary>Whether the aim's surface ray found something to swing to.</summary>
+    public bool WebReachable => Targeter.Reachable;
 
     /// <summary>The point the web leaves from: where the pinned hand is drawn.</summary>
     public Vector3 Origin => PinningLimbs.CurrentTarget;
@@ -192,6 +195,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     protected override void Awake()
     {
         m_Home = Transform.Parent;
+
+        // Gathered live: a template is built inactive, where nothing counts as active.
+        RagdollSystem.Setup();
         if (m_CharacterController.IsAlive() && Collider.IsAlive())
         {
             // The mover slides along the level, not along its own body.
@@ -231,6 +237,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     protected override void LateUpdate()
     {
         DefineAction();
+        drawAimLine();
         PinningLimbs.FixSolver(m_IsGrounded);
 
         var position = Transform.Position;
@@ -288,6 +295,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
         else if (WebReachable)
         {
             m_State = ePlayerBehaviourState.PreMove;
+            castWeb();
             leavePlatform();
         }
         else
@@ -299,6 +307,12 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     private void startAiming()
     {
+        // A new aim takes the web back from a flight under way.
+        if (m_State == ePlayerBehaviourState.PreMove)
+        {
+            WebSpawner?.Cancel();
+        }
+
         m_GrabbableObject = null;
         m_SelectableObject = null;
         setDealersActive(false);
@@ -328,6 +342,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
         {
             case ePlayerBehaviourState.Neutral:
                 setDealersActive(false);
+                RangeAndLimits.ResetCenter();
                 if (isInputHeld)
                 {
                     startAiming();
@@ -341,10 +356,12 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                     }
                 }
 
+                WebSpawner?.ResetSpawningPoint(this);
                 m_PlayerTrail.closeTrail(false);
                 break;
             case ePlayerBehaviourState.Aiming:
                 m_CollidedWithObject = false;
+                updateAim();
                 PinningLimbs.SetPinningLimbPosition();
                 if (isInputHeld)
                 {
@@ -357,6 +374,12 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                 m_PlayerTrail.closeTrail(false);
                 break;
             case ePlayerBehaviourState.Moving:
+                // Pulling something in: the hero counts as standing once it is within a kick.
+                if (WebSpawner is { GrabbedMovableObject: not null } web && web.DistanceWithTarget() < Config.KickAnimationDistance)
+                {
+                    m_IsGrounded = true;
+                }
+
                 m_PlayerTrail.openTrail();
                 break;
             default:
