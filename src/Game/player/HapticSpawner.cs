@@ -41,6 +41,15 @@ public sealed partial class HapticSpawner : Singleton<HapticSpawner>
         }
     }
 
+    /// <summary>For callers that may run before the game's managers exist (tests, tools).</summary>
+    public static void HapticIfAny(eEvent i_Event)
+    {
+        if (!IsInstanceNull)
+        {
+            Instance.Haptic(i_Event);
+        }
+    }
+
     /// <summary>Rebuilds the number-keyed table from the configured one.</summary>
     public void UpdateCache()
     {

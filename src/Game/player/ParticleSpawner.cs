@@ -100,6 +100,15 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         m_TimeScaleTween.Kill();
     }
 
+    /// <summary>For callers that may run before the game's managers exist (tests, tools).</summary>
+    public static void ExitBulletTimeIfAny()
+    {
+        if (!IsInstanceNull)
+        {
+            Instance.ExitBulletTime();
+        }
+    }
+
     /// <summary>Eases the time scale to <paramref name="i_TargetScale"/> (0 pauses) and holds it there.</summary>
     public void EnterPauseTime(float i_TargetScale)
     {
