@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tetherstrike.Game;
 
 /// <summary>
@@ -15,6 +17,8 @@ public static class CameraRig
     public const float k_FocusOffsetScale = 0.6f;
     public const float k_EnemyOffsetScale = 0.8f;
     public const float k_ShopOffsetScale = 0.5f;
+
+    private const float k_Unbounded = 1e6f;
 
     public static void Build(CameraBehaviour i_Owner)
     {
@@ -54,8 +58,11 @@ public static class CameraRig
     }
 
     /// <summary>
-    /// A level brings a camera of its own to say how its sky looks: the rig's camera takes its background
-    /// and clip planes and the level's camera stays off, so one camera draws the level.
+    /// A level brings a camera of its own that frames the whole level. The rig's camera takes its
+    /// background and clip planes, and the level's camera stays off so one camera draws the level. A level
+    /// without camera bounds of its own keeps its designer's framing across: the play camera stays at the
+    /// level camera's x and follows the hero up and down, its lens as wide as the level camera's view
+    /// at the hero's plane.
     /// </summary>
     public static void AdoptLevelCameras(CameraBehaviour i_Owner)
     {
@@ -66,6 +73,7 @@ public static class CameraRig
             return;
         }
 
+        Camera? framing = null;
         foreach (var camera in level.GetComponentsInChildren<Camera>(true))
         {
             if (ReferenceEquals(camera, main))
@@ -78,7 +86,44 @@ public static class CameraRig
             main.NearClipPlane = camera.NearClipPlane;
             main.FarClipPlane = camera.FarClipPlane;
             camera.Enabled = false;
+            framing ??= camera;
         }
+
+        var bounded = level.GetComponentInChildren<ConfinerDefiner>(true) is not null;
+        if (framing is null || bounded || i_Owner.m_VCam is not { } play)
+        {
+            return;
+        }
+
+        var distance = Math.Abs(framing.Transform.Position.Z);
+        var presetDistance = Math.Abs(GameConfig.Instance.Camera.Playing.TransformData?.LocalPosition.Z ?? 0f);
+        var fov = FitFieldOfView(framing.FieldOfView, distance, presetDistance);
+        i_Owner.SetFov(fov);
+        foreach (var vcam in new[] { i_Owner.m_VCam2, i_Owner.m_VCam3, i_Owner.m_VCamEnemy, i_Owner.m_VCamShop })
+        {
+            if (vcam.IsAlive())
+            {
+                vcam.FieldOfView = fov;
+            }
+        }
+
+        var lockX = new Bounds(new Vector3(framing.Transform.Position.X, 0f, 0f), new Vector3(0f, k_Unbounded, k_Unbounded));
+        if (play.Confiner is { } confiner && !confiner.m_BoundingVolume.IsAlive())
+        {
+            confiner.m_Box = lockX;
+        }
+    }
+
+    /// <summary>The field of view that shows at <paramref name="i_Distance"/> the height a lens of <paramref name="i_Fov"/> shows at <paramref name="i_FromDistance"/>.</summary>
+    public static float FitFieldOfView(float i_Fov, float i_FromDistance, float i_Distance)
+    {
+        if (!(i_FromDistance > 0f) || !(i_Distance > 0f))
+        {
+            return i_Fov;
+        }
+
+        var half = MathF.Tan(i_Fov * 0.5f * Mathf.Deg2Rad) * i_FromDistance / i_Distance;
+        return Math.Clamp(2f * MathF.Atan(half) * Mathf.Rad2Deg, 1f, 179f);
     }
 
     // The camera's extensions go on first: it looks them up when it wakes.
