@@ -113,7 +113,8 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
     public void EnterPauseTime(float i_TargetScale)
     {
         m_TimeScaleTween.Kill();
-        m_TimeScaleTween = Tween.To(m_GetTimeScale, m_UpdateTimeScale, i_TargetScale, k_PauseDuration);
+        // On real time: on game time the ease would slow itself as the scale falls and never arrive.
+        m_TimeScaleTween = Tween.To(m_GetTimeScale, m_UpdateTimeScale, i_TargetScale, k_PauseDuration).SetUpdate(true);
         m_IsInSlowMoManual = true;
     }
 
