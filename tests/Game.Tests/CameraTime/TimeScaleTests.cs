@@ -173,11 +173,3 @@ public sealed class TimeScaleTests : IDisposable
         Assert.DoesNotContain(m_Scope.LogLines, l => l.Text.Contains("fell behind", StringComparison.Ordinal));
     }
 }
-
-/// <summary>Counts the fixed steps the loop runs.</summary>
-internal sealed class FixedStepCounter : Behaviour
-{
-    public int Steps;
-
-    protected override void FixedUpdate() => Steps++;
-}
