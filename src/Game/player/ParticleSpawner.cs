@@ -31,6 +31,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
     private bool m_IsInSlowMoManual;
     private Tween m_TimeScaleTween;
     private int m_WakeFrame = -1;
+    private eSlowMotion m_Logged = eSlowMotion.None;
 
     private readonly LevelManager.Event m_OnLevelReady;
     private readonly GameManagerBase.GameEvent m_OnGameReset;
@@ -176,24 +177,56 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
 
         var config = data;
         float scale;
+        eSlowMotion cause;
         if (current.State == ePlayerBehaviourState.Aiming && config.BulletTimeAim)
         {
             scale = config.TargetScale;
+            cause = eSlowMotion.Aim;
         }
         else if (m_TimeModificationTime > Time.TimeSinceStart && config.IsWork)
         {
             scale = level is { IsLastEnemy: true } ? config.TargetScaleFinal : config.TargetScale;
+            cause = eSlowMotion.Kill;
         }
         else if (Time.TimeScale < 1f)
         {
             scale = Mathf.Clamp01(Time.TimeScale + (Time.UnscaledDeltaTime * config.RecoverySpeed));
+            cause = eSlowMotion.Recovery;
         }
         else
         {
+            logCause(eSlowMotion.None, 1f);
             return;
         }
 
         ApplyTimeScale(scale, m_FixedDeltaTime);
+        logCause(cause, scale);
+    }
+
+    // In debug mode each change of what drives the scale is one line, so a play-through shows the slow motion.
+    private void logCause(eSlowMotion i_Cause, float i_Scale)
+    {
+        if (i_Cause == m_Logged)
+        {
+            return;
+        }
+
+        m_Logged = i_Cause;
+        // Past the switch that quiets the engine's chatter: asked for with debug mode.
+        if (Debug.isDebugBuild)
+        {
+            Log.Sink(LogLevel.Info, $"time scale {i_Scale:0.00}: {s_CauseNames[(int)i_Cause]} (frame {Time.FrameCount})");
+        }
+    }
+
+    private static readonly string[] s_CauseNames = ["normal", "aim", "kill", "recovering"];
+
+    private enum eSlowMotion
+    {
+        None = 0,
+        Aim = 1,
+        Kill = 2,
+        Recovery = 3,
     }
 
     private void resetTimeScale()
