@@ -15,6 +15,7 @@ internal static class Benchmarks
         ("hero", HeroBench.Run),
         ("hits", HitBench.Run),
         ("enemy-bodies", EnemyBodiesBench.Run),
+        ("camera-time", CameraTimeBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
