@@ -127,7 +127,6 @@ public partial class CameraBehaviour : Singleton<CameraBehaviour>
     /// <summary>The final-kill zoom onto the enemy, then after a while of real time the enemy camera on the hero.</summary>
     public void ZoomIn(Transform? i_Enemy)
     {
-        Tweens.Kill(this);
         follow(m_VCam2, i_Enemy);
         defaultBlend();
         setPriority(m_VCam2, k_RaisedPriority);
