@@ -73,6 +73,12 @@ public static class CameraRig
             return;
         }
 
+        // The last level's framing goes with it.
+        if (i_Owner.m_VCam?.Confiner is { } last)
+        {
+            last.m_Box = null;
+        }
+
         Camera? framing = null;
         foreach (var camera in level.GetComponentsInChildren<Camera>(true))
         {
