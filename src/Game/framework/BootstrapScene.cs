@@ -24,6 +24,7 @@ public static class BootstrapScene
     public const string k_LoadingName = "LoadingManager";
     public const string k_ShortcutsName = "ShortcutsManager";
     public const string k_DebugHitterName = "DebugEnemyHitter";
+    public const string k_CameraName = "CameraBehaviour";
 
     /// <summary>The splash does not fade by itself: the level manager hides it once the first level is in.</summary>
     public const bool k_ShowSplash = false;
@@ -48,6 +49,9 @@ public static class BootstrapScene
         AddChild<LoadingManager>(root, k_LoadingName);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);
         AddChild<DebugEnemyHitter>(root, k_DebugHitterName);
+        AddChild<ParticleSpawner>(root, nameof(ParticleSpawner));
+        AddChild<HapticSpawner>(root, nameof(HapticSpawner));
+        CameraRig.Build(AddChild<CameraBehaviour>(root, k_CameraName));
 
         // Code-built templates the level files place.
         SampleEnemy.Register();

@@ -288,6 +288,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
             return;
         }
 
+        ParticleSpawner.ExitBulletTimeIfAny();
         if (!(Config.MinimumJoystickMagnitude < joystickMagnitude()))
         {
             m_State = ePlayerBehaviourState.Neutral;

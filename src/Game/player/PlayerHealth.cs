@@ -148,6 +148,9 @@ public class PlayerHealth : Behaviour
             PoolManager.Instance.Dequeue(kind.HitFX, at);
         }
 
+        HapticSpawner.HapticIfAny(HapticSpawner.eEvent.HitByBoss);
+        CameraBehaviour.ShakeIfAny(kind?.CameraShakeType ?? default, VectorEx.Normalized(i_Contact));
+
         if (dead)
         {
             return true;

@@ -5,5 +5,11 @@ public sealed class SlowmoToggler : Behaviour
 {
     public const float k_SlowScale = 0.25f;
 
-    public void Slowmo(bool i_On) => Time.TimeScale = i_On ? k_SlowScale : 1f;
+    /// <summary>The fixed step follows the scale, as for every other change of it.</summary>
+    public void Slowmo(bool i_On)
+    {
+        var spawner = ParticleSpawner.IsInstanceNull ? null : ParticleSpawner.Instance;
+        var baseStep = spawner is { BaseFixedDeltaTime: > 0f } ? spawner.BaseFixedDeltaTime : Time.DefaultFixedDeltaTime;
+        ParticleSpawner.ApplyTimeScale(i_On ? k_SlowScale : 1f, baseStep);
+    }
 }

@@ -30,6 +30,9 @@ public sealed class SampleLevelPlayTests : IDisposable
         tap(new Vector2(1100f, 650f));
         Assert.Equal(eGameState.Playing, game.GameState);
 
+        // The follow camera puts the first enemy mid-screen, where the play button fades out: wait for it to go.
+        Assert.True(m_Host.RunUntil(() => !menus.IsScreenOpened("Screen_Welcome"), 300));
+
         var states = new List<eEntityState>();
         var first = level.Mobs[0];
         var recorder = first.GameObject.AddComponent<StateRecorder>();
@@ -54,9 +57,10 @@ public sealed class SampleLevelPlayTests : IDisposable
 
         Assert.Equal(new[] { eEntityState.Blocked, eEntityState.Blocked, eEntityState.Interrupted, eEntityState.InActive }, states);
 
-        // Half a second later the level is won; the view flashes and the result screen opens.
+        // The level is won; the view flashes and the result screen opens.
         var flash = LevelEndSequence.Instance.FlashImage!;
-        Assert.True(m_Host.RunUntil(() => game.GameState == eGameState.Finished, 40));
+        // Half a second of play, stretched by the slow motion of the last kill.
+        Assert.True(m_Host.RunUntil(() => game.GameState == eGameState.Finished, 600));
         m_Host.RunSeconds(0.25f);
         Assert.True(flash.Color.A > 0.9f, "the win flashes the view");
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2") && flash.Color.A == 0f, 120));

@@ -73,6 +73,8 @@ public sealed class SceneBehaviourTests : IDisposable
     [Fact]
     public void Facing_the_camera_turns_about_the_vertical_only_whatever_the_cameras_height()
     {
+        // The game's own follow camera stands aside, so this one is the main camera.
+        CameraBehaviour.main!.Enabled = false;
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(3f, 40f, 20f);
         var sign = new GameObject("Sign");

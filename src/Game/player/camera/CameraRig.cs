@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// Builds the follow camera's rig under its owner: the root the presets move, the five virtual cameras
+/// below it, the engine camera with the brain, and the point the aim framing uses.
+/// </summary>
+public static class CameraRig
+{
+    public const string k_MainCameraName = "Main Camera";
+    public const string k_MainCameraTag = "MainCamera";
+    public const string k_TouchPositionName = "TouchPosition";
+
+    // How much of the preset's offset each camera keeps: the zooms sit closer than the play camera.
+    public const float k_ZoomOffsetScale = 0.45f;
+    public const float k_FocusOffsetScale = 0.6f;
+    public const float k_EnemyOffsetScale = 0.8f;
+    public const float k_ShopOffsetScale = 0.5f;
+
+    private const float k_Unbounded = 1e6f;
+
+    public static void Build(CameraBehaviour i_Owner)
+    {
+        var root = child(i_Owner.Transform, CameraBehaviour.k_RootName);
+        i_Owner.Root = root;
+        i_Owner.m_VCam = virtualCamera(root, "VCam Main", 1f, CameraBehaviour.k_PlayPriority, true);
+        i_Owner.m_VCam2 = virtualCamera(root, "VCam Zoom", k_ZoomOffsetScale, CameraBehaviour.k_LoweredPriority, false);
+        i_Owner.m_VCam3 = virtualCamera(root, "VCam Focus", k_FocusOffsetScale, CameraBehaviour.k_LoweredPriority, false);
+        i_Owner.m_VCamEnemy = virtualCamera(root, "VCam Enemy", k_EnemyOffsetScale, CameraBehaviour.k_LoweredPriority, false);
+        i_Owner.m_VCamShop = virtualCamera(root, "VCam Shop", k_ShopOffsetScale, CameraBehaviour.k_LoweredPriority, false);
+
+        var noise = i_Owner.m_VCam.GetComponent<CameraNoise>()!;
+        noise.m_AmplitudeGain = i_Owner.IdleAmplitude;
+        noise.m_FrequencyGain = i_Owner.IdleFrequency;
+        i_Owner.m_Perlin = noise;
+        var sizer = i_Owner.m_VCam.GameObject.AddComponent<CameraFOVSize>();
+        sizer.m_VirtualCamera = i_Owner.m_VCam;
+        i_Owner.m_MainCameraSizer = sizer;
+        i_Owner.m_Confiners =
+        [
+            i_Owner.m_VCam.GetComponent<CameraConfiner>(),
+            i_Owner.m_VCam2.GetComponent<CameraConfiner>(),
+            i_Owner.m_VCam3.GetComponent<CameraConfiner>(),
+            i_Owner.m_VCamEnemy.GetComponent<CameraConfiner>(),
+            i_Owner.m_VCamShop.GetComponent<CameraConfiner>(),
+        ];
+
+        var cameraObject = new GameObject(k_MainCameraName) { Tag = k_MainCameraTag };
+        cameraObject.Transform.SetParent(i_Owner.Transform, false);
+        i_Owner.Main = cameraObject.AddComponent<Camera>();
+        var brain = cameraObject.AddComponent<CameraBrain>();
+        brain.m_Cameras = [i_Owner.m_VCam, i_Owner.m_VCam2, i_Owner.m_VCam3, i_Owner.m_VCamEnemy, i_Owner.m_VCamShop];
+        i_Owner.m_ImplseSource = i_Owner.GameObject.AddComponent<CameraImpulseSource>();
+        brain.m_Impulse = i_Owner.m_ImplseSource;
+        i_Owner.m_CameraBrain = brain;
+        i_Owner.TouchPosition = child(i_Owner.Transform, k_TouchPositionName);
+    }
+
+    /// <summary>
+    /// A level brings a camera of its own that frames the whole level. The rig's camera takes its
+    /// background and clip planes, and the level's camera stays off so one camera draws the level. A level
+    /// without camera bounds of its own keeps its designer's framing across: the play camera stays at the
+    /// level camera's x and follows the hero up and down, its lens as wide as the level camera's view
+    /// at the hero's plane.
+    /// </summary>
+    public static void AdoptLevelCameras(CameraBehaviour i_Owner)
+    {
+        var main = i_Owner.Main;
+        var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.Current;
+        if (!main.IsAlive() || !level.IsAlive())
+        {
+            return;
+        }
+
+        // The last level's framing goes with it.
+        if (i_Owner.m_VCam?.Confiner is { } last)
+        {
+            last.m_Box = null;
+        }
+
+        Camera? framing = null;
+        foreach (var camera in level.GetComponentsInChildren<Camera>(true))
+        {
+            if (ReferenceEquals(camera, main))
+            {
+                continue;
+            }
+
+            main.BackgroundColor = camera.BackgroundColor;
+            main.ClearFlags = camera.ClearFlags;
+            main.NearClipPlane = camera.NearClipPlane;
+            main.FarClipPlane = camera.FarClipPlane;
+            camera.Enabled = false;
+            framing ??= camera;
+        }
+
+        var bounded = level.GetComponentInChildren<ConfinerDefiner>(true) is not null;
+        if (framing is null || bounded || i_Owner.m_VCam is not { } play)
+        {
+            return;
+        }
+
+        var distance = Math.Abs(framing.Transform.Position.Z);
+        var presetDistance = Math.Abs(GameConfig.Instance.Camera.Playing.TransformData?.LocalPosition.Z ?? 0f);
+        var fov = FitFieldOfView(framing.FieldOfView, distance, presetDistance);
+        i_Owner.SetFov(fov);
+        foreach (var vcam in new[] { i_Owner.m_VCam2, i_Owner.m_VCam3, i_Owner.m_VCamEnemy, i_Owner.m_VCamShop })
+        {
+            if (vcam.IsAlive())
+            {
+                vcam.FieldOfView = fov;
+            }
+        }
+
+        var lockX = new Bounds(new Vector3(framing.Transform.Position.X, 0f, 0f), new Vector3(0f, k_Unbounded, k_Unbounded));
+        if (play.Confiner is { } confiner && !confiner.m_BoundingVolume.IsAlive())
+        {
+            confiner.m_Box = lockX;
+        }
+    }
+
+    /// <summary>The field of view that shows at <paramref name="i_Distance"/> the height a lens of <paramref name="i_Fov"/> shows at <paramref name="i_FromDistance"/>.</summary>
+    public static float FitFieldOfView(float i_Fov, float i_FromDistance, float i_Distance)
+    {
+        if (!(i_FromDistance > 0f) || !(i_Distance > 0f))
+        {
+            return i_Fov;
+        }
+
+        var half = MathF.Tan(i_Fov * 0.5f * Mathf.Deg2Rad) * i_FromDistance / i_Distance;
+        return Math.Clamp(2f * MathF.Atan(half) * Mathf.Rad2Deg, 1f, 179f);
+    }
+
+    // The camera's extensions go on first: it looks them up when it wakes.
+    private static VirtualCamera virtualCamera(Transform i_Root, string i_Name, float i_OffsetScale, int i_Priority, bool i_WithNoise)
+    {
+        var go = new GameObject(i_Name);
+        go.Transform.SetParent(i_Root, false);
+        go.AddComponent<CameraConfiner>();
+        if (i_WithNoise)
+        {
+            go.AddComponent<CameraNoise>();
+        }
+
+        var vcam = go.AddComponent<VirtualCamera>();
+        vcam.Frame = i_Root;
+        vcam.OffsetScale = i_OffsetScale;
+        vcam.Priority = i_Priority;
+        return vcam;
+    }
+
+    private static Transform child(Transform i_Parent, string i_Name)
+    {
+        var go = new GameObject(i_Name);
+        go.Transform.SetParent(i_Parent, false);
+        return go.Transform;
+    }
+}
