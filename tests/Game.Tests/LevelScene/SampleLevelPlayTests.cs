@@ -18,7 +18,7 @@ public sealed class SampleLevelPlayTests : IDisposable
     public void Dispose() => m_Game.Dispose();
 
     [Fact]
-    public void Clicking_every_enemy_blocks_hurts_and_kills_it_and_the_win_leads_to_the_next_level()
+    public void Clicking_every_enemy_kills_it_the_win_leads_to_the_next_level_and_its_armoured_enemy_blocks_first()
     {
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
@@ -30,29 +30,17 @@ public sealed class SampleLevelPlayTests : IDisposable
         tap(new Vector2(1100f, 650f));
         Assert.Equal(eGameState.Playing, game.GameState);
 
+        // The first level's roster is passive: one blow of the player's damage kills each.
         var states = new List<eEntityState>();
-        var first = level.Mobs[0];
-        var recorder = first.GameObject.AddComponent<StateRecorder>();
-        recorder.States = states;
-        first.EnemyStateListeners.Add(recorder);
-
+        listen(level.Mobs[0], states);
         foreach (var enemy in level.Mobs)
         {
-            var barrel = enemy.GetComponentInChildren<BarrelEnemy>()!;
-            var pieces = barrel.m_AllPieces;
-            click(enemy);
-            Assert.Equal(SampleEnemy.k_Health, enemy.CurrentHealth);
-            Assert.Equal(3, pieces.Count(p => p.IsDestroyed));
-            click(enemy);
-            Assert.True(barrel.IsBroken);
-            Assert.All(pieces, p => Assert.True(p.IsDestroyed));
-            click(enemy);
-            Assert.Equal(SampleEnemy.k_Health - 1f, enemy.CurrentHealth);
+            Assert.NotNull(enemy.GetComponentInChildren<Type0_IdleState>(true));
             click(enemy);
             Assert.Equal(IEntity.eState.Dead, enemy.EntityState);
         }
 
-        Assert.Equal(new[] { eEntityState.Blocked, eEntityState.Blocked, eEntityState.Interrupted, eEntityState.InActive }, states);
+        Assert.Equal(new[] { eEntityState.InActive }, states);
 
         // Half a second later the level is won; the view flashes and the result screen opens.
         var flash = LevelEndSequence.Instance.FlashImage!;
@@ -68,8 +56,34 @@ public sealed class SampleLevelPlayTests : IDisposable
         Assert.Equal("Level_02", next.LevelData.LevelName);
         Assert.All(next.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));
 
+        // The second level keeps one enemy in a barrel: two blocks shed it, then a hurt and a death.
+        tap(new Vector2(1100f, 650f));
+        var armoured = Assert.Single(next.Mobs, m => m.GetComponentInChildren<BarrelEnemy>() is not null);
+        var barrel = armoured.GetComponentInChildren<BarrelEnemy>()!;
+        var pieces = barrel.m_AllPieces;
+        states.Clear();
+        listen(armoured, states);
+        click(armoured);
+        Assert.Equal(SampleEnemy.k_Health, armoured.CurrentHealth);
+        Assert.Equal(3, pieces.Count(p => p.IsDestroyed));
+        click(armoured);
+        Assert.True(barrel.IsBroken);
+        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
+        click(armoured);
+        Assert.Equal(SampleEnemy.k_Health - 1f, armoured.CurrentHealth);
+        click(armoured);
+        Assert.Equal(IEntity.eState.Dead, armoured.EntityState);
+        Assert.Equal(new[] { eEntityState.Blocked, eEntityState.Blocked, eEntityState.Interrupted, eEntityState.InActive }, states);
+
         // No effect pools exist yet: that is the only complaint.
         Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("pool: no pool is defined", StringComparison.Ordinal));
+    }
+
+    private static void listen(EnemyEntity i_Enemy, List<eEntityState> i_States)
+    {
+        var recorder = i_Enemy.GameObject.AddComponent<StateRecorder>();
+        recorder.States = i_States;
+        i_Enemy.EnemyStateListeners.Add(recorder);
     }
 
     // A click on the enemy's middle, held for a frame as a real click would be.
