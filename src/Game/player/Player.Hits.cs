@@ -17,6 +17,10 @@ public sealed partial class Player
     [NonSerialized] private List<Material> m_SkinMaterials = new();
     [NonSerialized] private object m_FlashId = new();
     [NonSerialized] private Action? m_StopFlash;
+    private Vector3 m_MobTargetDirection;
+
+    // The enemies around the hero when a pulled one looks for the next.
+    private static readonly Collider[] s_MobsAround = new Collider[16];
 
     public IDamageDealer? CurrentDamageDealer => m_CurrentDamageDealer;
 
@@ -56,8 +60,119 @@ public sealed partial class Player
             var normal = away.LengthSquared() > k_StillSqr ? Vector3.Normalize(away) : Vector3.Zero;
             PushBack(Transform.Position, normal + Vector3.UnitY, k_BounceStrength);
         }
+        else
+        {
+            // A blow that kills goes through: the web lets go so the swing ends at the enemy.
+            cancelWeb();
+        }
+
+        // A pulled enemy flying into the hero is thrown on to the next enemy on its side instead.
+        if (receiver.Status == IDamageReceiver.eStatus.Pulled)
+        {
+            CollidedMovableObject(null, true);
+            ReleaseGrabbedMovableObject();
+            var next = GetAvailableTargetable(receiver);
+            if (next is not null)
+            {
+                receiver.Pull(next.Transform);
+                receiver.Tagged(this);
+                return;
+            }
+        }
 
         receiver.TakeDamage(this, blow(i_Contact, damage));
+    }
+
+    /// <summary>
+    /// The enemy a pulled one may be thrown on to: one around the hero on the same side as the grabbed
+    /// object was, or none. <see cref="MobTargetDirection"/> becomes the way to it.
+    /// </summary>
+    public Collider? GetAvailableTargetable(IDamageReceiver? i_Except = null)
+    {
+        m_MobTargetDirection = Vector3.Zero;
+        if (!findMobAround(i_Except, out var collider, out var direction))
+        {
+            return null;
+        }
+
+        var r = MathUtility.Right3;
+        var grabbedRight = Vector3.Dot(m_GrabbedDirection, r) >= 0f;
+        var along = Vector3.Dot(direction, r);
+        if ((grabbedRight && along >= 0f) || (!grabbedRight && along <= 0f))
+        {
+            m_MobTargetDirection = direction.LengthSquared() > k_StillSqr ? Vector3.Normalize(direction) : Vector3.Zero;
+            return collider;
+        }
+
+        return null;
+    }
+
+    public Vector3 MobTargetDirection => m_MobTargetDirection;
+
+    /// <summary>
+    /// Bumped into a prop: the swing slows, may break into a fall, the web lets go; the hero turns toward the
+    /// prop when it may, else it stops in Neutral.
+    /// </summary>
+    public void CollidedMovableObject(Transform? i_Prop, bool i_CanChangeDirection)
+    {
+        OnPlayerHitObject(this);
+        if (Config.CanInterrupted)
+        {
+            startFalling();
+        }
+
+        cancelWeb();
+        var facing = Transform.Forward;
+        if (i_Prop.IsAlive())
+        {
+            facing = Vector3.Dot(i_Prop.Position - Transform.Position, MathUtility.Right3) > 0f ? MathUtility.Right3 : MathUtility.Left3;
+        }
+
+        if (i_CanChangeDirection)
+        {
+            Transform.Forward = facing;
+        }
+        else
+        {
+            m_State = ePlayerBehaviourState.Neutral;
+            PinningLimbs.SetLimbIK(false, false);
+        }
+
+        m_CollidedWithObject = true;
+        if (isInputHeld)
+        {
+            startFalling();
+        }
+    }
+
+    // The nearest live enemy within the cast range, other than the one given.
+    private bool findMobAround(IDamageReceiver? i_Except, out Collider? o_Collider, out Vector3 o_Direction)
+    {
+        o_Collider = null;
+        o_Direction = Vector3.Zero;
+        var buffer = s_MobsAround;
+        var count = Physics.OverlapSphereNonAlloc(Transform.Position, CastRange, buffer, 1 << EnemyBodyTemplates.k_EnemyLayer, QueryTriggerInteraction.Collide);
+        var best = float.MaxValue;
+        for (var i = 0; i < count; i++)
+        {
+            var candidate = buffer[i];
+            buffer[i] = null!;
+            if (!candidate.IsAlive() || !EntityPropertyManager.Instance.GetDamageTaker(candidate.GameObject, out var other) ||
+                ReferenceEquals(other, i_Except) || other.EntityState != IEntity.eState.Alive)
+            {
+                continue;
+            }
+
+            var towards = candidate.Transform.Position - Transform.Position;
+            if (towards.LengthSquared() < best)
+            {
+                best = towards.LengthSquared();
+                o_Collider = candidate;
+                o_Direction = towards;
+            }
+        }
+
+        return o_Collider is not null;
     }
 
     /// <summary>Flying from a cannon, the hero destroys whatever it crashes into.</summary>

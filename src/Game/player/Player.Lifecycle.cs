@@ -98,6 +98,7 @@ public sealed partial class Player
         PlayerGrabbableCastPoint.OnGrabbableDetected += onGrabbableDetected;
         PlayerSelectableCastPoint.OnInterractableDetected += onSelectableDetected;
         setup();
+        bindMoveBehaviours(true);
     }
 
     protected override void OnDisable()
@@ -110,6 +111,7 @@ public sealed partial class Player
         EventManager.OnEnemyAlerted -= onAlertedCallback;
         PlayerGrabbableCastPoint.OnGrabbableDetected -= onGrabbableDetected;
         PlayerSelectableCastPoint.OnInterractableDetected -= onSelectableDetected;
+        bindMoveBehaviours(false);
         if (PlayerMoveDamageDealer.IsAlive())
         {
             PlayerMoveDamageDealer.OnHitEvent -= onHitEnemyEvent;

@@ -266,8 +266,13 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                 startAiming();
                 break;
             case ePlayerBehaviourState.Moving:
-                // A press mid-swing lets go of the web.
-                startFalling();
+                // A press mid-swing lets go of the web and falls, unless the web holds something.
+                if (GrabbedMovableObject is null)
+                {
+                    cancelWeb();
+                    startFalling();
+                }
+
                 break;
             default:
                 break;
