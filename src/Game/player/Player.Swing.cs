@@ -51,6 +51,22 @@ public sealed partial class Player
     /// <summary>The collider the aim hit last, or none.</summary>
     public Collider? AimHitCollider => null;
 
+    /// <summary>
+    /// The swing begins: the hero moves to <paramref name="i_Next"/> to land in <paramref name="i_Pose"/>,
+    /// its attack trigger live on the way. What the web's arrival does once the aim has chosen both.
+    /// </summary>
+    internal void BeginSwing(Vector3 i_Next, ePlayerAnimationState i_Pose)
+    {
+        m_NextPosition = i_Next;
+        m_WebPosition = i_Next;
+        m_TargetPose = i_Pose;
+        m_State = ePlayerBehaviourState.Moving;
+        m_Resetted = false;
+        m_IsGrounded = true;
+        OnPlayerStartSwing(this);
+        setDealersActive(true);
+    }
+
     /// <summary>The web lets go of a held object that left play.</summary>
     public void ReleaseGrabbedMovableObject()
     {
@@ -73,7 +89,7 @@ public sealed partial class Player
         m_PosesWithoutFacing ??= new HashSet<ePlayerAnimationState>();
         if (m_PosesWithoutFacing.Add(i_Pose))
         {
-            Log.Warning($"content/config/GameConfig.json: Animation.RotationAbilities has no entry for the pose {i_Pose}; the hero keeps its facing for that move");
+            Log.Error($"content/config/GameConfig.json: Animation.RotationAbilities has no entry for the pose {i_Pose}; the hero keeps its facing for that move");
         }
 
         return null;
