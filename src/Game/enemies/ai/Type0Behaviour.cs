@@ -11,6 +11,9 @@ public class Type0Behaviour : StateController, IEntityStateListeners
         if (eEnemyState == eEntityState.Idle)
         {
             GameObject.SetActive(true);
+
+            // The hub may report Idle before this object's own enable has gathered the states.
+            setRef(false);
             SetState(typeof(Type0_IdleState));
         }
         else
