@@ -39,6 +39,7 @@ public static class BootstrapScene
         AddChild<GameManager>(root, k_GameName);
         var levels = AddChild<LevelManager>(root, k_LevelName);
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
+        WebSpawnerTemplate.Build(levels.GameObject);
         FillLevelReferences(levels, GameConfig.Instance);
         var menus = AddChild<MenuManager>(root, k_MenuName);
         AddScreens(menus);

@@ -60,6 +60,7 @@ public sealed partial class Player
         Physics.SyncTransforms();
 
         PinningLimbs.Initialize(this);
+        initializeAim();
         m_NextPosition = position;
         m_WebPosition = position;
         m_LastPosition = position;
@@ -190,7 +191,11 @@ public sealed partial class Player
 
     private void OnLevelStartedCallback(LevelData i_LevelData) => OnPlayerPlayingListeners(this);
 
-    private void OnLevelCompletedCallback() => OnPlayerFinishedListeners(this);
+    private void OnLevelCompletedCallback()
+    {
+        Targeter.CalculateNextPositionByPlayerInput();
+        OnPlayerFinishedListeners(this);
+    }
 
     // A revive places the hero again, by the reset state the failure screen chose.
     private void OnLevelContinueCallback()

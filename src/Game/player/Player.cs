@@ -111,12 +111,12 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     public ePlayerAnimationState AnimationState => AnimatorStateControl.State;
 
-    public Vector3 NextPosition => m_NextPosition;
+    public Vector3 NextPosition => Targeter.NextPosition;
 
-    public Vector3 WebPosition => m_WebPosition;
+    public Vector3 WebPosition => Targeter.WebTargetWorldPosition;
 
-    /// <summary>Whether the aimed point can be reached; nothing is in reach until the aim finds points.</summary>
-    public bool WebReachable => false;
+    /// <summary>Whether the aim's surface ray found something to swing to.</summary>
+    public bool WebReachable => Targeter.Reachable;
 
     /// <summary>The point the web leaves from: where the pinned hand is drawn.</summary>
     public Vector3 Origin => PinningLimbs.CurrentTarget;
@@ -231,6 +231,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     protected override void LateUpdate()
     {
         DefineAction();
+        drawAimLine();
         PinningLimbs.FixSolver(m_IsGrounded);
 
         var position = Transform.Position;
@@ -293,6 +294,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
         else if (WebReachable)
         {
             m_State = ePlayerBehaviourState.PreMove;
+            castWeb();
             leavePlatform();
         }
         else
@@ -304,6 +306,12 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     private void startAiming()
     {
+        // A new aim takes the web back from a flight under way.
+        if (m_State == ePlayerBehaviourState.PreMove)
+        {
+            WebSpawner?.Cancel();
+        }
+
         m_GrabbableObject = null;
         m_SelectableObject = null;
         setDealersActive(false);
@@ -333,6 +341,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
         {
             case ePlayerBehaviourState.Neutral:
                 setDealersActive(false);
+                RangeAndLimits.ResetCenter();
                 if (isInputHeld)
                 {
                     startAiming();
@@ -346,10 +355,12 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                     }
                 }
 
+                WebSpawner?.ResetSpawningPoint(this);
                 m_PlayerTrail.closeTrail(false);
                 break;
             case ePlayerBehaviourState.Aiming:
                 m_CollidedWithObject = false;
+                updateAim();
                 PinningLimbs.SetPinningLimbPosition();
                 if (isInputHeld)
                 {
@@ -362,6 +373,12 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                 m_PlayerTrail.closeTrail(false);
                 break;
             case ePlayerBehaviourState.Moving:
+                // Pulling something in: the hero counts as standing once it is within a kick.
+                if (WebSpawner is { GrabbedMovableObject: not null } web && web.DistanceWithTarget() < Config.KickAnimationDistance)
+                {
+                    m_IsGrounded = true;
+                }
+
                 m_PlayerTrail.openTrail();
                 break;
             default:

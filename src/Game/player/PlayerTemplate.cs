@@ -113,6 +113,8 @@ public static class PlayerTemplate
         player.PlayerMoveDamageDealer = attack;
         player.PlayerCrashDamageDealer = crash;
 
+        PlayerWebParts.Build(i_Root, player);
+
         var health = i_Root.AddComponent<PlayerHealth>();
         health.m_PlayerOwner = player;
         health.m_SkinParent = skins;

@@ -33,6 +33,8 @@ public class LevelManager : LevelManagerBase
 
     public PlayerSpawner? PlayerSpawner;
 
+    [NonSerialized] private WebSpawnerSystem? m_WebSpawner;
+
     /// <summary>The instantiated current level, or none.</summary>
     public LevelScene? Current;
 
@@ -93,6 +95,20 @@ public class LevelManager : LevelManagerBase
 
             var roster = Current.Mobs.Length;
             return roster == 0 ? 0 : Math.Clamp((int)(Current.TotalEnemyDead / (float)roster * 100f), 0, 100);
+        }
+    }
+
+    /// <summary>The run's one web, found among the level manager's children.</summary>
+    public WebSpawnerSystem? WebSpawner
+    {
+        get
+        {
+            if (!m_WebSpawner.IsAlive())
+            {
+                m_WebSpawner = GetComponentInChildren<WebSpawnerSystem>(true);
+            }
+
+            return m_WebSpawner;
         }
     }
 

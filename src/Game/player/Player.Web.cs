@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Tetherstrike.Game;
+
+/// <summary>The aim's and the web's side of the hero: the targeter and its companions, the cast, the arrival.</summary>
+public sealed partial class Player
+{
+    public const string k_UnLatchableWallTag = "UnLatchableWall";
+
+    /// <summary>The aim line's colours until the HUD's crosshair exists.</summary>
+    public static readonly Color s_AimReachable = new(0.2f, 1f, 0.45f, 0.9f);
+    public static readonly Color s_AimUnreachable = new(1f, 0.25f, 0.2f, 0.9f);
+
+    public PlayerTargetSystem Targeter = new();
+    public PlayerRangeAndLimits RangeAndLimits = new();
+    public PlayerMobDetection MobDetection = new();
+    public PlayerObstacleDetection ObstacleCollision = new();
+
+    /// <summary>Drawn from the hand along the aim while aiming, tinted by reachability.</summary>
+    public LineRenderer? m_AimLine;
+
+    public PlayerRopeSkinController? m_PlayerRopeController;
+
+    [NonSerialized] private Action? m_OnWebReachedPoint;
+
+    /// <summary>The run's one web, kept by the level manager.</summary>
+    public WebSpawnerSystem? WebSpawner
+    {
+        get
+        {
+            var web = LevelManager.IsInstanceNull ? null : LevelManager.Instance.WebSpawner;
+            return web.IsAlive() ? web : null;
+        }
+    }
+
+    public PlayerRopeSkinController? PlayerRopeController => m_PlayerRopeController.IsAlive() ? m_PlayerRopeController : null;
+
+    public Vector3 SurfaceNormal => Targeter.SurfaceNormal;
+
+    /// <summary>The hand the web leaves from: the pinned one, or the hero itself on a rig without it.</summary>
+    public Transform AimingHand
+    {
+        get
+        {
+            var hand = PinningLimbs.m_FullBodyIK.IsAlive() ? PinningLimbs.m_FullBodyIK.RightHand.End : null;
+            return hand.IsAlive() ? hand : Transform;
+        }
+    }
+
+    /// <summary>
+    /// The web arrived at its share of the flight: a grabbed receiver is pulled toward the hero and held by
+    /// the web (an unlatchable wall only lets the web go), the aimed pose is committed and the swing starts.
+    /// </summary>
+    public void OnWebReachedPoint()
+    {
+        var web = WebSpawner;
+        if (m_GrabbableObject is { } grabbed)
+        {
+            grabbed.Pull(Transform);
+            if (grabbed.SceneObject.IsAlive() && grabbed.SceneObject.Tag == k_UnLatchableWallTag)
+            {
+                web?.ResetSpawningPoint(this);
+                PinningLimbs.SyncToTargetLimbs(true, false, aimOrientation());
+                PinningLimbs.SetLimbIK(true, false);
+                m_GrabbableObject = null;
+                m_SelectableObject = null;
+                return;
+            }
+
+            if (web is not null)
+            {
+                web.GrabbedMovableObject = grabbed.TargetableTransform;
+            }
+
+            m_GrabbableObject = null;
+        }
+
+        m_State = ePlayerBehaviourState.Moving;
+        Targeter.SetTarget();
+        m_IsGrounded = true;
+        OnPlayerStartSwing(this);
+        setDealersActive(true);
+    }
+
+    private void initializeAim()
+    {
+        Targeter.Initialize(this);
+        RangeAndLimits.Initialize(this);
+        MobDetection.Initialize(this);
+        ObstacleCollision.Initialize(this);
+        showAimLine(false);
+    }
+
+    /// <summary>The release on a reachable point: the web flies, the hand weapon's hooks go to the rope's end.</summary>
+    private void castWeb()
+    {
+        m_OnWebReachedPoint ??= OnWebReachedPoint;
+        var web = WebSpawner;
+        web?.CastWebFrom(this, m_OnWebReachedPoint);
+        var ropes = PlayerRopeController;
+        ropes?.CloseAllHooks();
+        web?.OpenRopeAttachment(ropes?.CurrentRopeSkin?.PlayerRopeType ?? ePlayerRopeType.WhiteWeb);
+    }
+
+    /// <summary>The aim for this frame, mirrored into the hero's own points for the swing and the follow point.</summary>
+    private void updateAim()
+    {
+        if (Collider.IsAlive())
+        {
+            RangeAndLimits.SetCenter(Collider.Bounds.Center);
+        }
+
+        Targeter.CalculateNextPositionByPlayerInput();
+        m_NextPosition = Targeter.NextPosition;
+        m_WebPosition = Targeter.WebTargetWorldPosition;
+    }
+
+    // Until the HUD's crosshair exists: a line from the hand to the web point, only while aiming.
+    private void drawAimLine()
+    {
+        var aiming = m_State == ePlayerBehaviourState.Aiming;
+        showAimLine(aiming);
+        if (!aiming || !m_AimLine.IsAlive())
+        {
+            return;
+        }
+
+        var colour = Targeter.Reachable ? s_AimReachable : s_AimUnreachable;
+        m_AimLine.StartColor = colour;
+        m_AimLine.EndColor = colour with { A = 0.35f };
+        m_AimLine.SetPosition(0, AimingHand.Position);
+        m_AimLine.SetPosition(1, Targeter.WebTargetWorldPosition);
+    }
+
+    private void showAimLine(bool i_Shown)
+    {
+        if (m_AimLine.IsAlive() && m_AimLine.Enabled != i_Shown)
+        {
+            m_AimLine.Enabled = i_Shown;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+namespace Tetherstrike.Game;
+
+/// <summary>The hero's web parts: the debug aim line and the rope skin choice with its default white web.</summary>
+public static class PlayerWebParts
+{
+    public const string k_AimLineName = "AimLine";
+    public const string k_RopeSkinsName = "RopeSkins";
+    public const float k_AimLineWidth = 0.035f;
+
+    public static void Build(GameObject i_Root, Player i_Player)
+    {
+        var aim = new GameObject(k_AimLineName);
+        aim.Transform.SetParent(i_Root.Transform, false);
+        var line = aim.AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.StartWidth = k_AimLineWidth;
+        line.EndWidth = k_AimLineWidth;
+        line.SharedMaterial = new Material(Color.White, "Aim line");
+        line.Enabled = false;
+        i_Player.m_AimLine = line;
+
+        var controller = i_Root.AddComponent<PlayerRopeSkinController>();
+        i_Player.m_PlayerRopeController = controller;
+        var skins = new GameObject(k_RopeSkinsName);
+        skins.Transform.SetParent(i_Root.Transform, false);
+        var white = new GameObject(nameof(ePlayerRopeType.WhiteWeb));
+        white.Transform.SetParent(skins.Transform, false);
+        var skin = white.AddComponent<RopeSkin>();
+        skin.m_PlayerRopeType = ePlayerRopeType.WhiteWeb;
+        skin.m_PlayerRopeSkin = controller;
+        skin.m_RopeMaterial = new Material(WebSpawnerTemplate.s_WebColor, "Web");
+        controller.m_CurrentRopeSkin = skin;
+    }
+}
