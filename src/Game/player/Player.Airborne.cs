@@ -8,8 +8,6 @@ public sealed partial class Player
     /// <summary>A landing point this close counts as standing on it.</summary>
     public const float k_LandedDistance = 0.1f;
 
-    private ePlayerAnimationState m_TargetPose = ePlayerAnimationState.Grounded_Face_Right;
-
     /// <summary>First step of each frame: the push-back while it runs, else the fall while airborne.</summary>
     private void airborneMotion()
     {
@@ -98,7 +96,7 @@ public sealed partial class Player
         var origin = Transform.Position + Transform.Up;
         if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, config.GroundDetectDistance, config.Ground, QueryTriggerInteraction.Ignore))
         {
-            stopFalling(hit.Point);
+            stopFalling(hit);
             return true;
         }
 
@@ -111,12 +109,12 @@ public sealed partial class Player
     }
 
     // The landing: grounded when standing at the ground point; an in-air pose becomes the grounded one.
-    private void stopFalling(Vector3? i_Ground)
+    private void stopFalling(RaycastHit? i_Ground)
     {
         Tweens.Kill(turnTag(m_CollidedWithObject));
         if (i_Ground is { } ground)
         {
-            var stand = groundedPosition(ground);
+            var stand = Targeter.SetGrounded(ground);
             if (float.IsPositiveInfinity(stand.X))
             {
                 return;
@@ -145,8 +143,6 @@ public sealed partial class Player
         resetSpawningPoint();
     }
 
-    // Where the hero stands for a ground point, until the aim computes it.
-    private Vector3 groundedPosition(Vector3 i_Ground) => i_Ground;
 
     private void move(Vector3 i_Motion)
     {

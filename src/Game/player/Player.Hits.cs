@@ -19,9 +19,6 @@ public sealed partial class Player
     [NonSerialized] private Action? m_StopFlash;
     private Vector3 m_MobTargetDirection;
 
-    // The enemies around the hero when a pulled one looks for the next.
-    private static readonly Collider[] s_MobsAround = new Collider[16];
-
     public IDamageDealer? CurrentDamageDealer => m_CurrentDamageDealer;
 
     public EntityPropertyManager.DamageProperties CurrentDamageProperty => m_CurrentDamageProperty;
@@ -71,8 +68,9 @@ public sealed partial class Player
         {
             CollidedMovableObject(null, true);
             ReleaseGrabbedMovableObject();
-            var next = GetAvailableTargetable(receiver);
-            if (next is not null)
+            // The search may find the flying enemy itself: that one is no target for itself.
+            var next = GetAvailableTargetable();
+            if (next is not null && !(EntityPropertyManager.Instance.GetDamageTaker(next.GameObject, out var other) && ReferenceEquals(other, receiver)))
             {
                 receiver.Pull(next.Transform);
                 receiver.Tagged(this);
@@ -87,21 +85,24 @@ public sealed partial class Player
     /// The enemy a pulled one may be thrown on to: one around the hero on the same side as the grabbed
     /// object was, or none. <see cref="MobTargetDirection"/> becomes the way to it.
     /// </summary>
-    public Collider? GetAvailableTargetable(IDamageReceiver? i_Except = null)
+    public Collider? GetAvailableTargetable()
     {
         m_MobTargetDirection = Vector3.Zero;
-        if (!findMobAround(i_Except, out var collider, out var direction))
+        GlobalVariablesAndFunctions.Vector3Alloc = Vector3.Zero;
+        var found = MobDetection.CheckIfMobAround(ref GlobalVariablesAndFunctions.Vector3Alloc, ref GlobalVariablesAndFunctions.Vector3Alloc2);
+        if (found is null)
         {
             return null;
         }
 
+        var direction = GlobalVariablesAndFunctions.Vector3Alloc;
         var r = MathUtility.Right3;
         var grabbedRight = Vector3.Dot(m_GrabbedDirection, r) >= 0f;
         var along = Vector3.Dot(direction, r);
         if ((grabbedRight && along >= 0f) || (!grabbedRight && along <= 0f))
         {
             m_MobTargetDirection = direction.LengthSquared() > k_StillSqr ? Vector3.Normalize(direction) : Vector3.Zero;
-            return collider;
+            return found;
         }
 
         return null;
@@ -143,36 +144,6 @@ public sealed partial class Player
         {
             startFalling();
         }
-    }
-
-    // The nearest live enemy within the cast range, other than the one given.
-    private bool findMobAround(IDamageReceiver? i_Except, out Collider? o_Collider, out Vector3 o_Direction)
-    {
-        o_Collider = null;
-        o_Direction = Vector3.Zero;
-        var buffer = s_MobsAround;
-        var count = Physics.OverlapSphereNonAlloc(Transform.Position, CastRange, buffer, 1 << EnemyBodyTemplates.k_EnemyLayer, QueryTriggerInteraction.Collide);
-        var best = float.MaxValue;
-        for (var i = 0; i < count; i++)
-        {
-            var candidate = buffer[i];
-            buffer[i] = null!;
-            if (!candidate.IsAlive() || !EntityPropertyManager.Instance.GetDamageTaker(candidate.GameObject, out var other) ||
-                ReferenceEquals(other, i_Except) || other.EntityState != IEntity.eState.Alive)
-            {
-                continue;
-            }
-
-            var towards = candidate.Transform.Position - Transform.Position;
-            if (towards.LengthSquared() < best)
-            {
-                best = towards.LengthSquared();
-                o_Collider = candidate;
-                o_Direction = towards;
-            }
-        }
-
-        return o_Collider is not null;
     }
 
     /// <summary>Flying from a cannon, the hero destroys whatever it crashes into.</summary>

@@ -43,13 +43,16 @@ public sealed partial class Player
     public ePlayerOrientation Orientation => m_StateBehaviourControl?.GetAbility<CorrectOrientationAbility>()?.Orientation ?? ePlayerOrientation.Facing_Right;
 
     /// <summary>The pose committed for the current move.</summary>
-    public ePlayerAnimationState CommittedPose => m_TargetPose;
+    public ePlayerAnimationState CommittedPose => Targeter.State;
+
+    /// <summary>Where the current move ends: the aim's next position as the release left it.</summary>
+    public Vector3 SwingTarget => m_NextPosition;
 
     /// <summary>The object the web holds, or none.</summary>
-    public Transform? GrabbedMovableObject => null;
+    public Transform? GrabbedMovableObject => WebSpawner?.GrabbedMovableObject;
 
     /// <summary>The collider the aim hit last, or none.</summary>
-    public Collider? AimHitCollider => null;
+    public Collider? AimHitCollider => Targeter.HitSurface;
 
     /// <summary>
     /// The swing begins: the hero moves to <paramref name="i_Next"/> to land in <paramref name="i_Pose"/>,
@@ -59,7 +62,7 @@ public sealed partial class Player
     {
         m_NextPosition = i_Next;
         m_WebPosition = i_Next;
-        m_TargetPose = i_Pose;
+        Targeter.State = i_Pose;
         m_State = ePlayerBehaviourState.Moving;
         m_Resetted = false;
         m_IsGrounded = true;
@@ -70,6 +73,10 @@ public sealed partial class Player
     /// <summary>The web lets go of a held object that left play.</summary>
     public void ReleaseGrabbedMovableObject()
     {
+        if (WebSpawner is { } web)
+        {
+            web.GrabbedMovableObject = null;
+        }
     }
 
     /// <summary>The current pose's abilities, as the animator's state tells them on entry.</summary>
@@ -100,6 +107,7 @@ public sealed partial class Player
     {
         setDealersActive(false);
         Tweens.Kill(turnTag(m_CollidedWithObject));
+        WebSpawner?.CloseAllWeapon();
         if (!EventManager.IsInstanceNull)
         {
             EventManager.Instance.Invoke_OnSoundAlerted(this);
@@ -293,22 +301,17 @@ public sealed partial class Player
 
     private static object turnTag(bool i_Collided) => i_Collided ? s_TurnTagCollided : s_TurnTagFree;
 
-    // The web's side of a swing, until the web exists.
-    private Vector3 webEndPoint => m_WebPosition;
+    private Vector3 webEndPoint => WebSpawner?.EndPosition ?? m_WebPosition;
 
-    private Vector3 webCastDirection => VectorEx.Normalized(m_WebPosition - Transform.Position);
+    private Vector3 webCastDirection => WebSpawner?.CastDirection ?? Vector3.Zero;
 
-    private bool enemyOnAimLine => false;
+    private bool enemyOnAimLine => Targeter.InterractableAlongTheWay.IsAlive();
 
-    private Vector3 aimHitPoint => m_WebPosition;
+    private Vector3 aimHitPoint => Targeter.CrossHairHit.Point;
 
-    private void cancelWeb()
-    {
-    }
+    private void cancelWeb() => WebSpawner?.Cancel();
 
-    private void resetSpawningPoint()
-    {
-    }
+    private void resetSpawningPoint() => WebSpawner?.ResetSpawningPoint(this);
 
     /// <summary>The hero's move behaviour hears it while it is enabled.</summary>
     private void bindMoveBehaviours(bool i_Bind)

@@ -198,7 +198,7 @@ public class StateMachineMoveAndRotationSystem : StateMachineBehaviour
         var config = Config;
         var transform = i_Owner.Transform;
         var position = transform.Position;
-        var next = i_Owner.NextPosition;
+        var next = i_Owner.SwingTarget;
         var justStarted = false;
         if (!m_MoveInit)
         {
@@ -303,7 +303,7 @@ public class StateMachineMoveAndRotationSystem : StateMachineBehaviour
             return;
         }
 
-        var left = Vector3.DistanceSquared(owner.Transform.Position, owner.NextPosition);
+        var left = Vector3.DistanceSquared(owner.Transform.Position, owner.SwingTarget);
         if (left < k_ArrivalDistance * k_ArrivalDistance)
         {
             killMove();
