@@ -66,18 +66,14 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.InRange(swings, roster.Length, roster.Length * k_AttemptsPerEnemy);
     }
 
-    // One aim: a press away from everything, a drag toward a point on or past the enemy, a release, then the swing.
+    // One aim: a press away from everything, a drag the way the player would aim, a release, then the swing.
     private void swingToward(EnemyEntity i_Enemy, int i_Attempt)
     {
         var hero = Hero;
-        var origin = hero.Transform.Position + (0.5f * Vector3.UnitY);
-        var target = pickTarget(origin, i_Enemy, i_Attempt);
-        var camera = Camera.Main!;
-        var from = toWindow(camera.WorldToScreenPoint(origin));
-        var to = toWindow(camera.WorldToScreenPoint(target));
-        var way = to - from;
-        var drag = way.LengthSquared() > 1f ? Vector2.Normalize(way) * k_DragPixels : new Vector2(0f, -k_DragPixels);
+        var aim = pickAim(hero, i_Enemy);
 
+        // The aim goes the way of the drag; screen-right is world -x.
+        var drag = new Vector2(-aim.X, -aim.Y) * k_DragPixels;
         var press = new Vector2(640f, 360f);
         m_Host.PointerPress(press);
         m_Host.Step();
@@ -96,22 +92,88 @@ public sealed class PlayThroughSwingTests : IDisposable
         m_Host.RunFrames(10);
     }
 
-    // The enemy's chest when the way there is open, else its feet, else straight up to a ceiling.
-    private static Vector3 pickTarget(Vector3 i_Origin, EnemyEntity i_Enemy, int i_Attempt)
+    /// <summary>
+    /// How a player aims: of a fan of directions that reach a surface, one whose swing passes through the
+    /// enemy; else one to a spot from which such a swing exists; else the hop that lands nearest to it.
+    /// </summary>
+    private static Vector3 pickAim(Game.Player i_Hero, EnemyEntity i_Enemy)
     {
+        var origin = i_Hero.Transform.Position + (0.5f * Vector3.UnitY);
+        var range = i_Hero.CastRange;
         var feet = i_Enemy.Transform.Position;
-        var candidates = new[] { feet + new Vector3(0f, 1f, 0f), feet + new Vector3(0f, 0.3f, 0f), feet + new Vector3(0f, 1.6f, 0f) };
-        for (var i = 0; i < candidates.Length; i++)
+        var best = Vector3.UnitY;
+        var bestScore = float.MaxValue;
+        for (var degrees = 0; degrees < 360; degrees += 3)
         {
-            var candidate = candidates[(i + i_Attempt) % candidates.Length];
-            var way = candidate - i_Origin;
-            if (!Physics.Raycast(i_Origin, Vector3.Normalize(way), out _, way.Length(), 1 << k_WallsLayer, QueryTriggerInteraction.Ignore))
+            if (!reach(origin, degrees, range, out var direction, out var hit))
             {
-                return candidate;
+                continue;
+            }
+
+            var landing = landingOf(hit);
+            float score;
+            if (passes(origin, hit, i_Enemy) is { } pass)
+            {
+                score = pass;
+            }
+            else if (killsFrom(landing + (0.5f * Vector3.UnitY), range, i_Enemy))
+            {
+                score = 5f + Vector3.Distance(landing, feet) * 0.1f;
+            }
+            else
+            {
+                score = 10f + Vector3.Distance(landing, feet) + (landing.Y < feet.Y - 0.5f ? 5f : 0f);
+            }
+
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = direction;
             }
         }
 
-        return i_Origin + new Vector3(0f, 10f, 0f);
+        return best;
+    }
+
+    private static bool reach(Vector3 i_Origin, int i_Degrees, float i_Range, out Vector3 o_Direction, out RaycastHit o_Hit)
+    {
+        var radians = i_Degrees * MathF.PI / 180f;
+        o_Direction = new Vector3(MathF.Cos(radians), MathF.Sin(radians), 0f);
+        return Physics.Raycast(i_Origin, o_Direction, out o_Hit, i_Range, 1 << k_WallsLayer, QueryTriggerInteraction.Ignore) && o_Hit.Distance >= 1.5f;
+    }
+
+    // The hero's chest rides a little above the aim line: how near it passes the enemy's chest, or null.
+    private static float? passes(Vector3 i_Origin, RaycastHit i_Hit, EnemyEntity i_Enemy)
+    {
+        var chest = i_Enemy.Transform.Position + Vector3.UnitY;
+        var pass = distanceToSegment(chest, i_Origin + (0.55f * Vector3.UnitY), landingOf(i_Hit) + Vector3.UnitY);
+        return pass < 0.6f ? pass : null;
+    }
+
+    private static bool killsFrom(Vector3 i_Origin, float i_Range, EnemyEntity i_Enemy)
+    {
+        for (var degrees = 0; degrees < 360; degrees += 6)
+        {
+            if (reach(i_Origin, degrees, i_Range, out _, out var hit) && passes(i_Origin, hit, i_Enemy) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Where the hero ends up for a surface: standing on a floor, hanging under a ceiling, beside a wall.
+    private static Vector3 landingOf(RaycastHit i_Hit) =>
+        i_Hit.Normal.Y > 0.5f ? i_Hit.Point
+        : i_Hit.Normal.Y < -0.5f ? i_Hit.Point - (1.9f * Vector3.UnitY)
+        : i_Hit.Point + (i_Hit.Normal * 0.4f) - Vector3.UnitY;
+
+    private static float distanceToSegment(Vector3 i_Point, Vector3 i_From, Vector3 i_To)
+    {
+        var along = i_To - i_From;
+        var t = Math.Clamp(Vector3.Dot(i_Point - i_From, along) / Math.Max(along.LengthSquared(), 1e-6f), 0f, 1f);
+        return Vector3.Distance(i_Point, i_From + (along * t));
     }
 
     private static Vector2 toWindow(Vector3 i_Screen) => new(i_Screen.X, Screen.Height - i_Screen.Y);
