@@ -28,6 +28,10 @@ internal sealed class SwingScope : IDisposable
             player.Velocity = 0.1f;
             player.GroundDetectDistance = 1.5f;
             player.CanInterrupted = true;
+            player.BaseWebCastRange = 14f;
+            config.Input.IsUseJoystick = true;
+            config.Input.Joystick.Radius = 0.5f;
+            player.MinimumJoystickMagnitude = 0.2f;
             var facings = config.Animation.RotationAbilities;
             facings.Clear();
             foreach (var pose in new[]
@@ -69,6 +73,36 @@ internal sealed class SwingScope : IDisposable
         var start = Time.TimeSinceStart;
         Assert.True(Host.RunUntil(() => Player.State == ePlayerBehaviourState.Neutral, (int)(i_Seconds * 60f)), $"the hero is still {Player.State}");
         return Time.TimeSinceStart - start;
+    }
+
+    /// <summary>Past the welcome screen, with its fade over: presses land on the game.</summary>
+    public void StartPlaying()
+    {
+        var welcome = MenuManager.Instance.GetMenuScreen<Screen_Welcome>()!;
+        Assert.True(Host.RunUntil(() => MenuManager.Instance.IsScreenOpened("Screen_Welcome") && welcome.PlainButtons.All(b => b.Interactable) &&
+            !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        Host.PointerPress(new Vector2(640f, 380f));
+        Host.Step();
+        Host.PointerRelease(new Vector2(640f, 380f));
+        Host.Step();
+        Host.RunSeconds(1f);
+    }
+
+    /// <summary>A press, a drag of <paramref name="i_Drag"/> window pixels over a few frames, a release.</summary>
+    public void Aim(Vector2 i_Drag)
+    {
+        var press = new Vector2(1000f, 500f);
+        Host.PointerPress(press);
+        Host.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            Host.PointerMove(press + (i_Drag * (i / 6f)));
+            Host.Step();
+        }
+
+        Host.RunFrames(2);
+        Host.PointerRelease(press + i_Drag);
+        Host.Step();
     }
 
     public void Dispose() => Hero.Dispose();

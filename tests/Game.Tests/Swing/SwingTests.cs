@@ -85,10 +85,24 @@ public sealed class SwingTests : IDisposable
         Hero.ApplyActionAnim(false);
         Assert.Equal(ePlayerAnimationState.KneeLeft, Hero.AnimationState);
 
-        // The web fastened well below the hero.
-        Hero.BeginSwing(Hero.Transform.Position + new Vector3(-1f, -5f, 0f), ePlayerAnimationState.Grounded_Face_Right);
+        // A web cast down at the floor.
+        m_Scope.StartPlaying();
+        var swung = false;
+        Game.Player.OnPlayerEvent started = _ => swung = true;
+        Game.Player.OnPlayerStartSwing += started;
+        try
+        {
+            m_Scope.Aim(new Vector2(0f, 200f));
+            Assert.True(m_Scope.Host.RunUntil(() => swung, 60), $"the hero is {Hero.State}");
+        }
+        finally
+        {
+            Game.Player.OnPlayerStartSwing -= started;
+        }
+
         Hero.ApplyActionAnim(false);
         Assert.Equal(ePlayerAnimationState.KickBottomLeft, Hero.AnimationState);
+        Assert.Equal(2, Hero.RandomAction);
     }
 
     [Theory]
