@@ -115,18 +115,31 @@ public class PlayerTargetSystem
             return;
         }
 
-        var config = Config;
-        var range = config.BaseWebCastRange;
-        var transform = owner.Transform;
-        var p = transform.Position;
-        var up = transform.Up;
-
+        var p = owner.Transform.Position;
         var camera = Camera.Main;
         var depth = camera is null ? 0f : MathF.Abs(camera.Transform.Position.Z - p.Z);
-        m_ActualTouchPosition = InputManager.IsInstanceNull ? p : InputManager.Instance.GetMousePositionInWorldSpace(depth);
-
-        m_Origin = p + (0.5f * up);
+        var touch = InputManager.IsInstanceNull ? p : InputManager.Instance.GetMousePositionInWorldSpace(depth);
         var joystick = InputManager.IsInstanceNull ? Vector2.Zero : InputManager.Instance.JoystickDirection;
+        Evaluate(joystick, touch);
+    }
+
+    /// <summary>
+    /// The aim along <paramref name="i_Joystick"/> (screen orientation, so its x is negated into the world)
+    /// with the finger at <paramref name="i_TouchPoint"/>.
+    /// </summary>
+    public void Evaluate(Vector2 i_Joystick, Vector3 i_TouchPoint)
+    {
+        if (m_Owner is not { } owner)
+        {
+            return;
+        }
+
+        var range = Config.BaseWebCastRange;
+        var transform = owner.Transform;
+        var p = transform.Position;
+        m_ActualTouchPosition = i_TouchPoint;
+        m_Origin = p + (0.5f * transform.Up);
+        var joystick = i_Joystick;
         var along = new Vector3(-joystick.X, joystick.Y, 0f);
         var direction = along.LengthSquared() > k_StillSqr ? Vector3.Normalize(along) : Vector3.Zero;
         m_AimDirection = direction;

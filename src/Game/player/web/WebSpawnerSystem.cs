@@ -312,11 +312,15 @@ public class WebSpawnerSystem : Behaviour
                 m_StartPoint.Position = spawn.Position;
             }
         }
-        else if (rope is not null && rope.ThicknessScale > k_RetractedThickness)
+        else if (rope is not null)
         {
-            var k = Mathf.Clamp01(config.SpawnVelocity * dt);
+            // Hidden even when cancelled before it thickened, or a thin rope would hang at the old end.
             rope.Transform.LocalScale = Vector3.Zero;
-            rope.ChangeLength(rope.RestLength + (k * (k_RetractedLength - rope.RestLength)));
+            if (rope.ThicknessScale > k_RetractedThickness)
+            {
+                var k = Mathf.Clamp01(config.SpawnVelocity * dt);
+                rope.ChangeLength(rope.RestLength + (k * (k_RetractedLength - rope.RestLength)));
+            }
         }
 
         if (m_Player.IsAlive() && m_WebCrosshairPoint.IsAlive())

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Tetherstrike.Game.Tests.Aim;
+
+/// <summary>The whole gesture: a held drag aims and shows the aim line, the release casts, the arrival starts the move.</summary>
+public sealed class AimAndCastTests : IDisposable
+{
+    private static readonly Vector2 k_Press = new(640f, 360f);
+
+    private readonly AimScope m_Aim = new();
+
+    public void Dispose() => m_Aim.Dispose();
+
+    private Game.Player Hero => m_Aim.Hero;
+
+    [Fact]
+    public void A_drag_toward_a_wall_aims_at_it_and_the_release_casts_the_web_and_starts_the_move()
+    {
+        // Screen-left is world +x: the wall stands 6 along it.
+        var wallX = Hero.Transform.Position.X + 6f;
+        AimScope.Box(new Vector3(wallX + 0.5f, 3f, 0f), new Vector3(1f, 6f, 4f));
+        press();
+        m_Aim.Host.PointerMove(k_Press - new Vector2(300f, 0f));
+        m_Aim.Host.RunSeconds(0.3f);
+
+        Assert.Equal(ePlayerBehaviourState.Aiming, Hero.State);
+        Assert.True(Hero.WebReachable, $"joystick {m_Aim.Scope.Input.JoystickDirection} aim {Hero.Targeter.AimDirection} origin {Hero.Targeter.Origin} web {Hero.WebPosition} pos {Hero.Transform.Position}");
+        Assert.Equal(wallX, Hero.WebPosition.X, 3);
+        Assert.Equal(ePlayerAnimationState.Edge_Face_Right, Hero.Targeter.PreState);
+        Assert.True(Hero.m_AimLine!.Enabled);
+        Assert.Equal(Hero.WebPosition, Hero.m_AimLine.GetPosition(1));
+        Assert.Equal(Game.Player.s_AimReachable, Hero.m_AimLine.StartColor);
+
+        m_Aim.Scope.Input.InputUp();
+        m_Aim.Host.RunFrames(2);
+        Assert.Equal(ePlayerBehaviourState.PreMove, Hero.State);
+        Assert.False(Hero.m_AimLine.Enabled);
+
+        Assert.True(m_Aim.Host.RunUntil(() => Hero.State == ePlayerBehaviourState.Moving, 60), $"still {Hero.State}");
+        Assert.Equal(ePlayerAnimationState.Edge_Face_Right, Hero.Targeter.State);
+        Assert.Equal(Hero.Targeter.NextPosition, Hero.NextPosition);
+        Assert.True(m_Aim.Web.m_Rope!.Shown);
+        m_Aim.Host.RunSeconds(AimScope.k_MaxDuration);
+        Assert.InRange(m_Aim.Web.EndPoint!.Position.X, wallX, wallX + 0.15f);
+    }
+
+    [Fact]
+    public void A_release_aimed_at_nothing_casts_no_web()
+    {
+        press();
+        m_Aim.Host.PointerMove(k_Press + new Vector2(0f, -300f));
+        m_Aim.Host.RunSeconds(0.3f);
+        Assert.False(Hero.WebReachable);
+        Assert.Equal(Game.Player.s_AimUnreachable, Hero.m_AimLine!.StartColor);
+
+        m_Aim.Scope.Input.InputUp();
+        m_Aim.Host.RunSeconds(0.5f);
+
+        Assert.Equal(ePlayerBehaviourState.Neutral, Hero.State);
+        Assert.False(m_Aim.Web.Spawned);
+    }
+
+    [Fact]
+    public void A_new_press_while_the_web_flies_takes_it_back()
+    {
+        AimScope.Box(new Vector3(Hero.Transform.Position.X + 12.5f, 3f, 0f), new Vector3(1f, 6f, 4f));
+        press();
+        m_Aim.Host.PointerMove(k_Press - new Vector2(300f, 0f));
+        m_Aim.Host.RunSeconds(0.3f);
+        m_Aim.Scope.Input.InputUp();
+        m_Aim.Host.RunFrames(2);
+        Assert.Equal(ePlayerBehaviourState.PreMove, Hero.State);
+
+        press();
+
+        Assert.Equal(ePlayerBehaviourState.Aiming, Hero.State);
+        Assert.False(m_Aim.Web.Spawned);
+        Assert.False(Tweens.IsTweening(m_Aim.Web));
+    }
+
+    // The press as the HUD's full-screen button hands it over, with the pointer where it went down.
+    private void press()
+    {
+        m_Aim.Host.PointerMove(k_Press);
+        m_Aim.Host.Step();
+        m_Aim.Scope.Input.InputDown();
+        m_Aim.Host.RunFrames(2);
+    }
+}
