@@ -61,6 +61,7 @@ public sealed partial class Player
 
         PinningLimbs.Initialize(this);
         initializeAim();
+        RagdollSystem.SetActive(false);
         m_NextPosition = position;
         m_WebPosition = position;
         m_LastPosition = position;

@@ -23,7 +23,6 @@ public sealed partial class Player
 
     private int randomAction = -1;
     private bool m_Resetted;
-    [NonSerialized] private StateBehaviourControl? m_StateBehaviourControl;
     [NonSerialized] private Action? m_ChooseStrike;
     [NonSerialized] private Action? m_SetInAirLeft;
     [NonSerialized] private Action? m_SetInAirRight;
@@ -40,7 +39,7 @@ public sealed partial class Player
     public bool Resetted => m_Resetted;
 
     /// <summary>The orientation the current pose's abilities give, or Facing_Right (0) without one.</summary>
-    public ePlayerOrientation Orientation => m_StateBehaviourControl?.GetAbility<CorrectOrientationAbility>()?.Orientation ?? ePlayerOrientation.Facing_Right;
+    public ePlayerOrientation Orientation => AnimatorStateControl.CorrectionOrientation?.Orientation ?? ePlayerOrientation.Facing_Right;
 
     /// <summary>The pose committed for the current move.</summary>
     public ePlayerAnimationState CommittedPose => Targeter.State;
@@ -78,9 +77,6 @@ public sealed partial class Player
             web.GrabbedMovableObject = null;
         }
     }
-
-    /// <summary>The current pose's abilities, as the animator's state tells them on entry.</summary>
-    public void OnStateBehaviourControlEntered(StateBehaviourControl i_Control) => m_StateBehaviourControl = i_Control;
 
     /// <summary>
     /// The abilities configured for <paramref name="i_Pose"/>; none, with one warning per pose, when the

@@ -42,7 +42,7 @@ public sealed partial class Player
     {
         get
         {
-            var hand = PinningLimbs.m_FullBodyIK.IsAlive() ? PinningLimbs.m_FullBodyIK.RightHand.End : null;
+            var hand = PinningLimbs.m_BodyIK.IsAlive() ? PinningLimbs.m_BodyIK.RightHand.End : null;
             return hand.IsAlive() ? hand : Transform;
         }
     }

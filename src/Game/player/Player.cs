@@ -54,6 +54,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     public PlayerAnimationState AnimatorStateControl = new();
     public PlayerLimbPinning PinningLimbs = new();
+
+    /// <summary>Off while the hero is animated; its death leaves the body to physics.</summary>
+    public RagdollSystem RagdollSystem = new();
     public CharacterController? m_CharacterController;
     public PlayerTrail m_PlayerTrail = new();
 
@@ -192,6 +195,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     protected override void Awake()
     {
         m_Home = Transform.Parent;
+
+        // Gathered live: a template is built inactive, where nothing counts as active.
+        RagdollSystem.Setup();
         if (m_CharacterController.IsAlive() && Collider.IsAlive())
         {
             // The mover slides along the level, not along its own body.

@@ -210,6 +210,8 @@ public class PlayerHealth : Behaviour
 
         owner.PinningLimbs.SetDead();
         owner.AnimatorStateControl.SetAnimation(ePlayerAnimationState.Dead);
+        owner.RagdollSystem.SetActive(true);
+        owner.RagdollSystem.AddImpact(m_DeathDirection, m_DeathContact);
         var game = GameManager.Instance;
         if (game.GameState == eGameState.Playing)
         {

@@ -7,7 +7,7 @@ namespace Tetherstrike.Game;
 public class PlayerRangeAndLimits
 {
     /// <summary>How far in front of the shoulder the aiming hand is placed.</summary>
-    public float m_ArmRange = PlayerLimbPinning.k_Reach;
+    public float m_ArmRange = PlayerLimbPinning.k_ArmRange;
 
     private Vector3 m_Center;
     private bool m_CenterLocked;

@@ -21,6 +21,11 @@ public static class PlayerTemplate
     public const string k_AttackTriggerName = "AttackTrigger";
     public const string k_CrashTriggerName = "CrashTrigger";
     public const string k_ProjectileBlockerName = "ProjectileBlocker";
+    public const string k_HandLeftTargetName = "HandTarget_L";
+    public const string k_HandRightTargetName = "HandTarget_R";
+
+    /// <summary>The dead hero's colliders: they meet the level but not the hero's mover or triggers.</summary>
+    public const int k_RagdollLayer = 1;
 
     /// <summary>Aim helpers sit on the layer rays pass through.</summary>
     public const int k_CastPointLayer = 2;
@@ -81,6 +86,11 @@ public static class PlayerTemplate
         fullBody.RightHand.Upper = skin.Transform.FindDeep(HumanoidParts.ArmR);
         fullBody.RightHand.Middle = skin.Transform.FindDeep(HumanoidParts.ForearmR);
         fullBody.RightHand.End = skin.Transform.FindDeep(HumanoidParts.HandR);
+        fullBody.RightHand.Target = addLimbTarget(i_Root, k_HandRightTargetName);
+        fullBody.LeftHand.Upper = skin.Transform.FindDeep(HumanoidParts.ArmL);
+        fullBody.LeftHand.Middle = skin.Transform.FindDeep(HumanoidParts.ForearmL);
+        fullBody.LeftHand.End = skin.Transform.FindDeep(HumanoidParts.HandL);
+        fullBody.LeftHand.Target = addLimbTarget(i_Root, k_HandLeftTargetName);
         var look = i_Root.AddComponent<LookAtIK>();
         look.Head = skin.Transform.FindDeep(HumanoidParts.Head);
         look.AddSpineBone(skin.Transform.FindDeep(HumanoidParts.Body)!);
@@ -104,8 +114,11 @@ public static class PlayerTemplate
         player.Collider = body;
         player.m_CharacterController = mover;
         player.AnimatorStateControl.m_Animator = animator;
-        player.PinningLimbs.m_FullBodyIK = fullBody;
-        player.PinningLimbs.m_LookAtIK = look;
+        player.PinningLimbs.m_BodyIK = fullBody;
+        player.PinningLimbs.m_LookIK = look;
+        player.PinningLimbs.m_Hand_Right = fullBody.RightHand.Target;
+        player.PinningLimbs.m_Hand_Left = fullBody.LeftHand.Target;
+        addRagdoll(player.RagdollSystem, skin.Transform);
         player.m_PlayerTrail.m_TrailRenderer = trail;
         player.m_Follower = follower.Transform;
         player.m_SkinSelector = selector;
@@ -118,6 +131,25 @@ public static class PlayerTemplate
         var health = i_Root.AddComponent<PlayerHealth>();
         health.m_PlayerOwner = player;
         health.m_SkinParent = skins;
+    }
+
+    // The hands' solver targets move with the hero, not with its bones.
+    private static Transform addLimbTarget(GameObject i_Root, string i_Name)
+    {
+        var target = new GameObject(i_Name);
+        target.Transform.SetParent(i_Root.Transform, false);
+        target.Transform.LocalPosition = new Vector3(0f, k_Height * 0.6f, 0f);
+        return target.Transform;
+    }
+
+    // The pelvis carries the whole figure, so it stays active while the ragdoll is off.
+    private static void addRagdoll(RagdollSystem i_Ragdoll, Transform i_Skin)
+    {
+        HumanoidRagdoll.Build(i_Skin, k_RagdollLayer);
+        i_Ragdoll.m_DontOptimize = true;
+        i_Ragdoll.m_Root = i_Skin;
+        i_Ragdoll.m_Pelvis = i_Skin.FindDeep(HumanoidParts.Hips);
+        i_Ragdoll.m_Head = i_Skin.FindDeep(HumanoidParts.Head);
     }
 
     private static T addTriggerPart<T>(GameObject i_Root, string i_Name, int i_Layer)

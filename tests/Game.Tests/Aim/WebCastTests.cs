@@ -73,7 +73,7 @@ public sealed class WebCastTests : IDisposable
         var hero = m_Aim.Hero;
         hero.State = ePlayerBehaviourState.PreMove;
         hero.PinningLimbs.SetLimbIK(true, false);
-        m_Aim.Host.RunSeconds(PlayerLimbPinning.k_FixingTime + 0.05f);
+        m_Aim.Host.RunSeconds(0.25f);
         hero.AimingHand.Position = hero.WebPosition;
         Web.StartPoint!.Position = hero.WebPosition;
 
@@ -159,7 +159,7 @@ public sealed class WebCastTests : IDisposable
         if (settleArm)
         {
             hero.PinningLimbs.SetLimbIK(true, false);
-            m_Aim.Host.RunSeconds(PlayerLimbPinning.k_FixingTime + 0.05f);
+            m_Aim.Host.RunSeconds(0.25f);
         }
 
         Web.CastWebFrom(hero, () =>

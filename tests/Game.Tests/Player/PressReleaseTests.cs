@@ -5,7 +5,8 @@ namespace Tetherstrike.Game.Tests.Player;
 /// <summary>A press starts an aim, a release ends it; what else a press does depends on the hero's state.</summary>
 public sealed class PressReleaseTests : IDisposable
 {
-    private readonly HeroScope m_Scope = new();
+    // The aiming hand eases toward the aim at the look speed.
+    private readonly HeroScope m_Scope = new(c => c.Player.LookSpeed = 12f);
 
     public PressReleaseTests() => m_Scope.Launch();
 
@@ -48,7 +49,7 @@ public sealed class PressReleaseTests : IDisposable
     [Fact]
     public void Holding_raises_the_aiming_hand_and_the_release_lowers_it_again_with_nothing_in_reach()
     {
-        var hand = Hero.PinningLimbs.m_FullBodyIK!.RightHand.End!;
+        var hand = Hero.PinningLimbs.m_BodyIK!.RightHand.End!;
         m_Scope.Host.RunFrames(3);
         var resting = hand.Position.Y;
 

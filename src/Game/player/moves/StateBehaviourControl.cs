@@ -24,7 +24,7 @@ public class StateBehaviourControl : StateMachineBehaviour
             Abilities[i]?.OnEnter(owner, animator, stateInfo, layerIndex);
         }
 
-        owner.OnStateBehaviourControlEntered(this);
+        owner.AnimatorStateControl.SetStateBehaviourControl(this);
     }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)

@@ -395,7 +395,7 @@ public class WebSpawnerSystem : Behaviour
     }
 
     // The cast waits until the aiming arm's pin has fully blended in.
-    private static bool armSettled(Player i_Owner) => i_Owner.PinningLimbs.Weight >= 1f;
+    private static bool armSettled(Player i_Owner) => i_Owner.PinningLimbs.IsLocked;
 
     private void placeCrosshairAtStart()
     {
