@@ -147,6 +147,67 @@ public sealed partial class Player
         Transform.TweenRotateQuaternion(rotation, k_TurnTime).SetId(this);
     }
 
+    /// <summary>
+    /// The pose the swing starts in: swinging up, the hero turns so its free arm leads; cast down at an
+    /// enemy on the aim line, it kicks low on the way.
+    /// </summary>
+    public void DoSwingAnimation()
+    {
+        var d = VectorEx.Normalized(m_NextPosition - Transform.Position);
+        var u = Vector3.Dot(d, Transform.Up);
+        var forward = Transform.Forward;
+        var ahead = Vector3.Dot(d, forward) >= 0f;
+        var weaponLeft = PinningLimbs.IsWeaponInLeftHand;
+        var pinnedLeft = !weaponLeft && PinningLimbs.PinningArm.IsAlive();
+        if (u > 0.5f)
+        {
+            if (Vector3.Dot(forward, MathUtility.Right3) > 0f)
+            {
+                if (!ahead)
+                {
+                    swingStart(weaponLeft ? -270f : -90f, weaponLeft ? ePlayerAnimationState.SwingUp_Face_Left : ePlayerAnimationState.SwingUp_Face_Right);
+                }
+                else
+                {
+                    swingStart(pinnedLeft ? -270f : -90f, pinnedLeft ? ePlayerAnimationState.SwingUp_Face_Right : ePlayerAnimationState.SwingUp_Face_Left);
+                }
+            }
+            else if (Vector3.Dot(forward, MathUtility.Left3) > 0f)
+            {
+                if (!ahead)
+                {
+                    swingStart(weaponLeft ? -90f : -270f, weaponLeft ? ePlayerAnimationState.SwingUp_Face_Left : ePlayerAnimationState.SwingUp_Face_Right);
+                }
+                else if (weaponLeft)
+                {
+                    // The pinned arm is the right hand's.
+                    swingStart(-270f, ePlayerAnimationState.SwingUp_Face_Left);
+                }
+                else
+                {
+                    AnimatorStateControl.SetAnimation(ePlayerAnimationState.SwingUp_Face_Right);
+                }
+            }
+        }
+        else if (u < -0.5f && enemyOnAimLine)
+        {
+            if (Vector3.Dot(d, MathUtility.Left3) > 0f)
+            {
+                swingStart(-90f, ePlayerAnimationState.KickBottomRight);
+            }
+            else
+            {
+                swingStart(90f, ePlayerAnimationState.KickBottomLeft);
+            }
+        }
+    }
+
+    private void swingStart(float i_Yaw, ePlayerAnimationState i_Pose)
+    {
+        Transform.TweenRotateQuaternion(QuaternionEx.Euler(0f, i_Yaw, 0f), k_TurnTime).SetId(this);
+        AnimatorStateControl.SetAnimation(i_Pose);
+    }
+
     /// <summary>The strike on arrival: the counter cycles kick, knee, punch, double kick; a downward cast always kicks low.</summary>
     public void ApplyActionAnim(bool i_FacingRight)
     {
@@ -306,6 +367,29 @@ public sealed partial class Player
     private Vector3 aimHitPoint => Targeter.CrossHairHit.Point;
 
     private void cancelWeb() => WebSpawner?.Cancel();
+
+    // A release that casts: a swing to a point more than a unit away on a latchable surface starts in its pose.
+    private void startSwingPose()
+    {
+        var hit = Targeter.HitSurface;
+        if (hit.IsAlive() && hit.GameObject.Layer != LayerMask.NameToLayer(PlayerTargetSystem.k_UnLatchableWallLayerName) &&
+            Vector3.DistanceSquared(m_NextPosition, Transform.Position) > 1f)
+        {
+            DoSwingAnimation();
+        }
+    }
+
+    // Close to the point, or in a pose that needs its legs, the limbs go free but the arms stay pinned.
+    private void swingLimbs()
+    {
+        var pose = AnimatorStateControl.State;
+        if (Vector3.DistanceSquared(m_NextPosition, Transform.Position) < Config.DisableLimbPinningDistance ||
+            pose is ePlayerAnimationState.KickBottomLeft or ePlayerAnimationState.KickBottomRight or
+                ePlayerAnimationState.SwingUp_Face_Left or ePlayerAnimationState.SwingUp_Face_Right)
+        {
+            PinningLimbs.SetLimbIK(false, true);
+        }
+    }
 
     private void resetSpawningPoint() => WebSpawner?.ResetSpawningPoint(this);
 

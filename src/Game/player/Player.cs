@@ -301,6 +301,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
         {
             m_State = ePlayerBehaviourState.PreMove;
             castWeb();
+            startSwingPose();
             leavePlatform();
         }
         else
@@ -379,6 +380,8 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                 m_PlayerTrail.closeTrail(false);
                 break;
             case ePlayerBehaviourState.Moving:
+                swingLimbs();
+
                 // Pulling something in: the hero counts as standing once it is within a kick.
                 if (WebSpawner is { GrabbedMovableObject: not null } web && web.DistanceWithTarget() < Config.KickAnimationDistance)
                 {
