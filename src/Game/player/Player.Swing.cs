@@ -27,6 +27,7 @@ public sealed partial class Player
     [NonSerialized] private Action? m_SetInAirLeft;
     [NonSerialized] private Action? m_SetInAirRight;
     [NonSerialized] private HashSet<ePlayerAnimationState>? m_PosesWithoutFacing;
+    [NonSerialized] private StateMachineMoveAndRotationSystem[] m_MoveBehaviours = Array.Empty<StateMachineMoveAndRotationSystem>();
 
     // The in-air turns are tagged by the bump flag's value they were made under.
     private static readonly object s_TurnTagCollided = new();
@@ -393,24 +394,24 @@ public sealed partial class Player
 
     private void resetSpawningPoint() => WebSpawner?.ResetSpawningPoint(this);
 
-    /// <summary>The hero's move behaviour hears it while it is enabled.</summary>
+    /// <summary>The hero's move behaviour hears it while it is enabled; kept, so a hero going with its animator still lets go.</summary>
     private void bindMoveBehaviours(bool i_Bind)
     {
-        var animator = AnimatorStateControl.Animator;
-        if (!animator.IsAlive())
+        if (i_Bind)
         {
-            return;
+            var animator = AnimatorStateControl.Animator;
+            m_MoveBehaviours = animator.IsAlive() ? animator.GetBehaviours<StateMachineMoveAndRotationSystem>() : Array.Empty<StateMachineMoveAndRotationSystem>();
         }
 
-        foreach (var move in animator.GetBehaviours<StateMachineMoveAndRotationSystem>())
+        for (var i = 0; i < m_MoveBehaviours.Length; i++)
         {
             if (i_Bind)
             {
-                move.Subscribe(this);
+                m_MoveBehaviours[i].Subscribe(this);
             }
             else
             {
-                move.Unsubscribe();
+                m_MoveBehaviours[i].Unsubscribe();
             }
         }
     }

@@ -73,9 +73,7 @@ public class StateMachineMoveAndRotationSystem : StateMachineBehaviour
             return;
         }
 
-        m_ArrivalCheck ??= arrivalCheck;
-        m_PostMove ??= postMove;
-        m_SaveRevivePose ??= saveRevivePose;
+        ensureCallbacks();
         m_OnHitObject ??= OnPlayerHitObjectCallback;
         m_OnStopped ??= OnPlayerStoped;
         m_OnInterrupted ??= OnPlayerInterrupted;
@@ -175,7 +173,6 @@ public class StateMachineMoveAndRotationSystem : StateMachineBehaviour
             return;
         }
 
-        Subscribe(owner);
         switch (owner.State)
         {
             case ePlayerBehaviourState.Aiming:
@@ -258,8 +255,16 @@ public class StateMachineMoveAndRotationSystem : StateMachineBehaviour
         }
     }
 
+    private void ensureCallbacks()
+    {
+        m_ArrivalCheck ??= arrivalCheck;
+        m_PostMove ??= postMove;
+        m_SaveRevivePose ??= saveRevivePose;
+    }
+
     private void startMove(Player i_Owner, PlayerVariablesEditor i_Config, Vector3 i_From, Vector3 i_To)
     {
+        ensureCallbacks();
         m_MoveInit = true;
         var transform = i_Owner.Transform;
 
@@ -327,6 +332,7 @@ public class StateMachineMoveAndRotationSystem : StateMachineBehaviour
 
     private void turnToFacing(Transform i_Transform)
     {
+        ensureCallbacks();
         if (m_LastForward.LengthSquared() < 1e-12f)
         {
             saveRevivePose();
