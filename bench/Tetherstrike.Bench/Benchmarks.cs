@@ -16,6 +16,7 @@ internal static class Benchmarks
         ("swing", SwingBench.Run),
         ("hits", HitBench.Run),
         ("enemy-bodies", EnemyBodiesBench.Run),
+        ("ragdoll", RagdollBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

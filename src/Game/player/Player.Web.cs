@@ -37,12 +37,17 @@ public sealed partial class Player
 
     public Vector3 SurfaceNormal => Targeter.SurfaceNormal;
 
-    /// <summary>The hand the web leaves from: the pinned one, or the hero itself on a rig without it.</summary>
+    /// <summary>The hand the web leaves from: the aiming one, the right before one is chosen, the hero itself on a rig without hands.</summary>
     public Transform AimingHand
     {
         get
         {
-            var hand = PinningLimbs.m_BodyIK.IsAlive() ? PinningLimbs.m_BodyIK.RightHand.End : null;
+            var hand = PinningLimbs.PinningArm;
+            if (!hand.IsAlive())
+            {
+                hand = PinningLimbs.m_BodyIK.IsAlive() ? PinningLimbs.m_BodyIK.RightHand.End : null;
+            }
+
             return hand.IsAlive() ? hand : Transform;
         }
     }
@@ -128,8 +133,12 @@ public sealed partial class Player
         }
 
         var colour = Targeter.Reachable ? s_AimReachable : s_AimUnreachable;
-        m_AimLine.StartColor = colour;
-        m_AimLine.EndColor = colour with { A = 0.35f };
+        if (m_AimLine.StartColor != colour)
+        {
+            m_AimLine.StartColor = colour;
+            m_AimLine.EndColor = colour with { A = 0.35f };
+        }
+
         m_AimLine.SetPosition(0, AimingHand.Position);
         m_AimLine.SetPosition(1, Targeter.WebTargetWorldPosition);
     }

@@ -79,6 +79,30 @@ public sealed class AimAndCastTests : IDisposable
         Assert.False(Tweens.IsTweening(m_Aim.Web));
     }
 
+    [Fact]
+    public void Holding_an_aim_and_the_web_flight_allocate_nothing_per_frame()
+    {
+        AimScope.Box(new Vector3(Hero.Transform.Position.X + 12.5f, 3f, 0f), new Vector3(1f, 6f, 4f));
+        press();
+        m_Aim.Host.PointerMove(k_Press - new Vector2(300f, 0f));
+
+        // Long enough for the one-off work of the game's first seconds to be done.
+        m_Aim.Host.RunSeconds(6f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        m_Aim.Host.RunSeconds(0.5f);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        m_Aim.Scope.Input.InputUp();
+        Assert.True(m_Aim.Host.RunUntil(() => m_Aim.Web.Spawned, 30));
+        // The frames of the flight before the hero is called back, past its first.
+        m_Aim.Host.RunFrames(2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        m_Aim.Host.RunFrames(6);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(ePlayerBehaviourState.PreMove, Hero.State);
+    }
+
     // The press as the HUD's full-screen button hands it over, with the pointer where it went down.
     private void press()
     {

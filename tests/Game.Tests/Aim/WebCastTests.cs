@@ -73,7 +73,7 @@ public sealed class WebCastTests : IDisposable
         var hero = m_Aim.Hero;
         hero.State = ePlayerBehaviourState.PreMove;
         hero.PinningLimbs.SetLimbIK(true, false);
-        m_Aim.Host.RunSeconds(0.25f);
+        Assert.True(m_Aim.Host.RunUntil(() => hero.PinningLimbs.IsLocked, 60), "the arm never settled");
         hero.AimingHand.Position = hero.WebPosition;
         Web.StartPoint!.Position = hero.WebPosition;
 
@@ -159,7 +159,7 @@ public sealed class WebCastTests : IDisposable
         if (settleArm)
         {
             hero.PinningLimbs.SetLimbIK(true, false);
-            m_Aim.Host.RunSeconds(0.25f);
+            Assert.True(m_Aim.Host.RunUntil(() => hero.PinningLimbs.IsLocked, 60), "the arm never settled");
         }
 
         Web.CastWebFrom(hero, () =>

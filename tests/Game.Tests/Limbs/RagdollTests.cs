@@ -66,6 +66,25 @@ public sealed class RagdollTests : IDisposable
     }
 
     [Fact]
+    public void A_revive_stands_the_hero_up_again_animated()
+    {
+        m_Scope.Game.StartGame();
+        m_Scope.Hit(1f, HeroScope.Kind(eDamageType.Overtime));
+        m_Scope.Host.RunSeconds(1f);
+        var pelvis = Ragdoll.Pelvis!;
+
+        m_Scope.Levels.CurrentResetState = eLevelResetState.ReviveReset;
+        m_Scope.Game.LevelContinue();
+        m_Scope.Host.RunFrames(3);
+
+        Assert.Equal(RagdollSystem.State.InActive, Ragdoll.Status);
+        Assert.True(Hero.AnimatorStateControl.Animator!.Enabled);
+        Assert.True(Hero.PinningLimbs.BodyIK!.Enabled);
+        var local = Hero.Transform.InverseTransformPoint(pelvis.Position);
+        Assert.True(Math.Abs(local.Y - PrimitiveHumanoid.HipHeight) < 0.15f && Math.Abs(local.X) < 0.15f, $"pelvis at {local} from the hero");
+    }
+
+    [Fact]
     public void Switched_off_again_the_bones_stand_where_they_did_and_follow_the_animation()
     {
         var rest = Ragdoll.m_Bodies.Select(b => b.Transform.LocalPosition).ToArray();

@@ -165,7 +165,20 @@ public partial class LevelScene : Level
 
     protected override void OnValidate() => ValidateTemplate();
 
-    protected override void Awake() => findCheckPoint();
+    protected override void Awake()
+    {
+        findCheckPoint();
+
+        // The level's own ropes are stepped by the run's web.
+        var web = LevelManager.IsInstanceNull ? null : LevelManager.Instance.WebSpawner;
+        if (web.IsAlive())
+        {
+            foreach (var rope in GetComponentsInChildren<RopeSolver>(true))
+            {
+                web.AddSolverInUpdater(rope);
+            }
+        }
+    }
 
     protected override void OnEnable()
     {
