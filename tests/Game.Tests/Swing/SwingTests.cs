@@ -156,4 +156,24 @@ public sealed class SwingTests : IDisposable
         Assert.True(Hero.Transform.Position.Y < 0.2f);
         Assert.Contains(Hero.AnimationState, new[] { ePlayerAnimationState.Grounded_Face_Left, ePlayerAnimationState.Grounded_Face_Right });
     }
+
+    [Fact]
+    public void The_frames_of_a_swing_allocate_nothing()
+    {
+        // Warm past the runtime's first tiers with swings to and fro.
+        var start = Hero.Transform.Position;
+        for (var i = 0; i < 4; i++)
+        {
+            Hero.BeginSwing(start + new Vector3(i % 2 == 0 ? -6f : 0f, 0f, 0f), ePlayerAnimationState.Grounded_Face_Right);
+            m_Scope.RunUntilNeutral();
+        }
+
+        m_Scope.Host.RunSeconds(5f);
+        Hero.BeginSwing(start + new Vector3(-6f, 0f, 0f), ePlayerAnimationState.Grounded_Face_Right);
+        m_Scope.Host.RunFrames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        m_Scope.Host.RunFrames(15);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(ePlayerBehaviourState.Moving, Hero.State);
+    }
 }
