@@ -176,4 +176,17 @@ public sealed class SwingTests : IDisposable
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(ePlayerBehaviourState.Moving, Hero.State);
     }
+
+    [Fact]
+    public void A_swing_whose_move_is_stopped_short_of_its_point_ends_in_neutral_with_the_attack_trigger_off()
+    {
+        Hero.BeginSwing(Hero.Transform.Position + new Vector3(-6f, 0f, 0f), ePlayerAnimationState.Grounded_Face_Right);
+        m_Scope.Host.RunFrames(5);
+        Hero.StopPlayer();
+        Assert.False(m_Scope.Move.PlayerMoving);
+
+        m_Scope.Host.RunFrames(3);
+        Assert.Equal(ePlayerBehaviourState.Neutral, Hero.State);
+        Assert.False(Hero.PlayerMoveDamageDealer!.m_ColliderTrigger!.Enabled);
+    }
 }
