@@ -105,10 +105,7 @@ public sealed partial class Player
         setDealersActive(false);
         Tweens.Kill(turnTag(m_CollidedWithObject));
         WebSpawner?.CloseAllWeapon();
-        if (!EventManager.IsInstanceNull)
-        {
-            EventManager.Instance.Invoke_OnSoundAlerted(this);
-        }
+        EventManager.Instance.Invoke_OnSoundAlerted(this);
     }
 
     /// <summary>Landed on a moving platform: the hero rides it until its next release, fall or spawn.</summary>
@@ -120,10 +117,7 @@ public sealed partial class Player
             return;
         }
 
-        if (!EventManager.IsInstanceNull)
-        {
-            EventManager.Instance.Invoke_OnPlayerAttachedToPlatform();
-        }
+        EventManager.Instance.Invoke_OnPlayerAttachedToPlatform();
 
         Transform.SetParent(collider.Transform, true);
     }
