@@ -235,7 +235,7 @@ public class StateMachineMoveAndRotationSystem : StateMachineBehaviour
             return;
         }
 
-        if (distance < config.StopDistance && !grabbed.GameObject.ActiveInHierarchy)
+        if (distance < config.StopDistance && (!grabbed.IsAlive() || !grabbed.GameObject.ActiveInHierarchy))
         {
             i_Owner.ReleaseGrabbedMovableObject();
         }
