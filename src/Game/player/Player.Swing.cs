@@ -48,6 +48,26 @@ public sealed partial class Player
     /// <summary>Where the current move ends: the aim's next position as the release left it.</summary>
     public Vector3 SwingTarget => m_NextPosition;
 
+    /// <summary>
+    /// The move tween is running. Once it is over, a press lets go of a held object that never came in
+    /// (one that cannot fly), which would otherwise keep the hero in Moving for good.
+    /// </summary>
+    public bool IsSwingMoving
+    {
+        get
+        {
+            for (var i = 0; i < m_MoveBehaviours.Length; i++)
+            {
+                if (m_MoveBehaviours[i].PlayerMoving)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>The object the web holds, or none.</summary>
     public Transform? GrabbedMovableObject => WebSpawner?.GrabbedMovableObject;
 

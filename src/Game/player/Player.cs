@@ -273,9 +273,10 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                 startAiming();
                 break;
             case ePlayerBehaviourState.Moving:
-                // A press mid-swing lets go of the web and falls, unless the web holds something.
-                if (GrabbedMovableObject is null)
+                // A press mid-swing lets go of the web and falls, unless the web is pulling something in.
+                if (GrabbedMovableObject is null || !IsSwingMoving)
                 {
+                    ReleaseGrabbedMovableObject();
                     cancelWeb();
                     startFalling();
                 }

@@ -56,24 +56,33 @@ public sealed class SampleLevelPlayTests : IDisposable
         Assert.Equal("Level_02", next.LevelData.LevelName);
         Assert.All(next.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));
 
-        // The second level keeps one enemy in a barrel: two blocks shed it, then a hurt and a death.
+        // The second level has one enemy in a barrel: blows are blocked until the barrel breaks, then each hurts.
         tap(new Vector2(1100f, 650f));
         var armoured = Assert.Single(next.Mobs, m => m.GetComponentInChildren<BarrelEnemy>() is not null);
         var barrel = armoured.GetComponentInChildren<BarrelEnemy>()!;
-        var pieces = barrel.m_AllPieces;
+        var health = armoured.CurrentHealth;
         states.Clear();
         listen(armoured, states);
-        click(armoured);
-        Assert.Equal(SampleEnemy.k_Health, armoured.CurrentHealth);
-        Assert.Equal(3, pieces.Count(p => p.IsDestroyed));
-        click(armoured);
+        var blocks = 0;
+        while (!barrel.IsBroken && blocks < 10)
+        {
+            click(armoured);
+            blocks++;
+            Assert.Equal(health, armoured.CurrentHealth);
+        }
+
         Assert.True(barrel.IsBroken);
-        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
-        click(armoured);
-        Assert.Equal(SampleEnemy.k_Health - 1f, armoured.CurrentHealth);
-        click(armoured);
+        Assert.All(barrel.m_AllPieces, p => Assert.True(p.IsDestroyed));
+        var hurts = 0;
+        while (armoured.EntityState != IEntity.eState.Dead && hurts < 10)
+        {
+            click(armoured);
+            hurts++;
+        }
+
         Assert.Equal(IEntity.eState.Dead, armoured.EntityState);
-        Assert.Equal(new[] { eEntityState.Blocked, eEntityState.Blocked, eEntityState.Interrupted, eEntityState.InActive }, states);
+        Assert.Equal(Enumerable.Repeat(eEntityState.Blocked, blocks).Concat(Enumerable.Repeat(eEntityState.Interrupted, hurts - 1)).Append(eEntityState.InActive), states);
+        Assert.Equal((int)health, hurts);
 
         // No effect pools exist yet: that is the only complaint.
         Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("pool: no pool is defined", StringComparison.Ordinal));

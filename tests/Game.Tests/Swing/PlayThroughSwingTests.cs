@@ -66,6 +66,42 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.InRange(swings, roster.Length, roster.Length * k_AttemptsPerEnemy);
     }
 
+    [Theory]
+    [InlineData(2, "Level_02", "Level_03")]
+    [InlineData(3, "Level_03", null)]
+    public void The_other_sample_levels_are_won_by_swinging_too(int i_Level, string i_Name, string? i_Next)
+    {
+        Prefs.SetInt("LastLevel", i_Level);
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = LevelManager.Instance.Current!;
+        Assert.Equal(i_Name, level.LevelData.LevelName);
+        var roster = level.Mobs.ToArray();
+        tap(new Vector2(1100f, 650f));
+        m_Host.RunSeconds(0.5f);
+
+        foreach (var enemy in roster)
+        {
+            for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && enemy.EntityState != IEntity.eState.Dead; attempt++)
+            {
+                swingToward(enemy, attempt);
+            }
+
+            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {enemy.Transform.Position} outlived the swings; the hero is at {Hero.Transform.Position}");
+        }
+
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 120), "the level was not won");
+        if (i_Next is not null)
+        {
+            Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
+            tap(new Vector2(640f, 380f));
+            Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == i_Next, 600));
+        }
+    }
+
     // One aim: a press away from everything, a drag the way the player would aim, a release, then the swing.
     private void swingToward(EnemyEntity i_Enemy, int i_Attempt)
     {

@@ -189,4 +189,30 @@ public sealed class SwingTests : IDisposable
         Assert.Equal(ePlayerBehaviourState.Neutral, Hero.State);
         Assert.False(Hero.PlayerMoveDamageDealer!.m_ColliderTrigger!.Enabled);
     }
+
+    [Fact]
+    public void A_held_object_that_never_comes_in_does_not_keep_the_hero_in_its_swing_a_press_lets_go()
+    {
+        var stuck = new GameObject("Stuck").Transform;
+        Hero.BeginSwing(Hero.Transform.Position + new Vector3(-3f, 2f, 0f), ePlayerAnimationState.Hang_Face_Right);
+        Hero.WebSpawner!.GrabbedMovableObject = stuck;
+        m_Scope.Host.RunFrames(3);
+
+        // While the move runs the press is ignored, as it is for anything the web pulls in.
+        m_Scope.Hero.Input.InputDown();
+        m_Scope.Hero.Input.InputUp();
+        Assert.Equal(ePlayerBehaviourState.Moving, Hero.State);
+
+        m_Scope.Host.RunSeconds(1f);
+        Assert.Equal(ePlayerBehaviourState.Moving, Hero.State);
+        Assert.False(Hero.IsSwingMoving);
+
+        m_Scope.Hero.Input.InputDown();
+        Assert.Equal(ePlayerBehaviourState.Interruption, Hero.State);
+        Assert.Null(Hero.GrabbedMovableObject);
+        m_Scope.Hero.Input.InputUp();
+        m_Scope.Host.RunFrames(3);
+        Assert.Equal(ePlayerBehaviourState.Neutral, Hero.State);
+        Assert.False(Hero.PlayerMoveDamageDealer!.m_ColliderTrigger!.Enabled);
+    }
 }
