@@ -21,6 +21,10 @@ public sealed partial class Player
 
     public PlayerRopeSkinController? m_PlayerRopeController;
 
+    /// <summary>The grab and selection triggers: they sit on the web point while aiming, so what the web would reach reports itself.</summary>
+    public Transform? m_GrabbableCastPoint;
+    public Transform? m_SelectableCastPoint;
+
     [NonSerialized] private Action? m_OnWebReachedPoint;
 
     /// <summary>The run's one web, kept by the level manager.</summary>
@@ -58,6 +62,12 @@ public sealed partial class Player
     /// </summary>
     public void OnWebReachedPoint()
     {
+        // Only a hero still waiting on its web swings: one that died or was knocked out of it meanwhile stays.
+        if (m_State != ePlayerBehaviourState.PreMove)
+        {
+            return;
+        }
+
         var web = WebSpawner;
         if (m_GrabbableObject is { } grabbed)
         {
@@ -120,6 +130,16 @@ public sealed partial class Player
         Targeter.CalculateNextPositionByPlayerInput();
         m_NextPosition = Targeter.NextPosition;
         m_WebPosition = Targeter.WebTargetWorldPosition;
+        placeCastPoint(m_GrabbableCastPoint, m_WebPosition);
+        placeCastPoint(m_SelectableCastPoint, m_WebPosition);
+    }
+
+    private static void placeCastPoint(Transform? i_Point, Vector3 i_At)
+    {
+        if (i_Point.IsAlive() && i_Point.Position != i_At)
+        {
+            i_Point.Position = i_At;
+        }
     }
 
     // Until the HUD's crosshair exists: a line from the hand to the web point, only while aiming.

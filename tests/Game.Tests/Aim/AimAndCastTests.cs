@@ -80,6 +80,34 @@ public sealed class AimAndCastTests : IDisposable
     }
 
     [Fact]
+    public void A_prop_under_the_aim_is_grabbed_pulled_toward_the_hero_and_held_by_the_web()
+    {
+        // A pullable prop in front of a wall: the surface ray passes it, the crosshair stops on it.
+        var x = Hero.Transform.Position.X;
+        AimScope.Box(new Vector3(x + 8.5f, 3f, 0f), new Vector3(1f, 6f, 4f));
+        var prop = AimScope.Box(new Vector3(x + 5f, 0.5f, 0f), new Vector3(0.6f, 0.6f, 0.6f), i_Layer: AimScope.k_PullableLayer);
+        var receiver = prop.AddComponent<PulledProp>();
+        EntityPropertyManager.Instance.Register(prop, receiver);
+        press();
+        m_Aim.Host.PointerMove(k_Press - new Vector2(300f, 0f));
+        m_Aim.Host.RunSeconds(0.3f);
+        Assert.Same(receiver, Hero.GrabbableObject);
+
+        // Only the web here: the swing's strike on the prop (which lets the web go) stays out of it.
+        Hero.PlayerMoveDamageDealer!.GameObject.SetActive(false);
+        m_Aim.Scope.Input.InputUp();
+        Assert.True(m_Aim.Host.RunUntil(() => Hero.State == ePlayerBehaviourState.Moving, 60), $"still {Hero.State}");
+
+        Assert.Equal([Hero.Transform], receiver.PulledToward);
+        Assert.Same(prop.Transform, m_Aim.Web.GrabbedMovableObject);
+        // Once the flight is over the web's end follows the prop.
+        m_Aim.Host.RunSeconds(AimScope.k_MaxDuration);
+        prop.Transform.Position += new Vector3(-1f, 0.5f, 0f);
+        m_Aim.Host.Step();
+        Assert.Equal(prop.Transform.Position, m_Aim.Web.EndPoint!.Position);
+    }
+
+    [Fact]
     public void Holding_an_aim_and_the_web_flight_allocate_nothing_per_frame()
     {
         AimScope.Box(new Vector3(Hero.Transform.Position.X + 12.5f, 3f, 0f), new Vector3(1f, 6f, 4f));
@@ -110,5 +138,47 @@ public sealed class AimAndCastTests : IDisposable
         m_Aim.Host.Step();
         m_Aim.Scope.Input.InputDown();
         m_Aim.Host.RunFrames(2);
+    }
+
+    /// <summary>A prop the web can grab, noting whom it is pulled toward.</summary>
+    private sealed class PulledProp : Behaviour, IDamageReceiver
+    {
+        public List<Transform> PulledToward { get; } = new();
+
+        public string IName { get; set; } = "Pulled prop";
+
+        public IEntity.eState EntityState => IEntity.eState.Alive;
+
+        public GameObject SceneObject => GameObject;
+
+        public Type Type => typeof(PulledProp);
+
+        public float CurrentHealth => 1f;
+
+        public Transform TargetableTransform => Transform;
+
+        public IDamageReceiver.eStatus Status => IDamageReceiver.eStatus.None;
+
+        public bool IsVisible() => true;
+
+        public float PreCalculatedDamageTaken(float baseDamage) => baseDamage;
+
+        public void OnPreTargeted(IDamageDealer byDamageDealer)
+        {
+        }
+
+        public void SetTargetableTransform(Transform targetableTransform)
+        {
+        }
+
+        public void TakeDamage(IDamageDealer fromDealer, EntityPropertyManager.DamageProperties damageProperties)
+        {
+        }
+
+        public void Pull(Transform towards) => PulledToward.Add(towards);
+
+        public void Tagged(IDamageDealer byDamageDealer)
+        {
+        }
     }
 }

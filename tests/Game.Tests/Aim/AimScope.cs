@@ -15,6 +15,7 @@ internal sealed class AimScope : IDisposable
     public const float k_MaxDuration = 0.3f;
     public const float k_Share = 0.8f;
     public const int k_EnemiesLayer = 10;
+    public const int k_PullableLayer = 15;
 
     public AimScope(Action<GameConfig>? i_Configure = null)
     {

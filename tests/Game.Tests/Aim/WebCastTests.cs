@@ -67,6 +67,34 @@ public sealed class WebCastTests : IDisposable
     }
 
     [Fact]
+    public void A_share_past_the_end_calls_back_on_the_flight_last_update()
+    {
+        m_Aim.Scope.Config.Player.NormalizedTimeBeforeNextAction = 1.5f;
+        aimAtWall(8f);
+        cast(settleArm: true);
+
+        m_Aim.Host.RunSeconds(AimScope.k_MaxDuration + 0.3f);
+
+        Assert.Equal(1, m_Callbacks);
+        Assert.Equal(1f, m_ShareAtCallback);
+    }
+
+    [Theory]
+    [InlineData(ePlayerBehaviourState.PreMove, ePlayerBehaviourState.Moving)]
+    [InlineData(ePlayerBehaviourState.Dead, ePlayerBehaviourState.Dead)]
+    [InlineData(ePlayerBehaviourState.Interruption, ePlayerBehaviourState.Interruption)]
+    public void The_arrival_starts_the_move_only_for_a_hero_still_waiting_on_its_web(ePlayerBehaviourState i_When, ePlayerBehaviourState i_After)
+    {
+        aimAtWall(8f);
+        var hero = m_Aim.Hero;
+        hero.State = i_When;
+
+        hero.OnWebReachedPoint();
+
+        Assert.Equal(i_After, hero.State);
+    }
+
+    [Fact]
     public void A_web_point_at_the_hand_flies_for_the_shortest_time_and_is_cast_along_the_hero_forward()
     {
         aimAtWall(8f);

@@ -19,6 +19,9 @@ public static class PlayerWebParts
         line.Enabled = false;
         i_Player.m_AimLine = line;
 
+        i_Player.m_GrabbableCastPoint = i_Root.Transform.Find(PlayerTemplate.k_GrabbableCastPointName);
+        i_Player.m_SelectableCastPoint = i_Root.Transform.Find(PlayerTemplate.k_SelectableCastPointName);
+
         var controller = i_Root.AddComponent<PlayerRopeSkinController>();
         i_Player.m_PlayerRopeController = controller;
         var skins = new GameObject(k_RopeSkinsName);

@@ -369,7 +369,8 @@ public class WebSpawnerSystem : Behaviour
     /// <summary>Calls the hero back once at the configured share; reports the arrival on every update near the goal.</summary>
     private void OnWebCastTweenUpdate()
     {
-        if (!m_IsCompleted && m_WebCastTween.ElapsedPercentage() >= Config.NormalizedTimeBeforeNextAction)
+        // A share past the end is met by the flight's last update, so the hero is never left waiting.
+        if (!m_IsCompleted && m_WebCastTween.ElapsedPercentage() >= MathF.Min(Config.NormalizedTimeBeforeNextAction, 1f))
         {
             m_IsCompleted = true;
             var callback = m_Callback;
