@@ -361,6 +361,11 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                     {
                         PinningLimbs.SyncToTargetLimbs(false, false, ePlayerOrientation.Facing_Left);
                     }
+                    else if (Config.CanInterrupted)
+                    {
+                        // Drifting after a broken swing: the hero turns the way it leans.
+                        CheckPlayerRotationInAir(false);
+                    }
                 }
 
                 WebSpawner?.ResetSpawningPoint(this);

@@ -151,6 +151,11 @@ public sealed class SwingTests : IDisposable
         Assert.NotEqual(ePlayerBehaviourState.Moving, Hero.State);
         Assert.False(m_Scope.Move.PlayerMoving);
 
+        // In the air it turns the way it leans and takes the in-air pose.
+        m_Scope.Host.RunFrames(3);
+        Assert.False(Hero.IsGrounded);
+        Assert.Contains(Hero.AnimationState, new[] { ePlayerAnimationState.InAirLeft, ePlayerAnimationState.InAirRight });
+
         Assert.True(m_Scope.Host.RunUntil(() => Hero.IsGrounded, 600), $"still airborne at y {Hero.Transform.Position.Y}");
         Assert.Equal(ePlayerBehaviourState.Neutral, Hero.State);
         Assert.True(Hero.Transform.Position.Y < 0.2f);
