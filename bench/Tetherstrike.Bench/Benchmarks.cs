@@ -13,6 +13,7 @@ internal static class Benchmarks
         ("input", InputBench.Run),
         ("level-loop", LevelLoopBench.Run),
         ("hero", HeroBench.Run),
+        ("swing", SwingBench.Run),
         ("hits", HitBench.Run),
         ("enemy-bodies", EnemyBodiesBench.Run),
         ("ragdoll", RagdollBench.Run),

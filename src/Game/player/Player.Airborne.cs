@@ -8,8 +8,6 @@ public sealed partial class Player
     /// <summary>A landing point this close counts as standing on it.</summary>
     public const float k_LandedDistance = 0.1f;
 
-    private ePlayerAnimationState m_TargetPose = ePlayerAnimationState.Grounded_Face_Right;
-
     /// <summary>First step of each frame: the push-back while it runs, else the fall while airborne.</summary>
     private void airborneMotion()
     {
@@ -19,9 +17,38 @@ public sealed partial class Player
         }
         else if (!m_IsGrounded)
         {
-            falling();
-            checkGround();
+            jumping();
         }
+    }
+
+    // The airborne step: the vertical curve carries the first part of a flight, then gravity takes over.
+    private void jumping()
+    {
+        var config = Config;
+        durationY += Time.UnscaledDeltaTime;
+        var toNext = Vector3.DistanceSquared(Transform.Position, m_NextPosition);
+        if (toNext > 2f)
+        {
+            m_MoveDirection.X = Mathf.Lerp(m_MoveDirection.X, 0f, Mathf.Clamp01(2f * Time.DeltaTime));
+        }
+
+        var curve = config.YAnimationMotion;
+        var keys = curve.Keys;
+        var last = keys is { Length: > 0 } ? keys[^1].Time : 0f;
+        var floor = -config.GravityFall * Time.DeltaTime;
+        float y;
+        if ((last > durationY && !m_CollidedWithObject && toNext > 2f) || (durationY < 0.075f && m_CollidedWithObject))
+        {
+            y = Math.Max(m_MoveDirection.Y - curve.Evaluate(durationY), floor);
+        }
+        else
+        {
+            y = Mathf.Lerp(m_MoveDirection.Y, floor, Mathf.Clamp01(3f * Time.UnscaledDeltaTime));
+        }
+
+        m_MoveDirection.Y = y;
+        move(m_MoveDirection);
+        checkGround();
     }
 
     // The push weakens along its curve over the time left; once spent, the hero lands or falls on.
@@ -40,13 +67,14 @@ public sealed partial class Player
         {
             m_PushBack = false;
             m_CollidedWithObject = true;
-            AnimatorStateControl.SetAnimation(m_TargetPose == ePlayerAnimationState.Grounded_Face_Left
+            AnimatorStateControl.SetAnimation(CommittedPose == ePlayerAnimationState.Grounded_Face_Left
                 ? ePlayerAnimationState.Grounded_Face_Left
                 : ePlayerAnimationState.Grounded_Face_Right);
         }
         else
         {
             falling();
+            CheckPlayerRotationInAir(true);
         }
     }
 
@@ -68,7 +96,7 @@ public sealed partial class Player
         var origin = Transform.Position + Transform.Up;
         if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, config.GroundDetectDistance, config.Ground, QueryTriggerInteraction.Ignore))
         {
-            stopFalling(hit.Point);
+            stopFalling(hit);
             return true;
         }
 
@@ -80,24 +108,41 @@ public sealed partial class Player
         return false;
     }
 
-    private void stopFalling(Vector3? i_Ground)
+    // The landing: grounded when standing at the ground point; an in-air pose becomes the grounded one.
+    private void stopFalling(RaycastHit? i_Ground)
     {
-        if (i_Ground is { } ground && Vector3.DistanceSquared(ground, Transform.Position) <= k_LandedDistance * k_LandedDistance)
+        Tweens.Kill(turnTag(m_CollidedWithObject));
+        if (i_Ground is { } ground)
         {
-            m_IsGrounded = true;
-            durationY = 0f;
+            var stand = Targeter.SetGrounded(ground);
+            if (float.IsPositiveInfinity(stand.X))
+            {
+                return;
+            }
+
+            if (Vector3.DistanceSquared(stand, Transform.Position) <= k_LandedDistance * k_LandedDistance)
+            {
+                m_IsGrounded = true;
+                durationY = 0f;
+            }
         }
 
         var pose = AnimatorStateControl.State;
         if (pose == ePlayerAnimationState.InAirLeft)
         {
             AnimatorStateControl.SetAnimation(ePlayerAnimationState.Grounded_Face_Right);
+            ForceRotate(true);
         }
         else if (pose == ePlayerAnimationState.InAirRight)
         {
             AnimatorStateControl.SetAnimation(ePlayerAnimationState.Grounded_Face_Left);
+            ForceRotate(false);
         }
+
+        PinningLimbs.SetLimbIK(true, false);
+        resetSpawningPoint();
     }
+
 
     private void move(Vector3 i_Motion)
     {

@@ -17,6 +17,7 @@ public sealed partial class Player
     [NonSerialized] private List<Material> m_SkinMaterials = new();
     [NonSerialized] private object m_FlashId = new();
     [NonSerialized] private Action? m_StopFlash;
+    private Vector3 m_MobTargetDirection;
 
     public IDamageDealer? CurrentDamageDealer => m_CurrentDamageDealer;
 
@@ -56,8 +57,93 @@ public sealed partial class Player
             var normal = away.LengthSquared() > k_StillSqr ? Vector3.Normalize(away) : Vector3.Zero;
             PushBack(Transform.Position, normal + Vector3.UnitY, k_BounceStrength);
         }
+        else
+        {
+            // A blow that kills goes through: the web lets go so the swing ends at the enemy.
+            cancelWeb();
+        }
+
+        // A pulled enemy flying into the hero is thrown on to the next enemy on its side instead.
+        if (receiver.Status == IDamageReceiver.eStatus.Pulled)
+        {
+            CollidedMovableObject(null, true);
+            ReleaseGrabbedMovableObject();
+            // The search may find the flying enemy itself: that one is no target for itself.
+            var next = GetAvailableTargetable();
+            if (next is not null && !(EntityPropertyManager.Instance.GetDamageTaker(next.GameObject, out var other) && ReferenceEquals(other, receiver)))
+            {
+                receiver.Pull(next.Transform);
+                receiver.Tagged(this);
+                return;
+            }
+        }
 
         receiver.TakeDamage(this, blow(i_Contact, damage));
+    }
+
+    /// <summary>
+    /// The enemy a pulled one may be thrown on to: one around the hero on the same side as the grabbed
+    /// object was, or none. <see cref="MobTargetDirection"/> becomes the way to it.
+    /// </summary>
+    public Collider? GetAvailableTargetable()
+    {
+        m_MobTargetDirection = Vector3.Zero;
+        GlobalVariablesAndFunctions.Vector3Alloc = Vector3.Zero;
+        var found = MobDetection.CheckIfMobAround(ref GlobalVariablesAndFunctions.Vector3Alloc, ref GlobalVariablesAndFunctions.Vector3Alloc2);
+        if (found is null)
+        {
+            return null;
+        }
+
+        var direction = GlobalVariablesAndFunctions.Vector3Alloc;
+        var r = MathUtility.Right3;
+        var grabbedRight = Vector3.Dot(m_GrabbedDirection, r) >= 0f;
+        var along = Vector3.Dot(direction, r);
+        if ((grabbedRight && along >= 0f) || (!grabbedRight && along <= 0f))
+        {
+            m_MobTargetDirection = direction.LengthSquared() > k_StillSqr ? Vector3.Normalize(direction) : Vector3.Zero;
+            return found;
+        }
+
+        return null;
+    }
+
+    public Vector3 MobTargetDirection => m_MobTargetDirection;
+
+    /// <summary>
+    /// Bumped into a prop: the swing slows, may break into a fall, the web lets go; the hero turns toward the
+    /// prop when it may, else it stops in Neutral.
+    /// </summary>
+    public void CollidedMovableObject(Transform? i_Prop, bool i_CanChangeDirection)
+    {
+        OnPlayerHitObject(this);
+        if (Config.CanInterrupted)
+        {
+            startFalling();
+        }
+
+        cancelWeb();
+        var facing = Transform.Forward;
+        if (i_Prop.IsAlive())
+        {
+            facing = Vector3.Dot(i_Prop.Position - Transform.Position, MathUtility.Right3) > 0f ? MathUtility.Right3 : MathUtility.Left3;
+        }
+
+        if (i_CanChangeDirection)
+        {
+            Transform.Forward = facing;
+        }
+        else
+        {
+            m_State = ePlayerBehaviourState.Neutral;
+            PinningLimbs.SetLimbIK(false, false);
+        }
+
+        m_CollidedWithObject = true;
+        if (isInputHeld)
+        {
+            startFalling();
+        }
     }
 
     /// <summary>Flying from a cannon, the hero destroys whatever it crashes into.</summary>

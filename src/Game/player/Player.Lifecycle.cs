@@ -100,6 +100,7 @@ public sealed partial class Player
         PlayerGrabbableCastPoint.OnGrabbableDetected += onGrabbableDetected;
         PlayerSelectableCastPoint.OnInterractableDetected += onSelectableDetected;
         setup();
+        bindMoveBehaviours(true);
     }
 
     protected override void OnDisable()
@@ -112,6 +113,7 @@ public sealed partial class Player
         EventManager.OnEnemyAlerted -= onAlertedCallback;
         PlayerGrabbableCastPoint.OnGrabbableDetected -= onGrabbableDetected;
         PlayerSelectableCastPoint.OnInterractableDetected -= onSelectableDetected;
+        bindMoveBehaviours(false);
         if (PlayerMoveDamageDealer.IsAlive())
         {
             PlayerMoveDamageDealer.OnHitEvent -= onHitEnemyEvent;

@@ -90,8 +90,10 @@ public sealed partial class Player
             m_GrabbableObject = null;
         }
 
+        scheduleStrikeChoice();
         m_State = ePlayerBehaviourState.Moving;
         Targeter.SetTarget();
+        m_Resetted = false;
         m_IsGrounded = true;
         OnPlayerStartSwing(this);
         setDealersActive(true);

@@ -273,8 +273,14 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                 startAiming();
                 break;
             case ePlayerBehaviourState.Moving:
-                // A press mid-swing lets go of the web.
-                startFalling();
+                // A press mid-swing lets go of the web and falls, unless the web is pulling something in.
+                if (GrabbedMovableObject is null || !IsSwingMoving)
+                {
+                    ReleaseGrabbedMovableObject();
+                    cancelWeb();
+                    startFalling();
+                }
+
                 break;
             default:
                 break;
@@ -297,6 +303,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
         {
             m_State = ePlayerBehaviourState.PreMove;
             castWeb();
+            startSwingPose();
             leavePlatform();
         }
         else
@@ -355,6 +362,11 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                     {
                         PinningLimbs.SyncToTargetLimbs(false, false, ePlayerOrientation.Facing_Left);
                     }
+                    else if (Config.CanInterrupted)
+                    {
+                        // Drifting after a broken swing: the hero turns the way it leans.
+                        CheckPlayerRotationInAir(false);
+                    }
                 }
 
                 WebSpawner?.ResetSpawningPoint(this);
@@ -375,6 +387,8 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
                 m_PlayerTrail.closeTrail(false);
                 break;
             case ePlayerBehaviourState.Moving:
+                swingLimbs();
+
                 // Pulling something in: the hero counts as standing once it is within a kick.
                 if (WebSpawner is { GrabbedMovableObject: not null } web && web.DistanceWithTarget() < Config.KickAnimationDistance)
                 {

@@ -16,12 +16,22 @@ public static class PlayerAnimatorController
         var controller = new AnimatorController("Player");
         var layer = controller.Layers[0];
         var states = new Dictionary<ePlayerAnimationState, AnimatorState>();
+
+        // One move behaviour for every state: the animator keeps one copy of it, so a change of pose
+        // mid-swing goes on with the same move.
+        var move = new StateMachineMoveAndRotationSystem();
+        var facings = GameConfig.Instance.Animation.RotationAbilities;
         foreach (var pose in Enum.GetValues<ePlayerAnimationState>())
         {
             var name = pose.ToString();
             controller.AddParameter(name, AnimatorControllerParameterType.Trigger);
             var clip = PlayerPoses.For(pose);
             var state = layer.AddState(name, clip);
+            state.AddStateMachineBehaviour(move);
+            if (facings.TryGetValue(pose, out var abilities) && abilities?.List is { Count: > 0 } list)
+            {
+                state.AddStateMachineBehaviour(new StateBehaviourControl { Abilities = list.ToArray() });
+            }
             if (isStrike(pose))
             {
                 state.WithTag(k_ActionTag);

@@ -40,8 +40,9 @@ public sealed class AimAndCastTests : IDisposable
         Assert.Equal(ePlayerAnimationState.Edge_Face_Right, Hero.Targeter.State);
         Assert.Equal(Hero.Targeter.NextPosition, Hero.NextPosition);
         Assert.True(m_Aim.Web.m_Rope!.Shown);
-        m_Aim.Host.RunSeconds(AimScope.k_MaxDuration);
-        Assert.InRange(m_Aim.Web.EndPoint!.Position.X, wallX, wallX + 0.15f);
+        // The web's end reaches the wall while the hero swings there (once it lands the web is taken back).
+        var end = m_Aim.Web.EndPoint!;
+        Assert.True(m_Aim.Host.RunUntil(() => end.Position.X >= wallX && end.Position.X <= wallX + 0.15f, (int)(AimScope.k_MaxDuration * 60f) + 5), $"web end at {end.Position}");
     }
 
     [Fact]
@@ -92,6 +93,8 @@ public sealed class AimAndCastTests : IDisposable
         m_Aim.Host.RunSeconds(0.3f);
         Assert.Same(receiver, Hero.GrabbableObject);
 
+        // Only the web here: the swing's strike on the prop (which lets the web go) stays out of it.
+        Hero.PlayerMoveDamageDealer!.GameObject.SetActive(false);
         m_Aim.Scope.Input.InputUp();
         Assert.True(m_Aim.Host.RunUntil(() => Hero.State == ePlayerBehaviourState.Moving, 60), $"still {Hero.State}");
 

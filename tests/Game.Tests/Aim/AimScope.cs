@@ -26,6 +26,10 @@ internal sealed class AimScope : IDisposable
             player.SpawnVelocity = k_Velocity;
             player.SpawnDuration = new Vector2(k_MinDuration, k_MaxDuration);
             player.SpawnEase = Ease.Linear;
+
+            // The swing that follows the web takes the shipped time.
+            player.MoveVelocity = 18f;
+            player.MoveDuration = new Vector2(0.15f, 0.6f);
             player.ScaleDelay = 0.05f;
             player.WebLength = 20f;
             player.NormalizedTimeBeforeNextAction = k_Share;

@@ -57,6 +57,7 @@ public sealed class LevelTemplateTests : IDisposable
     {
         ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
         SampleEnemy.Register();
+        EnemyBodyTemplates.RegisterAll();
 
         Assert.True(LevelLoader.TryLoad(i_Name, out var root, out var error), error);
         var level = root.GetComponent<LevelScene>();

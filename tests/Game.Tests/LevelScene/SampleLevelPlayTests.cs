@@ -18,7 +18,7 @@ public sealed class SampleLevelPlayTests : IDisposable
     public void Dispose() => m_Game.Dispose();
 
     [Fact]
-    public void Clicking_every_enemy_blocks_hurts_and_kills_it_and_the_win_leads_to_the_next_level()
+    public void Clicking_every_enemy_kills_it_the_win_leads_to_the_next_level_and_its_armoured_enemy_blocks_first()
     {
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
@@ -33,29 +33,17 @@ public sealed class SampleLevelPlayTests : IDisposable
         // The follow camera puts the first enemy mid-screen, where the play button fades out: wait for it to go.
         Assert.True(m_Host.RunUntil(() => !menus.IsScreenOpened("Screen_Welcome"), 300));
 
+        // The first level's roster is passive: one blow of the player's damage kills each.
         var states = new List<eEntityState>();
-        var first = level.Mobs[0];
-        var recorder = first.GameObject.AddComponent<StateRecorder>();
-        recorder.States = states;
-        first.EnemyStateListeners.Add(recorder);
-
+        listen(level.Mobs[0], states);
         foreach (var enemy in level.Mobs)
         {
-            var barrel = enemy.GetComponentInChildren<BarrelEnemy>()!;
-            var pieces = barrel.m_AllPieces;
-            click(enemy);
-            Assert.Equal(SampleEnemy.k_Health, enemy.CurrentHealth);
-            Assert.Equal(3, pieces.Count(p => p.IsDestroyed));
-            click(enemy);
-            Assert.True(barrel.IsBroken);
-            Assert.All(pieces, p => Assert.True(p.IsDestroyed));
-            click(enemy);
-            Assert.Equal(SampleEnemy.k_Health - 1f, enemy.CurrentHealth);
+            Assert.NotNull(enemy.GetComponentInChildren<Type0_IdleState>(true));
             click(enemy);
             Assert.Equal(IEntity.eState.Dead, enemy.EntityState);
         }
 
-        Assert.Equal(new[] { eEntityState.Blocked, eEntityState.Blocked, eEntityState.Interrupted, eEntityState.InActive }, states);
+        Assert.Equal(new[] { eEntityState.InActive }, states);
 
         // The level is won; the view flashes and the result screen opens.
         var flash = LevelEndSequence.Instance.FlashImage!;
@@ -72,8 +60,43 @@ public sealed class SampleLevelPlayTests : IDisposable
         Assert.Equal("Level_02", next.LevelData.LevelName);
         Assert.All(next.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));
 
+        // The second level has one enemy in a barrel: blows are blocked until the barrel breaks, then each hurts.
+        tap(new Vector2(1100f, 650f));
+        var armoured = Assert.Single(next.Mobs, m => m.GetComponentInChildren<BarrelEnemy>() is not null);
+        var barrel = armoured.GetComponentInChildren<BarrelEnemy>()!;
+        var health = armoured.CurrentHealth;
+        states.Clear();
+        listen(armoured, states);
+        var blocks = 0;
+        while (!barrel.IsBroken && blocks < 10)
+        {
+            click(armoured);
+            blocks++;
+            Assert.Equal(health, armoured.CurrentHealth);
+        }
+
+        Assert.True(barrel.IsBroken);
+        Assert.All(barrel.m_AllPieces, p => Assert.True(p.IsDestroyed));
+        var hurts = 0;
+        while (armoured.EntityState != IEntity.eState.Dead && hurts < 10)
+        {
+            click(armoured);
+            hurts++;
+        }
+
+        Assert.Equal(IEntity.eState.Dead, armoured.EntityState);
+        Assert.Equal(Enumerable.Repeat(eEntityState.Blocked, blocks).Concat(Enumerable.Repeat(eEntityState.Interrupted, hurts - 1)).Append(eEntityState.InActive), states);
+        Assert.Equal((int)health, hurts);
+
         // No effect pools exist yet: that is the only complaint.
         Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("pool: no pool is defined", StringComparison.Ordinal));
+    }
+
+    private static void listen(EnemyEntity i_Enemy, List<eEntityState> i_States)
+    {
+        var recorder = i_Enemy.GameObject.AddComponent<StateRecorder>();
+        recorder.States = i_States;
+        i_Enemy.EnemyStateListeners.Add(recorder);
     }
 
     // A click on the enemy's middle, held for a frame as a real click would be.

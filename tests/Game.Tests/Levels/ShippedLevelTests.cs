@@ -19,6 +19,7 @@ public sealed class ShippedLevelTests : IDisposable
         _ = new HeadlessHost();
         ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
         SampleEnemy.Register();
+        EnemyBodyTemplates.RegisterAll();
     }
 
     public static TheoryData<string> ShippedNames()
@@ -59,8 +60,9 @@ public sealed class ShippedLevelTests : IDisposable
         Assert.Equal("MainCamera", camera.GameObject.Tag);
         Assert.True(camera.Transform.Position.Z > 0f && camera.Transform.Forward.Z < 0f, "the camera looks at the room from +z");
 
-        // What is solid is on the walls layer and the other way round.
-        var solids = root.GetComponentsInChildren<BoxCollider>();
+        // What is solid is on the walls layer and the other way round; enemies' hit boxes are triggers and
+        // the staves of a barrel only collide once it breaks.
+        var solids = root.GetComponentsInChildren<BoxCollider>().Where(s => !s.IsTrigger && s.Enabled).ToArray();
         Assert.True(solids.Length >= 4, "floor, ceiling and two walls at least");
         Assert.All(solids, s => Assert.Equal(k_WallsLayer, s.GameObject.Layer));
         Assert.All(root.GetComponentsInChildren<Transform>().Where(t => t.GameObject.Layer == k_WallsLayer), t => Assert.NotNull(t.GetComponent<BoxCollider>()));

@@ -61,4 +61,24 @@ public sealed class ThrownEnemyTests : IDisposable
         Assert.Equal(IEntity.eState.Dead, thrownHub.EntityState);
         Assert.Equal(IEntity.eState.Alive, targetHub.EntityState);
     }
+
+    [Fact]
+    public void A_thrown_enemy_never_hits_the_hero_that_threw_it()
+    {
+        var thrown = enemy("Thrown", 3f, Vector3.Zero);
+        var thrownHub = thrown.Enable();
+        var player = new FakePlayer();
+        player.SceneObject.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        player.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        player.SceneObject.AddComponent<SphereCollider>().IsTrigger = true;
+        EntityPropertyManager.Instance.Register(player.SceneObject, (IDamageReceiver)player);
+        _host.RunFrames(3);
+
+        thrownHub.Pull(player.SceneObject.Transform);
+        thrownHub.Tagged(player);
+        _host.RunFrames(5);
+
+        Assert.Empty(player.Hits);
+        Assert.Equal(IEntity.eState.Alive, player.EntityState);
+    }
 }

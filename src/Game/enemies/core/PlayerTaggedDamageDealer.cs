@@ -45,8 +45,8 @@ public class PlayerTaggedDamageDealer : Tagger, IDamageReceiverListeners
             return;
         }
 
-        // One of its own colliders is not something it flew into.
-        if (ReferenceEquals(receiver, m_ParentOwner))
+        // One of its own colliders is not something it flew into, and the hero that threw it is not a target.
+        if (ReferenceEquals(receiver, m_ParentOwner) || ReferenceEquals(receiver, m_Thrower))
         {
             return;
         }

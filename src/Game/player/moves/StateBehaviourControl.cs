@@ -1,18 +1,43 @@
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// Tells the hero's animation record which abilities belong to the animator state it was placed on.
+/// Runs a state's abilities when its state is entered and while it updates, and tells the hero's
+/// animation record which abilities belong to the current state.
 /// </summary>
 public class StateBehaviourControl : StateMachineBehaviour
 {
     public StateMachineAbility[] Abilities = Array.Empty<StateMachineAbility>();
 
+    private Player? m_Owner;
+    private bool m_OwnerLooked;
+
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        var owner = animator.GetComponent<Player>();
-        if (owner.IsAlive())
+        var owner = GetPlayerOwner(animator);
+        if (owner is null)
         {
-            owner.AnimatorStateControl.SetStateBehaviourControl(this);
+            return;
+        }
+
+        for (var i = 0; i < Abilities.Length; i++)
+        {
+            Abilities[i]?.OnEnter(owner, animator, stateInfo, layerIndex);
+        }
+
+        owner.AnimatorStateControl.SetStateBehaviourControl(this);
+    }
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        var owner = GetPlayerOwner(animator);
+        if (owner is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Abilities.Length; i++)
+        {
+            Abilities[i]?.OnUpdate(owner, animator, stateInfo, layerIndex);
         }
     }
 
@@ -29,5 +54,17 @@ public class StateBehaviourControl : StateMachineBehaviour
         }
 
         return null;
+    }
+
+    /// <summary>The hero on the animator's own object, looked up once and kept.</summary>
+    public Player? GetPlayerOwner(Animator i_Animator)
+    {
+        if (!m_OwnerLooked || (m_Owner is not null && !m_Owner.IsAlive()))
+        {
+            m_OwnerLooked = true;
+            m_Owner = i_Animator.GetComponent<Player>();
+        }
+
+        return m_Owner.IsAlive() ? m_Owner : null;
     }
 }
