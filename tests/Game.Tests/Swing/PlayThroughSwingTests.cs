@@ -54,7 +54,8 @@ public sealed class PlayThroughSwingTests : IDisposable
         }
 
         Assert.All(roster, e => Assert.Equal(IEntity.eState.Dead, e.EntityState));
-        Assert.True(m_Host.RunUntil(() => game.GameState == eGameState.Finished, 120), "the level was not won");
+        // The last kill's slow motion stretches the half second before the win.
+        Assert.True(m_Host.RunUntil(() => game.GameState == eGameState.Finished, 600), "the level was not won");
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
         Assert.Equal(2, StorageManager.Instance.CurrentLevel);
 
@@ -93,7 +94,7 @@ public sealed class PlayThroughSwingTests : IDisposable
             Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {enemy.Transform.Position} outlived the swings; the hero is at {Hero.Transform.Position}");
         }
 
-        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 120), "the level was not won");
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         if (i_Next is not null)
         {
             Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
