@@ -6,6 +6,7 @@ namespace Tetherstrike.Game;
 public sealed partial class Player
 {
     public const string k_UnLatchableWallTag = "UnLatchableWall";
+    public const string k_MetalGateTag = "MetalGate";
 
     /// <summary>The aim line's colours until the HUD's crosshair exists.</summary>
     public static readonly Color s_AimReachable = new(0.2f, 1f, 0.45f, 0.9f);
@@ -26,6 +27,9 @@ public sealed partial class Player
     public Transform? m_SelectableCastPoint;
 
     [NonSerialized] private Action? m_OnWebReachedPoint;
+
+    // The last web point was on a gate: pulling an unlatchable wall from it drops the hero.
+    private bool m_IsHangingOnGate;
 
     /// <summary>The run's one web, kept by the level manager.</summary>
     public WebSpawnerSystem? WebSpawner
@@ -68,6 +72,7 @@ public sealed partial class Player
             return;
         }
 
+        ParticleSpawner.ExitBulletTimeIfAny();
         var web = WebSpawner;
         if (m_GrabbableObject is { } grabbed)
         {
@@ -77,6 +82,13 @@ public sealed partial class Player
                 web?.ResetSpawningPoint(this);
                 PinningLimbs.SyncToTargetLimbs(true, false, aimOrientation());
                 PinningLimbs.SetLimbIK(true, false);
+                if (m_IsHangingOnGate)
+                {
+                    AnimatorStateControl.SetAnimation(ePlayerAnimationState.InAirLeft);
+                    startFalling();
+                }
+
+                SetAnimationWithDirection();
                 m_GrabbableObject = null;
                 m_SelectableObject = null;
                 return;
@@ -91,12 +103,59 @@ public sealed partial class Player
         }
 
         scheduleStrikeChoice();
+        var hit = Targeter.HitSurface;
+        m_IsHangingOnGate = hit.IsAlive() && hit.GameObject.Tag == k_MetalGateTag;
         m_State = ePlayerBehaviourState.Moving;
         Targeter.SetTarget();
         m_Resetted = false;
         m_IsGrounded = true;
         OnPlayerStartSwing(this);
         setDealersActive(true);
+    }
+
+    /// <summary>
+    /// After pulling an unlatchable wall the hero turns to the side the web's end lies on: in the air it
+    /// only mirrors its pose; hanging or standing it also settles back to Neutral with its limbs free.
+    /// </summary>
+    public void SetAnimationWithDirection()
+    {
+        var web = WebSpawner;
+        if (web is null)
+        {
+            return;
+        }
+
+        var endToTheLeft = Transform.Position.X > web.EndPosition.X;
+        switch (AnimatorStateControl.State)
+        {
+            case ePlayerAnimationState.InAirRight when endToTheLeft:
+                AnimatorStateControl.SetAnimation(ePlayerAnimationState.InAirLeft);
+                ForceRotate(true);
+                break;
+            case ePlayerAnimationState.InAirLeft when !endToTheLeft:
+                AnimatorStateControl.SetAnimation(ePlayerAnimationState.InAirRight);
+                ForceRotate(false);
+                break;
+            case ePlayerAnimationState.Hang_Face_Left when endToTheLeft:
+                settleMirrored(ePlayerAnimationState.Hang_Face_Right, false);
+                break;
+            case ePlayerAnimationState.Grounded_Face_Left when endToTheLeft:
+                settleMirrored(ePlayerAnimationState.Grounded_Face_Right, true);
+                break;
+            case ePlayerAnimationState.Grounded_Face_Right when !endToTheLeft:
+                settleMirrored(ePlayerAnimationState.Grounded_Face_Left, false);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void settleMirrored(ePlayerAnimationState i_Pose, bool i_TurnRight)
+    {
+        AnimatorStateControl.SetAnimation(i_Pose);
+        ForceRotate(i_TurnRight);
+        m_State = ePlayerBehaviourState.Neutral;
+        PinningLimbs.SetLimbIK(false, false);
     }
 
     private void initializeAim()
