@@ -152,12 +152,12 @@ public class PlayerLimbPinning
         }
     }
 
-    /// <summary>Draws the aiming hand toward the web point along the joystick; each late frame of an aim.</summary>
+    /// <summary>Draws the aiming hand toward the aim's web point, at the arm's reach; each late frame of an aim.</summary>
     public void SetPinningLimbPosition()
     {
         if (m_Owner.IsAlive())
         {
-            SetPinningLimbPosition(webTargetPoint(m_Owner), k_ArmRange);
+            SetPinningLimbPosition(m_Owner.Targeter.WebTargetWorldPosition, m_Owner.RangeAndLimits.ArmRange);
         }
     }
 
@@ -366,19 +366,5 @@ public class PlayerLimbPinning
         var aiming = m_Owner.IsAlive() && m_Owner.State == ePlayerBehaviourState.Aiming;
         var unscaled = aiming && (ignoreBulletTime || m_TimeScaleVar.BulletTimeAim);
         return unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
-    }
-
-    // The aim's point along the joystick (screen-right is world -x) at the web range from the head.
-    private Vector3 webTargetPoint(Player i_Owner)
-    {
-        var head = i_Owner.Transform.Position + i_Owner.Transform.Up;
-        var joystick = InputManager.IsInstanceNull ? Vector2.Zero : InputManager.Instance.JoystickDirection;
-        if (joystick.LengthSquared() < 1e-8f)
-        {
-            return head + Vector3.UnitY;
-        }
-
-        var range = MathF.Max(Config.BaseWebCastRange, 1f);
-        return head + (Vector3.Normalize(new Vector3(-joystick.X, joystick.Y, 0f)) * range);
     }
 }

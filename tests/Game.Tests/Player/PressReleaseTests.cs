@@ -5,8 +5,15 @@ namespace Tetherstrike.Game.Tests.Player;
 /// <summary>A press starts an aim, a release ends it; what else a press does depends on the hero's state.</summary>
 public sealed class PressReleaseTests : IDisposable
 {
-    // The aiming hand eases toward the aim at the look speed.
-    private readonly HeroScope m_Scope = new(c => c.Player.LookSpeed = 12f);
+    // The aiming hand eases toward the aim at the look speed; a drag sets the joystick.
+    private readonly HeroScope m_Scope = new(c =>
+    {
+        c.Player.LookSpeed = 12f;
+        c.Player.BaseWebCastRange = 14f;
+        c.Input.IsUseJoystick = true;
+        c.Input.Joystick.Radius = 0.5f;
+        c.Input.Joystick.IsResetDirection = true;
+    });
 
     public PressReleaseTests() => m_Scope.Launch();
 
@@ -53,7 +60,12 @@ public sealed class PressReleaseTests : IDisposable
         m_Scope.Host.RunFrames(3);
         var resting = hand.Position.Y;
 
+        // An aim straight up with nothing above in reach.
+        var press = new Vector2(640f, 360f);
+        m_Scope.Host.PointerMove(press);
+        m_Scope.Host.Step();
         m_Scope.Input.InputDown();
+        m_Scope.Host.PointerMove(press + new Vector2(0f, -300f));
         m_Scope.Host.RunSeconds(0.3f);
         Assert.Equal(ePlayerBehaviourState.Aiming, Hero.State);
         Assert.Equal(1f, Hero.PinningLimbs.Weight);
