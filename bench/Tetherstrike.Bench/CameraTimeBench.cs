@@ -13,23 +13,8 @@ internal static class CameraTimeBench
 {
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
-        Prefs.Open(data);
-        ContentRoot.Folder = Measure.RepoContent();
-        try
+        ShippedGame.PlayFirstLevel("camera-time", (host, hero) =>
         {
-            var host = new HeadlessHost();
-            BootstrapScene.Launch();
-            host.RunFrames(600);
-            GameManager.Instance.StartGame();
-            host.RunFrames(60);
-            var hero = LevelManager.Instance.PlayerSpawner?.Current;
-            if (!hero.IsAlive())
-            {
-                Console.WriteLine("camera-time: no hero came into the level");
-                return;
-            }
-
             Measure.Report("follow camera and time scale, playing", 300, 5000, host.Step);
 
             var rig = CameraBehaviour.Instance;
@@ -57,11 +42,6 @@ internal static class CameraTimeBench
                 hero.State = frame % 30 < 10 ? ePlayerBehaviourState.Aiming : ePlayerBehaviourState.Neutral;
                 host.Step();
             });
-        }
-        finally
-        {
-            Prefs.Close();
-            Directory.Delete(data, true);
-        }
+        });
     }
 }

@@ -12,18 +12,8 @@ internal static class HeroBench
 {
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
-        Prefs.Open(data);
-        ContentRoot.Folder = Measure.RepoContent();
-        try
+        ShippedGame.PlayFirstLevel("hero", (host, hero) =>
         {
-            var host = new HeadlessHost();
-            BootstrapScene.Launch();
-            host.RunFrames(600);
-            GameManager.Instance.StartGame();
-            host.RunFrames(60);
-            var hero = LevelManager.Instance.PlayerSpawner?.Current;
-
             Measure.Report("hero standing in the first level, played", 300, 5000, host.Step);
 
             var centre = new Vector2(900f, 500f);
@@ -42,11 +32,6 @@ internal static class HeroBench
             {
                 Console.WriteLine("hero: the press never put the hero into its aim");
             }
-        }
-        finally
-        {
-            Prefs.Close();
-            Directory.Delete(data, true);
-        }
+        });
     }
 }

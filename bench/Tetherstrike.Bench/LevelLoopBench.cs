@@ -11,16 +11,8 @@ internal static class LevelLoopBench
 {
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
-        Prefs.Open(data);
-        ContentRoot.Folder = Measure.RepoContent();
-        try
+        ShippedGame.Launch(host =>
         {
-            var host = new HeadlessHost();
-            Prefs.SetInt("LastLevel", 3);
-            BootstrapScene.Launch();
-            host.RunFrames(600);
-
             Measure.Report("game loop idle, warehouse level on screen", 300, 5000, host.Step);
 
             var game = GameManager.Instance;
@@ -29,11 +21,6 @@ internal static class LevelLoopBench
                 game.ResetGame();
                 host.Step();
             }, "restart");
-        }
-        finally
-        {
-            Prefs.Close();
-            Directory.Delete(data, true);
-        }
+        }, () => Prefs.SetInt("LastLevel", 3));
     }
 }

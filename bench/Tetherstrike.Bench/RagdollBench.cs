@@ -12,23 +12,8 @@ internal static class RagdollBench
 {
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
-        Prefs.Open(data);
-        ContentRoot.Folder = Measure.RepoContent();
-        try
+        ShippedGame.PlayFirstLevel("ragdoll", (host, hero) =>
         {
-            var host = new HeadlessHost();
-            BootstrapScene.Launch();
-            host.RunFrames(600);
-            GameManager.Instance.StartGame();
-            host.RunFrames(60);
-            var hero = LevelManager.Instance.PlayerSpawner?.Current;
-            if (!hero.IsAlive())
-            {
-                Console.WriteLine("ragdoll: no hero came into the level");
-                return;
-            }
-
             Measure.Report("hero standing, ragdoll off", 300, 3000, host.Step);
 
             var health = hero.GetComponent<PlayerHealth>()!;
@@ -39,11 +24,6 @@ internal static class RagdollBench
             {
                 Console.WriteLine("ragdoll: the hit never killed the hero");
             }
-        }
-        finally
-        {
-            Prefs.Close();
-            Directory.Delete(data, true);
-        }
+        });
     }
 }

@@ -14,19 +14,8 @@ internal static class SwingBench
 
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
-        Prefs.Open(data);
-        ContentRoot.Folder = Measure.RepoContent();
-        try
+        ShippedGame.PlayFirstLevel("swing", (host, hero) =>
         {
-            var host = new HeadlessHost();
-            BootstrapScene.Launch();
-            host.RunFrames(600);
-            GameConfig.Instance.Debug.m_DebugMode = false;
-            GameManager.Instance.StartGame();
-            host.RunFrames(60);
-            var hero = LevelManager.Instance.PlayerSpawner?.Current;
-
             var press = new Vector2(640f, 360f);
             var frame = 0;
             var swings = 0;
@@ -63,11 +52,6 @@ internal static class SwingBench
             {
                 Console.WriteLine("swing: the hero never moved");
             }
-        }
-        finally
-        {
-            Prefs.Close();
-            Directory.Delete(data, true);
-        }
+        });
     }
 }
