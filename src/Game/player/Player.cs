@@ -102,6 +102,8 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     private Vector3 m_FollowerPosition;
 
     [NonSerialized] private Transform? m_Home;
+    [NonSerialized] private Collider[] m_OwnColliders = Array.Empty<Collider>();
+    [NonSerialized] private Collider?[] m_CastPointColliders = Array.Empty<Collider?>();
     [NonSerialized] private Action? m_EndInAction;
 
     public Transform? PlayerFollower => m_Follower;
@@ -205,6 +207,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
         }
 
         takeOwnSkinMaterials();
+        ignoreOwnCollidersInCastPoints(true);
     }
 
     protected override void OnDestroy()
@@ -217,7 +220,40 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
         {
             Physics.IgnoreCollision(m_CharacterController, Collider, false);
         }
+
+        ignoreOwnCollidersInCastPoints(false);
     }
+
+    /// <summary>
+    /// The cast points are bodies of their own (the aim moves them every frame), so they would report the
+    /// hero's own colliders: each pair is ignored while the hero lives.
+    /// </summary>
+    private void ignoreOwnCollidersInCastPoints(bool i_Ignore)
+    {
+        if (i_Ignore)
+        {
+            m_OwnColliders = GetComponentsInChildren<Collider>(includeInactive: true);
+            m_CastPointColliders = new[] { castPointCollider(m_GrabbableCastPoint), castPointCollider(m_SelectableCastPoint) };
+        }
+
+        foreach (var point in m_CastPointColliders)
+        {
+            if (point is null)
+            {
+                continue;
+            }
+
+            foreach (var own in m_OwnColliders)
+            {
+                if (!ReferenceEquals(own, point))
+                {
+                    Physics.IgnoreCollision(point, own, i_Ignore);
+                }
+            }
+        }
+    }
+
+    private static Collider? castPointCollider(Transform? i_Point) => i_Point.IsAlive() ? i_Point.GetComponent<Collider>() : null;
 
     protected override void Update()
     {

@@ -180,13 +180,15 @@ public static class PlayerTemplate
         return tagger;
     }
 
-    // At the chest until the aim moves them.
+    // At the chest until the aim moves them. A body of their own: the aim moves them every frame, and a
+    // trigger moved inside the hero's body would rebuild its shape each time.
     private static void addCastPoint<T>(GameObject i_Root, string i_Name)
         where T : Component, new()
     {
         var point = new GameObject(i_Name) { Layer = k_CastPointLayer };
         point.Transform.SetParent(i_Root.Transform, false);
         point.Transform.LocalPosition = new Vector3(0f, k_Height * 0.6f, 0f);
+        point.AddComponent<Rigidbody>().IsKinematic = true;
         var trigger = point.AddComponent<SphereCollider>();
         trigger.Radius = k_CastPointRadius;
         trigger.IsTrigger = true;
