@@ -66,7 +66,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         PrepareLights();
         for (var i = 0; i < _cameras.Count; i++)
         {
-            DrawCamera(_cameras[i], first: i == 0);
+            var camera = _cameras[i];
+            camera.CallBeforeRender();
+            DrawCamera(camera, first: i == 0);
+            camera.CallAfterRender();
         }
 
         _batcher.Trim();
