@@ -53,6 +53,9 @@ public partial class CameraBehaviour
             ? VectorEx.SmoothDamp(Transform.Position, target, ref velocity, data.ActionDeltaSpeed, data.ActionMaxDelta, unscaled)
             : VectorEx.SmoothDamp(Transform.Position, target, ref velocity, data.LerpSpeed, data.MaxDeltaSpeed, Time.DeltaTime);
 
+        // The point rides on the rig: put it back where it was framed.
+        TouchPosition.Position = point;
+
         // The play camera's lens; the brain hands it on to the engine camera.
         if (m_VCam.IsAlive())
         {

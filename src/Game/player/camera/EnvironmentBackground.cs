@@ -3,15 +3,20 @@ using System.Numerics;
 namespace Tetherstrike.Game;
 
 /// <summary>A backdrop that slides up and down with the camera across the level's camera bounds.</summary>
+/// <remarks>Runs after the camera has moved for the frame, so the backdrop never trails it by one.</remarks>
+[ExecutionOrder(eExecutionOrder.CameraManager + 2)]
 public sealed class EnvironmentBackground : Behaviour
 {
+    // Bounds lower than this count as flat (a box of no height still has a hair of padding).
+    public const float k_MinHeight = 1e-3f;
+
     public bool m_CanMove;
     public Vector2 m_BGRange;
     public Transform? m_BGObject;
     public Vector3 m_LocalPosition = new(0f, 0f, -120f);
     public Vector3 m_LocalScale = new(3f, 3f, 3f);
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (!m_CanMove || !m_BGObject.IsAlive() || CameraBehaviour.IsInstanceNull)
         {
@@ -39,7 +44,7 @@ public sealed class EnvironmentBackground : Behaviour
     /// </summary>
     public static bool TryRemap(float i_CameraY, float i_MinY, float i_MaxY, Vector2 i_Range, out float o_Y)
     {
-        if (!(MathF.Abs(i_MaxY - i_MinY) > 1e-6f))
+        if (!(MathF.Abs(i_MaxY - i_MinY) > k_MinHeight))
         {
             o_Y = 0f;
             return false;
