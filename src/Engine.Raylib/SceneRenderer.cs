@@ -66,7 +66,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         PrepareLights();
         for (var i = 0; i < _cameras.Count; i++)
         {
-            DrawCamera(_cameras[i], first: i == 0);
+            var camera = _cameras[i];
+            camera.CallBeforeRender();
+            DrawCamera(camera, first: i == 0);
+            camera.CallAfterRender();
         }
 
         _batcher.Trim();
@@ -76,6 +79,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var rect = camera.PixelRect;
         var flags = camera.ClearFlags;
+
+        // A camera drawing over the others with nothing on its layers would only clear depth for nothing:
+        // on software GL each pass costs, and rigs keep such cameras waiting for their layers' objects.
+        if (!first && flags is CameraClearFlags.Depth or CameraClearFlags.Nothing && !HasAnythingOnLayers(camera))
+        {
+            return;
+        }
+
         if (first && flags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
         {
             // Nothing drew before the first camera: there is nothing to keep.
@@ -96,6 +107,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.EndMode3D();
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         DrawWorldText(camera);
+    }
+
+    private static bool HasAnythingOnLayers(Camera camera) =>
+        AnyOnLayers(MeshRenderer.Active, camera) || AnyOnLayers(LineRenderer.Active, camera) || AnyOnLayers(TrailRenderer.Active, camera)
+        || AnyOnLayers(ParticleSystem.Active, camera) || AnyOnLayers(TextMesh.Active, camera);
+
+    private static bool AnyOnLayers<T>(IReadOnlyList<T> items, Camera camera)
+        where T : Component
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (camera.IsDrawingLayer(items[i].GameObject.Layer))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ClearTo(Camera camera, Rect rect, Material? sky)

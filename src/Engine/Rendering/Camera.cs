@@ -54,6 +54,11 @@ public sealed class Camera : Behaviour
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
+    /// <summary>Raised by the backend just before this camera draws, and just after.</summary>
+    public event Action<Camera>? BeforeRender;
+
+    public event Action<Camera>? AfterRender;
+
     /// <summary>Layers this camera draws, one bit per layer (all by default).</summary>
     public int CullingMask { get; set; } = -1;
 
@@ -93,6 +98,10 @@ public sealed class Camera : Behaviour
             return inverse;
         }
     }
+
+    internal void CallBeforeRender() => BeforeRender?.Invoke(this);
+
+    internal void CallAfterRender() => AfterRender?.Invoke(this);
 
     public bool IsDrawingLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 

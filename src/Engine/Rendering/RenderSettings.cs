@@ -16,6 +16,9 @@ public static class RenderSettings
     /// </summary>
     public static Material? Sky { get; set; }
 
+    /// <summary>The scene's fog switch. The desktop backend draws no fog yet; cameras may still turn it off for their pass.</summary>
+    public static bool Fog { get; set; }
+
     public static Color AmbientLight { get; set; } = new(0.42f, 0.42f, 0.46f);
 
     /// <summary>Resolution scale of the 3D view, 0.25..2. The desktop backend draws at full size whatever it holds.</summary>

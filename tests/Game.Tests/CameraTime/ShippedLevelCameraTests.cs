@@ -1,4 +1,5 @@
 using Tetherstrike.Game.Tests.Loop;
+using Tetherstrike.Game.Tests.Player;
 
 namespace Tetherstrike.Game.Tests.CameraTime;
 
@@ -22,7 +23,7 @@ public sealed class ShippedLevelCameraTests : IDisposable
         Assert.False(designed.Enabled);
         Assert.Same(rig.Main, Camera.Main);
         Assert.Equal(designed.BackgroundColor, rig.Main!.BackgroundColor);
-        Assert.Single(Camera.Active);
+        Assert.Single(Camera.Active, c => c.IsDrawingLayer(0) || c.IsDrawingLayer(HeroScope.k_WallsLayer));
 
         // The play camera keeps the designer's x and follows the hero up and down.
         host.RunSeconds(2f);

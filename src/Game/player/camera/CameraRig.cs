@@ -18,6 +18,18 @@ public static class CameraRig
     public const float k_EnemyOffsetScale = 0.8f;
     public const float k_ShopOffsetScale = 0.5f;
 
+    // Each engine camera costs a scene pass, so the helpers draw only their own layers over the main one.
+    public const string k_OverlayCameraName = CameraManager.k_OverlayCameraName;
+    public const string k_UICameraName = CameraManager.k_UICameraName;
+    public const string k_BackgroundCameraName = "Background Camera";
+    public const int k_UILayer = 5;
+    public const int k_OverlayLayer = 6;
+    public const int k_BackgroundLayer = 3;
+    public const int k_HelperLayers = (1 << k_UILayer) | (1 << k_OverlayLayer) | (1 << k_BackgroundLayer);
+    public const float k_BackgroundDepth = -1f;
+    public const float k_OverlayDepth = 1f;
+    public const float k_UIDepth = 2f;
+
     private const float k_Unbounded = 1e6f;
 
     public static void Build(CameraBehaviour i_Owner)
@@ -48,7 +60,18 @@ public static class CameraRig
 
         var cameraObject = new GameObject(k_MainCameraName) { Tag = k_MainCameraTag };
         cameraObject.Transform.SetParent(i_Owner.Transform, false);
-        i_Owner.Main = cameraObject.AddComponent<Camera>();
+        var main = cameraObject.AddComponent<Camera>();
+        i_Owner.Main = main;
+
+        // The background camera clears to the sky and draws the backdrop; the main camera keeps its depth
+        // clear and draws the level over it; overlay and UI draw on top.
+        main.ClearFlags = CameraClearFlags.Depth;
+        main.CullingMask = ~k_HelperLayers;
+        i_Owner.Background = helperCamera(main, k_BackgroundCameraName, k_BackgroundLayer, k_BackgroundDepth, CameraClearFlags.Skybox, true);
+        i_Owner.Overlay = helperCamera(main, k_OverlayCameraName, k_OverlayLayer, k_OverlayDepth, CameraClearFlags.Depth, true);
+        var ui = helperCamera(main, k_UICameraName, k_UILayer, k_UIDepth, CameraClearFlags.Depth, false);
+        ui.GameObject.AddComponent<CameraUI>();
+        i_Owner.UI = ui;
         var brain = cameraObject.AddComponent<CameraBrain>();
         brain.m_Cameras = [i_Owner.m_VCam, i_Owner.m_VCam2, i_Owner.m_VCam3, i_Owner.m_VCamEnemy, i_Owner.m_VCamShop];
         i_Owner.m_ImplseSource = i_Owner.GameObject.AddComponent<CameraImpulseSource>();
@@ -88,9 +111,22 @@ public static class CameraRig
             }
 
             main.BackgroundColor = camera.BackgroundColor;
-            main.ClearFlags = camera.ClearFlags;
             main.NearClipPlane = camera.NearClipPlane;
             main.FarClipPlane = camera.FarClipPlane;
+            if (i_Owner.Background.IsAlive())
+            {
+                // The sky is cleared once, behind everything, by the background camera.
+                var background = i_Owner.Background;
+                background.BackgroundColor = camera.BackgroundColor;
+                background.ClearFlags = camera.ClearFlags;
+                background.NearClipPlane = camera.NearClipPlane;
+                background.FarClipPlane = camera.FarClipPlane;
+            }
+            else
+            {
+                main.ClearFlags = camera.ClearFlags;
+            }
+
             camera.Enabled = false;
             framing ??= camera;
         }
@@ -130,6 +166,27 @@ public static class CameraRig
 
         var half = MathF.Tan(i_Fov * 0.5f * Mathf.Deg2Rad) * i_FromDistance / i_Distance;
         return Math.Clamp(2f * MathF.Atan(half) * Mathf.Rad2Deg, 1f, 179f);
+    }
+
+    // A camera riding on the main one, so it sees what the main one sees.
+    private static Camera helperCamera(Camera i_Main, string i_Name, int i_Layer, float i_Depth, CameraClearFlags i_Clear, bool i_CopyFov)
+    {
+        var go = new GameObject(i_Name);
+        go.Transform.SetParent(i_Main.Transform, false);
+        var camera = go.AddComponent<Camera>();
+        camera.CullingMask = 1 << i_Layer;
+        camera.Depth = i_Depth;
+        camera.ClearFlags = i_Clear;
+        camera.BackgroundColor = i_Main.BackgroundColor;
+        camera.FieldOfView = i_Main.FieldOfView;
+        if (i_CopyFov)
+        {
+            var copy = go.AddComponent<CameraCopy>();
+            copy.m_Origin = i_Main;
+            copy.m_Component = camera;
+        }
+
+        return camera;
     }
 
     // The camera's extensions go on first: it looks them up when it wakes.
