@@ -161,7 +161,12 @@ public class QueryTests : PhysicsTestBase
             _near.GetComponent<Collider>()!.ClosestPoint(Vector3.Zero);
         }
 
-        Run();
+        // Past the runtime's tiering threshold, so re-compiled code does not count as the queries'.
+        for (var i = 0; i < 60; i++)
+        {
+            Run();
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 50; i++)
         {
