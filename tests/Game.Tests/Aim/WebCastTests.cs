@@ -193,6 +193,7 @@ public sealed class WebCastTests : IDisposable
         Assert.True(m_Reached.Count > 1, "the arrival is reported on each update near the end");
         var splat = Assert.Single(pools.ActiveObjects[ePoolType.FX_Web_Splat].List);
         Assert.Equal(m_Aim.Hero.WebPosition, splat.Transform.Position);
+        Assert.True(Vector3.Distance(m_Aim.Hero.SurfaceNormal, splat.Transform.Forward) < 1e-4f, $"splat faces {splat.Transform.Forward}");
     }
 
     // A wall facing the hero i_Distance away along world +x, aimed at.
