@@ -171,8 +171,22 @@ public sealed class LimbPinningTests : IDisposable
 
         Limbs.SyncToTargetLimbs(true, true, i_Facing);
 
+        var shown = i_InRight ? ropes.m_RightRopeWeapon : ropes.m_LeftRopeWeapon;
         Assert.Equal(i_InRight, ropes.m_RightRopeWeapon.m_AllHandWeapon!.ActiveSelf);
         Assert.Equal(!i_InRight, ropes.m_LeftRopeWeapon.m_AllHandWeapon!.ActiveSelf);
+
+        // Chosen again every grounded frame: the shown weapon is not hidden and shown again.
+        var counter = shown.m_AllHandWeapon!.AddComponent<EnableCounter>();
+        Limbs.SyncToTargetLimbs(true, true, i_Facing);
+        Assert.Equal(1, counter.Enables);
+        Assert.True(shown.m_AllHandWeapon.ActiveSelf);
+    }
+
+    private sealed class EnableCounter : Behaviour
+    {
+        public int Enables { get; private set; }
+
+        protected override void OnEnable() => Enables++;
     }
 
     private static RopeWeapon handWeapon(string i_Name)
