@@ -14,11 +14,13 @@ public sealed partial class HapticSpawner : Singleton<HapticSpawner>
 
     private readonly GameManagerBase.LevelEventObsolete m_OnLevelFailed;
     private readonly EnemyEntity.Event m_OnEnemyDie;
+    private readonly WebSpawnerSystem.OnWebCastedEvent m_OnWebCasted;
 
     public HapticSpawner()
     {
         m_OnLevelFailed = () => Haptic(eEvent.LevelFailed);
         m_OnEnemyDie = _ => Haptic(eEvent.Impact);
+        m_OnWebCasted = (_, _) => Haptic(eEvent.Casted);
     }
 
     /// <summary>The priority of the request waiting for the next update; <see cref="k_NothingPending"/> when none.</summary>
@@ -76,6 +78,7 @@ public sealed partial class HapticSpawner : Singleton<HapticSpawner>
         GameManagerBase.OnLevelFailed += m_OnLevelFailed;
         GameManagerBase.OnLevelFailedNoContinue += m_OnLevelFailed;
         EnemyEntity.OnDieEventListeners += m_OnEnemyDie;
+        WebSpawnerSystem.OnWebCastedEventListeners += m_OnWebCasted;
     }
 
     protected override void OnDisable()
@@ -84,6 +87,7 @@ public sealed partial class HapticSpawner : Singleton<HapticSpawner>
         GameManagerBase.OnLevelFailed -= m_OnLevelFailed;
         GameManagerBase.OnLevelFailedNoContinue -= m_OnLevelFailed;
         EnemyEntity.OnDieEventListeners -= m_OnEnemyDie;
+        WebSpawnerSystem.OnWebCastedEventListeners -= m_OnWebCasted;
     }
 
     protected override void Update()

@@ -41,6 +41,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
     private readonly EnemyGlobalEvent.KillEvent m_OnEnemyKilled;
     private readonly EnemyGlobalEvent.HitEvent m_OnHit;
     private readonly EventManager.AlertEvent m_OnSoundAlerted;
+    private readonly WebSpawnerSystem.OnReachedWebPointEvent m_OnReachedWebPoint;
     private readonly Func<float> m_GetTimeScale = static () => Time.TimeScale;
     private readonly Action<float> m_UpdateTimeScale;
 
@@ -54,6 +55,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         m_OnEnemyKilled = onEnemyKilled;
         m_OnHit = onHit;
         m_OnSoundAlerted = onSoundAlerted;
+        m_OnReachedWebPoint = onReachedWebPoint;
         m_UpdateTimeScale = updateTimeScale;
     }
 
@@ -145,6 +147,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         EnemyGlobalEvent.OnEnemyKilled += m_OnEnemyKilled;
         EnemyGlobalEvent.OnHit += m_OnHit;
         EventManager.OnPlayerSoundAlerted += m_OnSoundAlerted;
+        WebSpawnerSystem.OnReachedWebPointListeners += m_OnReachedWebPoint;
     }
 
     protected override void OnDisable()
@@ -159,6 +162,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         EnemyGlobalEvent.OnEnemyKilled -= m_OnEnemyKilled;
         EnemyGlobalEvent.OnHit -= m_OnHit;
         EventManager.OnPlayerSoundAlerted -= m_OnSoundAlerted;
+        WebSpawnerSystem.OnReachedWebPointListeners -= m_OnReachedWebPoint;
     }
 
     protected override void Update()
@@ -281,6 +285,14 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         {
             spawn(ePoolType.FX_Sound_Alert, at.Position, null);
         }
+    }
+
+    // The splat is the current hero's rope skin's; without a skin there is nothing to splat.
+    private void onReachedWebPoint(Vector3 i_Position, Vector3 i_Direction)
+    {
+        var current = hero;
+        var splat = current.IsAlive() ? current.PlayerRopeController?.CurrentRopeSkin?.ParticleOnCollision ?? ePoolType.None : ePoolType.None;
+        OnReachedWebPoint(i_Position, i_Direction, splat);
     }
 
     /// <summary>A web splat where the web met a surface, facing along the web; rate-limited.</summary>

@@ -314,30 +314,26 @@ public class PlayerLimbPinning
         }
     }
 
-    // Facing right the left hand aims; facing left the right one.
+    // Facing right the left hand aims; facing left the right one. The hand weapon goes to the aiming hand.
     private void setArmsPinning(ePlayerOrientation i_Target)
     {
-        if (!m_BodyIK.IsAlive())
+        if (i_Target is not (ePlayerOrientation.Facing_Right or ePlayerOrientation.Facing_Left))
         {
             return;
         }
 
-        switch (i_Target)
+        var right = i_Target == ePlayerOrientation.Facing_Left;
+        if (m_BodyIK.IsAlive())
         {
-            case ePlayerOrientation.Facing_Right:
-                m_PinningArm = m_Hand_Left;
-                m_PinningArmTarget = m_Hand_Left_Target;
-                m_ArmEffector = m_BodyIK.LeftHand;
-                m_ArmChain = m_BodyIK.LeftHand;
-                break;
-            case ePlayerOrientation.Facing_Left:
-                m_PinningArm = m_Hand_Right;
-                m_PinningArmTarget = m_Hand_Right_Target;
-                m_ArmEffector = m_BodyIK.RightHand;
-                m_ArmChain = m_BodyIK.RightHand;
-                break;
-            default:
-                break;
+            m_PinningArm = right ? m_Hand_Right : m_Hand_Left;
+            m_PinningArmTarget = right ? m_Hand_Right_Target : m_Hand_Left_Target;
+            m_ArmEffector = right ? m_BodyIK.RightHand : m_BodyIK.LeftHand;
+            m_ArmChain = m_ArmEffector;
+        }
+
+        if (m_Owner.IsAlive() && m_Owner.PlayerRopeController is { } ropes)
+        {
+            ropes.OpenWeaponArms(right);
         }
     }
 

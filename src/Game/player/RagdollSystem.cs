@@ -188,7 +188,8 @@ public partial class RagdollSystem
             return;
         }
 
-        var joint = first.GameObject.AddComponent<FixedJoint>();
+        // A second pull takes over the first joint: the impact breaks one, and a spare would keep holding.
+        var joint = first.GetComponent<FixedJoint>() ?? first.GameObject.AddComponent<FixedJoint>();
         joint.ConnectedBody = puller;
     }
 

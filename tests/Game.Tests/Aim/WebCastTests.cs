@@ -169,6 +169,33 @@ public sealed class WebCastTests : IDisposable
         Assert.True(Web.GrabbedDirection.X > 0f);
     }
 
+    [Fact]
+    public void A_cast_vibrates_and_its_arrival_splats_the_skin_effect_once_within_the_cooldown()
+    {
+        var haptics = GameConfig.Instance.Haptics;
+        haptics.HapticDatas[HapticSpawner.eEvent.Casted] = new HapticData { IsWork = true, HapticType = HapticTypes.LightImpact, Priority = 1 };
+        haptics.IsWork = true;
+        HapticSpawner.Instance.UpdateCache();
+        var pools = PoolManager.Instance;
+        var template = new GameObject("Splat");
+        template.SetActive(false);
+        template.AddComponent<Particles>().m_PoolType = ePoolType.FX_Web_Splat;
+        pools.PoolItemsDefinition[ePoolType.FX_Web_Splat] = new PoolConfig { Template = template };
+        pools.Prebake();
+        Log.Enabled = true;
+        aimAtWall(8f);
+        m_Aim.Scope.LogLines.Clear();
+
+        cast(settleArm: true);
+        m_Aim.Host.RunSeconds(AimScope.k_MaxDuration + 0.2f);
+
+        Assert.Single(m_Aim.Scope.LogLines, l => l.Text == "haptic: LightImpact");
+        Assert.True(m_Reached.Count > 1, "the arrival is reported on each update near the end");
+        var splat = Assert.Single(pools.ActiveObjects[ePoolType.FX_Web_Splat].List);
+        Assert.Equal(m_Aim.Hero.WebPosition, splat.Transform.Position);
+        Assert.True(Vector3.Distance(m_Aim.Hero.SurfaceNormal, splat.Transform.Forward) < 1e-4f, $"splat faces {splat.Transform.Forward}");
+    }
+
     // A wall facing the hero i_Distance away along world +x, aimed at.
     private void aimAtWall(float i_Distance)
     {

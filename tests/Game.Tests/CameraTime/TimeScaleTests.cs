@@ -100,6 +100,23 @@ public sealed class TimeScaleTests : IDisposable
     }
 
     [Fact]
+    public void A_second_kill_during_the_hold_restarts_it_from_the_new_kill()
+    {
+        baseStep();
+        m_Scope.Levels.Current!.Mobs = new EnemyEntity[2];
+        var first = Time.TimeSinceStart;
+        EnemyGlobalEvent.Invoke_OnEnemyKilled(Vector3.Zero, Quaternion.Identity);
+        Assert.True(Host.RunUntil(() => Time.TimeSinceStart - first >= 0.6f * k_KillDuration, 2000));
+        Assert.Equal(k_Aim, Time.TimeScale);
+
+        var second = Time.TimeSinceStart;
+        EnemyGlobalEvent.Invoke_OnEnemyKilled(Vector3.Zero, Quaternion.Identity);
+        Assert.True(Host.RunUntil(() => Time.TimeScale != k_Aim, 2000));
+
+        Assert.InRange(Time.TimeSinceStart - second, k_KillDuration, k_KillDuration + (2f * k_Aim / 60f));
+    }
+
+    [Fact]
     public void A_kill_while_aiming_keeps_the_aim_scale_and_holds_its_own_after_the_release()
     {
         baseStep();

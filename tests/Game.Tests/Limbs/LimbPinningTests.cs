@@ -159,6 +159,43 @@ public sealed class LimbPinningTests : IDisposable
         Assert.True(Vector3.Distance(Limbs.Hand_Right_Target!.Position, hand.Position) < 1e-5f);
     }
 
+    [Theory]
+    [InlineData(ePlayerOrientation.Facing_Left, true)]
+    [InlineData(ePlayerOrientation.Facing_Right, false)]
+    public void The_hand_weapon_of_an_attachment_skin_goes_to_the_aiming_hand(ePlayerOrientation i_Facing, bool i_InRight)
+    {
+        var ropes = Hero.PlayerRopeController!;
+        ropes.m_LeftRopeWeapon = handWeapon("Left");
+        ropes.m_RightRopeWeapon = handWeapon("Right");
+        ropes.m_CurrentRopeSkin!.m_PlayerRopeType = ePlayerRopeType.Plunger;
+
+        Limbs.SyncToTargetLimbs(true, true, i_Facing);
+
+        var shown = i_InRight ? ropes.m_RightRopeWeapon : ropes.m_LeftRopeWeapon;
+        Assert.Equal(i_InRight, ropes.m_RightRopeWeapon.m_AllHandWeapon!.ActiveSelf);
+        Assert.Equal(!i_InRight, ropes.m_LeftRopeWeapon.m_AllHandWeapon!.ActiveSelf);
+
+        // Chosen again every grounded frame: the shown weapon is not hidden and shown again.
+        var counter = shown.m_AllHandWeapon!.AddComponent<EnableCounter>();
+        Limbs.SyncToTargetLimbs(true, true, i_Facing);
+        Assert.Equal(1, counter.Enables);
+        Assert.True(shown.m_AllHandWeapon.ActiveSelf);
+    }
+
+    private sealed class EnableCounter : Behaviour
+    {
+        public int Enables { get; private set; }
+
+        protected override void OnEnable() => Enables++;
+    }
+
+    private static RopeWeapon handWeapon(string i_Name)
+    {
+        var weapon = new GameObject(i_Name).AddComponent<RopeWeapon>();
+        weapon.m_AllHandWeapon = new GameObject(i_Name + " weapon");
+        return weapon;
+    }
+
     [Fact]
     public void The_hero_death_switches_both_solvers_off()
     {

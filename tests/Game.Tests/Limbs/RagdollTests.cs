@@ -117,7 +117,10 @@ public sealed class RagdollTests : IDisposable
     [Fact]
     public void An_impact_first_lets_go_of_what_pulls_the_body_then_throws_it()
     {
+        // Pulled twice, as when the web grabs the same body again.
         Ragdoll.SetPulled();
+        Ragdoll.SetPulled();
+        Assert.Single(Ragdoll.Root!.GetComponents<FixedJoint>());
         var held = Ragdoll.Root!.GetComponent<FixedJoint>();
         Assert.NotNull(held);
         Assert.Same(Hero.GetComponent<Rigidbody>(), held.ConnectedBody);

@@ -10,64 +10,37 @@ public class RopeWeapon : Behaviour
 
     public int Index => m_Index;
 
-    public void CloseAllWeapon()
-    {
-        if (m_AllHandWeapon.IsAlive())
-        {
-            m_AllHandWeapon.SetActive(false);
-        }
-    }
+    public void CloseAllWeapon() => showWeapon(false);
 
+    /// <summary>
+    /// Shows the weapon and its hook for the attachment types. Each object is set once to its end state:
+    /// the aiming hand is chosen every grounded frame, and hiding then showing again would toggle it each time.
+    /// </summary>
     public void OpenHandWeapon(ePlayerRopeType i_Type)
     {
-        CloseAllWeapon();
-        CloseAllHook();
-        if (i_Type < ePlayerRopeType.Plunger)
+        var attachment = i_Type >= ePlayerRopeType.Plunger;
+        showWeapon(attachment);
+        var index = attachment ? hookIndexOf(i_Type) : -1;
+        if (index >= 0)
         {
-            return;
+            m_Index = index;
         }
 
-        if (m_AllHandWeapon.IsAlive())
-        {
-            m_AllHandWeapon.SetActive(true);
-        }
-
-        OpenAllHook(i_Type);
+        showHook(index);
     }
 
     public void OpenAllHook(ePlayerRopeType i_Type)
     {
-        CloseAllHook();
-        var index = i_Type switch
+        var index = hookIndexOf(i_Type);
+        if (index >= 0)
         {
-            ePlayerRopeType.Plunger => 1,
-            ePlayerRopeType.PointedHook => 0,
-            ePlayerRopeType.GrapplingHook => 2,
-            _ => -1,
-        };
-
-        if (index < 0)
-        {
-            return;
+            m_Index = index;
         }
 
-        m_Index = index;
-        if (index < m_AllHooks.Length && m_AllHooks[index].IsAlive())
-        {
-            m_AllHooks[index]!.GameObject.SetActive(true);
-        }
+        showHook(index);
     }
 
-    public void CloseAllHook()
-    {
-        for (var i = 0; i < m_AllHooks.Length; i++)
-        {
-            if (m_AllHooks[i].IsAlive())
-            {
-                m_AllHooks[i]!.GameObject.SetActive(false);
-            }
-        }
-    }
+    public void CloseAllHook() => showHook(-1);
 
     public void SetWeaponMaterial(Material? i_Weapon, Material? i_Ring, Material? i_Hook)
     {
@@ -80,6 +53,34 @@ public class RopeWeapon : Behaviour
         if (i_Hook is not null && m_Index >= 0 && m_Index < m_AllHooks.Length && m_AllHooks[m_Index].IsAlive())
         {
             m_AllHooks[m_Index]!.SharedMaterial = i_Hook;
+        }
+    }
+
+    // The hand's hooks: [0] pointed hook, [1] plunger, [2] grappling hook; none for the webs and Blank.
+    private static int hookIndexOf(ePlayerRopeType i_Type) => i_Type switch
+    {
+        ePlayerRopeType.Plunger => 1,
+        ePlayerRopeType.PointedHook => 0,
+        ePlayerRopeType.GrapplingHook => 2,
+        _ => -1,
+    };
+
+    private void showWeapon(bool i_Shown)
+    {
+        if (m_AllHandWeapon.IsAlive())
+        {
+            m_AllHandWeapon.SetActive(i_Shown);
+        }
+    }
+
+    private void showHook(int i_Index)
+    {
+        for (var i = 0; i < m_AllHooks.Length; i++)
+        {
+            if (m_AllHooks[i].IsAlive())
+            {
+                m_AllHooks[i]!.GameObject.SetActive(i == i_Index);
+            }
         }
     }
 }
