@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherstrike.Game.Tests.EnemyBodies;
+using Tetherstrike.Game.Tests.Player;
 
 namespace Tetherstrike.Game.Tests.Swing;
 
@@ -125,6 +126,23 @@ public sealed class PushBackAndFallTests : IDisposable
 
         Assert.True(Hero.IsPushedBack);
         Assert.Equal([1f], armoured.Blows);
+    }
+
+    [Theory]
+    [InlineData(-1f)]  // swinging toward -x
+    [InlineData(1f)]   // swinging toward +x
+    public void A_bounce_off_a_survivor_throws_the_hero_away_from_it_even_in_a_grounded_pose(float i_Way)
+    {
+        m_Scope.Host.RunFrames(2);
+        var start = Hero.Transform.Position;
+        var enemy = HeroScope.Prop(start + new Vector3(2f * i_Way, 1f, 0f), 5f);
+        Hero.BeginSwing(start + new Vector3(5f * i_Way, 0f, 0f), ePlayerAnimationState.Grounded_Face_Right);
+        Assert.True(m_Scope.Host.RunUntil(() => enemy.Blows.Count > 0, 60), "the swing never reached the enemy");
+        Assert.True(Hero.IsPushedBack);
+        var struck = Hero.Transform.Position.X;
+
+        m_Scope.Host.RunSeconds(0.4f);
+        Assert.True((Hero.Transform.Position.X - struck) * i_Way < -0.3f, $"from {struck} to {Hero.Transform.Position.X}, the enemy at {enemy.Transform.Position.X}");
     }
 
     private sealed class ArmouredProp : Behaviour, IDamageReceiver
