@@ -145,6 +145,35 @@ public sealed class PushBackAndFallTests : IDisposable
         Assert.True((Hero.Transform.Position.X - struck) * i_Way < -0.3f, $"from {struck} to {Hero.Transform.Position.X}, the enemy at {enemy.Transform.Position.X}");
     }
 
+    [Fact]
+    public void The_frames_of_a_push_back_and_of_a_fall_after_a_bump_allocate_nothing()
+    {
+        var start = Hero.Transform.Position;
+        long measure(Action i_Start)
+        {
+            Hero.BeginSwing(start + new Vector3(-2f, 6f, 0f), ePlayerAnimationState.Hang_Face_Right);
+            m_Scope.RunUntilNeutral();
+            i_Start();
+            m_Scope.Host.RunFrames(3);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            m_Scope.Host.RunFrames(40);
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(m_Scope.Host.RunUntil(() => Hero.IsGrounded && !Hero.IsPushedBack, 600));
+            m_Scope.Host.RunSeconds(0.3f);
+            return spent;
+        }
+
+        // Warm both paths first.
+        for (var i = 0; i < 2; i++)
+        {
+            measure(() => Hero.PushBack(Hero.Transform.Position, Vector3.UnitX, 2f));
+            measure(() => Hero.CollidedMovableObject(null, true));
+        }
+
+        Assert.Equal(0L, measure(() => Hero.PushBack(Hero.Transform.Position, Vector3.UnitX, 2f)));
+        Assert.Equal(0L, measure(() => Hero.CollidedMovableObject(null, true)));
+    }
+
     private sealed class ArmouredProp : Behaviour, IDamageReceiver
     {
         public string IName { get; set; } = "Armoured";
