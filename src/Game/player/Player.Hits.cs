@@ -53,9 +53,12 @@ public sealed partial class Player
         var damage = GetDamage();
         if (receiver.CurrentHealth > damage || receiver.PreCalculatedDamageTaken(damage) <= 0f)
         {
-            var away = Transform.Position - i_Collider.Transform.Position;
+            var enemy = i_Collider.Transform.Position;
+            var away = Transform.Position - enemy;
             var normal = away.LengthSquared() > k_StillSqr ? Vector3.Normalize(away) : Vector3.Zero;
-            PushBack(Transform.Position, normal + Vector3.UnitY, k_BounceStrength);
+
+            // The blow comes from the enemy's side: a hero in a grounded pose goes sideways away from it, not into it.
+            PushBack(enemy, normal + Vector3.UnitY, k_BounceStrength);
         }
         else
         {
