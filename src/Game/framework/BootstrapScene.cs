@@ -73,7 +73,8 @@ public static class BootstrapScene
         splash.ShowSplash = k_ShowSplash;
         SplashScreenLayout.Build(splash.GameObject);
         managers.SplashScreen = splash;
-        AddChild<PoolManager>(root, nameof(PoolManager));
+        // Defined before the manager wakes, which builds the pools.
+        EffectPools.Fill(AddChild<PoolManager>(root, nameof(PoolManager)));
         AddChild<InputManager>(root, nameof(InputManager));
         AddSoundManager(root);
         return root;

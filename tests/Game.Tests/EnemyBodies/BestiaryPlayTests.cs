@@ -71,7 +71,7 @@ public sealed class BestiaryPlayTests : IDisposable
         }
 
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600));
-        Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("pool: no pool is defined", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     // A click on the body's chest, held for a frame as a real click would be.

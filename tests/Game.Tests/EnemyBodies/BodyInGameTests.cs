@@ -55,7 +55,7 @@ public sealed class BodyInGameTests : IDisposable
         var pools = PoolManager.Instance;
         var effect = new GameObject("Pow");
         effect.SetActive(false);
-        pools.PoolItemsDefinition.Add(ePoolType.FX_Hit_Pow, new PoolConfig { Template = effect, InitialQuantity = 1 });
+        pools.PoolItemsDefinition[ePoolType.FX_Hit_Pow] = new PoolConfig { Template = effect, InitialQuantity = 1 };
         pools.Prebake();
         var kind = new DamageTypeData { HitFX = ePoolType.FX_Hit_Pow };
         var enemy = Bodies.Spawn(nameof(Melee_1), new Vector3(4f, 2f, 0f));

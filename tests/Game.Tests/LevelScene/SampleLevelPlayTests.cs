@@ -88,8 +88,7 @@ public sealed class SampleLevelPlayTests : IDisposable
         Assert.Equal(Enumerable.Repeat(eEntityState.Blocked, blocks).Concat(Enumerable.Repeat(eEntityState.Interrupted, hurts - 1)).Append(eEntityState.InActive), states);
         Assert.Equal((int)health, hurts);
 
-        // No effect pools exist yet: that is the only complaint.
-        Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("pool: no pool is defined", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     private static void listen(EnemyEntity i_Enemy, List<eEntityState> i_States)

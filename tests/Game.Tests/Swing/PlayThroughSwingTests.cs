@@ -63,7 +63,7 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 2, 600));
         Assert.Equal("Level_02", LevelManager.Instance.Current!.LevelData.LevelName);
         Assert.All(LevelManager.Instance.Current.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));
-        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("pool: no pool is defined", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.InRange(swings, roster.Length, roster.Length * k_AttemptsPerEnemy);
     }
 
