@@ -127,11 +127,7 @@ public partial class CameraBehaviour : Singleton<CameraBehaviour>
     /// <summary>The final-kill zoom onto the enemy, then after a while of real time the enemy camera on the hero.</summary>
     public void ZoomIn(Transform? i_Enemy)
     {
-        follow(m_VCam2, i_Enemy);
-        defaultBlend();
-        setPriority(m_VCam2, k_RaisedPriority);
-        setPriority(m_VCamEnemy, k_LoweredPriority);
-        setPriority(m_VCamShop, k_LoweredPriority);
+        ZoomInStay(i_Enemy);
         Tween.DelayedCall(m_DurationToSwitchBack, m_SwitchBack, ignoreTimeScale: true).SetId(this);
     }
 
