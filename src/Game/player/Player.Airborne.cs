@@ -33,8 +33,7 @@ public sealed partial class Player
         }
 
         var curve = config.YAnimationMotion;
-        var keys = curve.Keys;
-        var last = keys is { Length: > 0 } ? keys[^1].Time : 0f;
+        var last = curve.Duration;
         var floor = -config.GravityFall * Time.DeltaTime;
         float y;
         if ((last > durationY && !m_CollidedWithObject && toNext > 2f) || (durationY < 0.075f && m_CollidedWithObject))

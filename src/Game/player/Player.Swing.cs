@@ -83,6 +83,12 @@ public sealed partial class Player
         m_NextPosition = i_Next;
         m_WebPosition = i_Next;
         Targeter.State = i_Pose;
+        startSwing();
+    }
+
+    // The hero swings toward its next position, its attack trigger live on the way.
+    private void startSwing()
+    {
         m_State = ePlayerBehaviourState.Moving;
         m_Resetted = false;
         m_IsGrounded = true;

@@ -105,12 +105,8 @@ public sealed partial class Player
         scheduleStrikeChoice();
         var hit = Targeter.HitSurface;
         m_IsHangingOnGate = hit.IsAlive() && hit.GameObject.Tag == k_MetalGateTag;
-        m_State = ePlayerBehaviourState.Moving;
         Targeter.SetTarget();
-        m_Resetted = false;
-        m_IsGrounded = true;
-        OnPlayerStartSwing(this);
-        setDealersActive(true);
+        startSwing();
     }
 
     /// <summary>

@@ -10,37 +10,8 @@ public class PlayerAnimationState
 {
     public const string k_ActionTag = "Action";
 
-    public static readonly int Grounded_Face_Left = hashOf(ePlayerAnimationState.Grounded_Face_Left);
-    public static readonly int Grounded_Face_Right = hashOf(ePlayerAnimationState.Grounded_Face_Right);
-    public static readonly int Hang_Face_Left = hashOf(ePlayerAnimationState.Hang_Face_Left);
-    public static readonly int Hang_Face_Right = hashOf(ePlayerAnimationState.Hang_Face_Right);
-    public static readonly int Edge_Face_Left = hashOf(ePlayerAnimationState.Edge_Face_Left);
-    public static readonly int Edge_Face_Right = hashOf(ePlayerAnimationState.Edge_Face_Right);
-    public static readonly int InAirLeft = hashOf(ePlayerAnimationState.InAirLeft);
-    public static readonly int InAirRight = hashOf(ePlayerAnimationState.InAirRight);
-    public static readonly int Hanging = hashOf(ePlayerAnimationState.Hanging);
-    public static readonly int KickLeft = hashOf(ePlayerAnimationState.KickLeft);
-    public static readonly int KickRight = hashOf(ePlayerAnimationState.KickRight);
-    public static readonly int KickBottomRight = hashOf(ePlayerAnimationState.KickBottomRight);
-    public static readonly int KickBottomLeft = hashOf(ePlayerAnimationState.KickBottomLeft);
-    public static readonly int KneeLeft = hashOf(ePlayerAnimationState.KneeLeft);
-    public static readonly int KneeRight = hashOf(ePlayerAnimationState.KneeRight);
-    public static readonly int PunchLeft = hashOf(ePlayerAnimationState.PunchLeft);
-    public static readonly int PunchRight = hashOf(ePlayerAnimationState.PunchRight);
-    public static readonly int DoubleKickLeft = hashOf(ePlayerAnimationState.DoubleKickLeft);
-    public static readonly int DoubleKickRight = hashOf(ePlayerAnimationState.DoubleKickRight);
-    public static readonly int SwingUpLeft = hashOf(ePlayerAnimationState.SwingUp_Face_Left);
-    public static readonly int SwingUpRight = hashOf(ePlayerAnimationState.SwingUp_Face_Right);
-    public static readonly int Jump = hashOf(ePlayerAnimationState.Jump);
-    public static readonly int JumpStart = hashOf(ePlayerAnimationState.JumpStart);
-    public static readonly int JumpLand = hashOf(ePlayerAnimationState.JumpLand);
-    public static readonly int Taunt = hashOf(ePlayerAnimationState.Taunt);
-    public static readonly int TauntNo = hashOf(ePlayerAnimationState.TauntNo);
-    public static readonly int Hit = hashOf(ePlayerAnimationState.Hit);
-    public static readonly int EdgeHit = hashOf(ePlayerAnimationState.EdgeHit);
-    public static readonly int SwingDownLeft = hashOf(ePlayerAnimationState.SwingDown_Left);
-    public static readonly int SwingDownRight = hashOf(ePlayerAnimationState.SwingDown_Right);
-    public static readonly int Attack = hashOf(ePlayerAnimationState.Attack);
+    // Each pose's trigger hash by its value; 0 for the poses that set none.
+    private static readonly int[] s_Triggers = buildTriggers();
 
     public Animator? m_Animator;
 
@@ -61,41 +32,11 @@ public class PlayerAnimationState
     public CorrectOrientationAbility? CorrectionOrientation => m_CorrectionOrientation;
 
     /// <summary>The trigger hash of a pose, 0 for the poses that set none (Neutral, Dead, HitUp).</summary>
-    public static int ToHash(ePlayerAnimationState i_State) => i_State switch
+    public static int ToHash(ePlayerAnimationState i_State)
     {
-        ePlayerAnimationState.Grounded_Face_Left => Grounded_Face_Left,
-        ePlayerAnimationState.Grounded_Face_Right => Grounded_Face_Right,
-        ePlayerAnimationState.Hang_Face_Left => Hang_Face_Left,
-        ePlayerAnimationState.Hang_Face_Right => Hang_Face_Right,
-        ePlayerAnimationState.Edge_Face_Left => Edge_Face_Left,
-        ePlayerAnimationState.Edge_Face_Right => Edge_Face_Right,
-        ePlayerAnimationState.InAirLeft => InAirLeft,
-        ePlayerAnimationState.InAirRight => InAirRight,
-        ePlayerAnimationState.Hanging => Hanging,
-        ePlayerAnimationState.KickLeft => KickLeft,
-        ePlayerAnimationState.KickRight => KickRight,
-        ePlayerAnimationState.KickBottomLeft => KickBottomLeft,
-        ePlayerAnimationState.KickBottomRight => KickBottomRight,
-        ePlayerAnimationState.KneeLeft => KneeLeft,
-        ePlayerAnimationState.KneeRight => KneeRight,
-        ePlayerAnimationState.PunchLeft => PunchLeft,
-        ePlayerAnimationState.PunchRight => PunchRight,
-        ePlayerAnimationState.DoubleKickRight => DoubleKickRight,
-        ePlayerAnimationState.DoubleKickLeft => DoubleKickLeft,
-        ePlayerAnimationState.SwingUp_Face_Left => SwingUpLeft,
-        ePlayerAnimationState.SwingUp_Face_Right => SwingUpRight,
-        ePlayerAnimationState.Jump => Jump,
-        ePlayerAnimationState.JumpStart => JumpStart,
-        ePlayerAnimationState.JumpLand => JumpLand,
-        ePlayerAnimationState.Taunt => Taunt,
-        ePlayerAnimationState.TauntNo => TauntNo,
-        ePlayerAnimationState.Hit => Hit,
-        ePlayerAnimationState.EdgeHit => EdgeHit,
-        ePlayerAnimationState.SwingDown_Left => SwingDownLeft,
-        ePlayerAnimationState.SwingDown_Right => SwingDownRight,
-        ePlayerAnimationState.Attack => Attack,
-        _ => 0,
-    };
+        var index = (int)i_State;
+        return index >= 0 && index < s_Triggers.Length ? s_Triggers[index] : 0;
+    }
 
     public void Initialize(Player i_Owner)
     {
@@ -158,5 +99,19 @@ public class PlayerAnimationState
     public bool IsInAction() =>
         m_Animator.IsAlive() && m_Animator.Enabled && m_Animator.GetCurrentAnimatorStateInfo(0).IsTag(k_ActionTag);
 
-    private static int hashOf(ePlayerAnimationState i_State) => Animator.StringToHash(i_State.ToString());
+    private static int[] buildTriggers()
+    {
+        var values = Enum.GetValues<ePlayerAnimationState>();
+        var triggers = new int[values.Length];
+        foreach (var value in values)
+        {
+            var index = (int)value;
+            if (index >= 0 && index < triggers.Length && value is not (ePlayerAnimationState.Neutral or ePlayerAnimationState.HitUp or ePlayerAnimationState.Dead))
+            {
+                triggers[index] = Animator.StringToHash(value.ToString());
+            }
+        }
+
+        return triggers;
+    }
 }

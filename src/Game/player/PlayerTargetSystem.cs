@@ -345,7 +345,7 @@ public class PlayerTargetSystem
         var a = i_Normal.Y;
         var b = i_Normal.X;
         var w = Vector3.Dot(i_Owner.Transform.Forward, i_Direction);
-        var facingLeft = currentOrientation(i_Owner) == ePlayerOrientation.Facing_Left;
+        var facingLeft = i_Owner.Orientation == ePlayerOrientation.Facing_Left;
         var pose = m_PreState;
         if (MathF.Abs(a) > MathF.Abs(b))
         {
@@ -383,25 +383,6 @@ public class PlayerTargetSystem
         }
 
         m_PreState = pose;
-    }
-
-    // The facing the current pose's configured abilities give; Facing_Right without one.
-    private static ePlayerOrientation currentOrientation(Player i_Owner)
-    {
-        if (!GameConfig.Instance.Animation.RotationAbilities.TryGetValue(i_Owner.AnimationState, out var list) || list?.List is not { } abilities)
-        {
-            return ePlayerOrientation.Facing_Right;
-        }
-
-        for (var i = 0; i < abilities.Count; i++)
-        {
-            if (abilities[i] is CorrectOrientationAbility correction)
-            {
-                return correction.Orientation;
-            }
-        }
-
-        return ePlayerOrientation.Facing_Right;
     }
 
     private static void bodySize(Player i_Owner, out float o_Radius, out float o_Height)

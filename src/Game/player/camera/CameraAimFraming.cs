@@ -88,12 +88,8 @@ public static class CameraAimFraming
     }
 
     /// <summary>One step of the lens toward its target, eased in and out over the factor.</summary>
-    public static float StepFieldOfView(float i_Current, float i_Target, float i_DeltaTime, float i_Speed)
-    {
-        var t = Mathf.Clamp01(i_DeltaTime * i_Speed);
-        var eased = t * t * (3f - (2f * t));
-        return (i_Target * eased) + (i_Current * (1f - eased));
-    }
+    public static float StepFieldOfView(float i_Current, float i_Target, float i_DeltaTime, float i_Speed) =>
+        Mathf.SmoothStep(i_Current, i_Target, i_DeltaTime * i_Speed);
 
     private static bool nearestWall(Vector3 i_From, Vector3 i_Direction, out float o_X)
     {

@@ -127,11 +127,7 @@ public partial class CameraBehaviour : Singleton<CameraBehaviour>
     /// <summary>The final-kill zoom onto the enemy, then after a while of real time the enemy camera on the hero.</summary>
     public void ZoomIn(Transform? i_Enemy)
     {
-        follow(m_VCam2, i_Enemy);
-        defaultBlend();
-        setPriority(m_VCam2, k_RaisedPriority);
-        setPriority(m_VCamEnemy, k_LoweredPriority);
-        setPriority(m_VCamShop, k_LoweredPriority);
+        ZoomInStay(i_Enemy);
         Tween.DelayedCall(m_DurationToSwitchBack, m_SwitchBack, ignoreTimeScale: true).SetId(this);
     }
 
@@ -357,7 +353,7 @@ public partial class CameraBehaviour : Singleton<CameraBehaviour>
             {
                 Root.LocalPosition = Vector3.Lerp(Root.LocalPosition, preset.LocalPosition, Mathf.Clamp01(transitions.PositionTransitionSpeed * dt));
                 var target = QuaternionEx.Euler(preset.LocalRotation);
-                Root.LocalRotation = nlerp(Root.LocalRotation, target, Mathf.Clamp01(transitions.EulerTransitionSpeed * dt));
+                Root.LocalRotation = Quaternion.Lerp(Root.LocalRotation, target, Mathf.Clamp01(transitions.EulerTransitionSpeed * dt));
             }
         }
 
@@ -366,17 +362,6 @@ public partial class CameraBehaviour : Singleton<CameraBehaviour>
         {
             Overlay.FieldOfView = Main.FieldOfView;
         }
-    }
-
-    /// <summary>Normalised linear interpolation along the shorter way.</summary>
-    public static Quaternion nlerp(Quaternion i_From, Quaternion i_To, float i_T)
-    {
-        var to = Quaternion.Dot(i_From, i_To) < 0f ? Quaternion.Negate(i_To) : i_To;
-        return Quaternion.Normalize(new Quaternion(
-            i_From.X + ((to.X - i_From.X) * i_T),
-            i_From.Y + ((to.Y - i_From.Y) * i_T),
-            i_From.Z + ((to.Z - i_From.Z) * i_T),
-            i_From.W + ((to.W - i_From.W) * i_T)));
     }
 
     private void onLevelReady()
