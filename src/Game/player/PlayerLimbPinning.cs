@@ -203,6 +203,7 @@ public class PlayerLimbPinning
 
         if (m_LookIK.IsAlive())
         {
+            // Without a crosshair (no web in the scene) the head looks at the aim's point itself.
             m_LookIK.IKPosition = i_WebTarget;
             m_LookIK.Weight = Mathf.Lerp(m_LookIK.Weight, 1f, k);
         }
@@ -246,7 +247,19 @@ public class PlayerLimbPinning
             m_LookWeight = m_NonLookAtWeight;
         }
 
+        // The head follows the web's crosshair while the arms aim or hold; otherwise it looks nowhere.
+        if (m_LookIK.IsAlive())
+        {
+            m_LookIK.Target = i_Weighted || i_ExceptArms ? crosshair() : null;
+        }
+
         m_FixingSolverTime = 0f;
+    }
+
+    private Transform? crosshair()
+    {
+        var point = m_Owner.IsAlive() ? m_Owner.WebSpawner?.m_WebCrosshairPoint : null;
+        return point.IsAlive() ? point : null;
     }
 
     /// <summary>
