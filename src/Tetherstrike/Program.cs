@@ -19,7 +19,11 @@ if (options.Seed is { } seed)
     Rng.Seed(seed);
 }
 
-Debug.isDebugBuild = options.Debug;
+if (options.Debug)
+{
+    DebugVariablesEditorBase.StartDevelopmentBuild();
+}
+
 if (options.DataDir is { } dataDir)
 {
     DataFolder.Location = dataDir;

@@ -7,7 +7,7 @@ namespace Tetherstrike.Engine;
 [AttributeUsage(AttributeTargets.Class, Inherited = false, AllowMultiple = false)]
 public sealed class ExecutionOrderAttribute : Attribute
 {
-    public ExecutionOrderAttribute(int order) => Order = order;
+    public ExecutionOrderAttribute(int executionOrder) => ExecutionOrder = executionOrder;
 
-    public int Order { get; }
+    public int ExecutionOrder { get; }
 }

@@ -23,7 +23,7 @@ internal sealed class TypeInfo
 
     private TypeInfo(Type type)
     {
-        Order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: false)?.Order ?? 0;
+        Order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: false)?.ExecutionOrder ?? 0;
         if (!typeof(Behaviour).IsAssignableFrom(type))
         {
             return;

@@ -66,7 +66,7 @@ public class ShippedConfigTests
             Assert.Equal(facesLeft ? ePlayerOrientation.Facing_Left : ePlayerOrientation.Facing_Right, orientation.Orientation);
         }
 
-        Assert.True(c.Debug.m_DebugMode);
+        Assert.False(c.Debug.m_DebugMode || c.Debug.m_ShowFPSCounter, "a player must not get debug mode or the frame counter");
     }
 
     [Fact]
@@ -76,6 +76,7 @@ public class ShippedConfigTests
         try
         {
             var debug = ShippedConfig.Load().Debug;
+            debug.m_DebugMode = true;
             DebugVariablesEditorBase.IsDevelopmentBuild = false;
             Assert.False(debug.DebugMode);
             DebugVariablesEditorBase.IsDevelopmentBuild = true;

@@ -19,7 +19,7 @@ internal sealed class ShippedGameScope : IDisposable
         Host = new HeadlessHost();
         ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
         GameConfig.ClearInstance();
-        Debug.isDebugBuild = true;
+        DebugVariablesEditorBase.StartDevelopmentBuild();
     }
 
     public HeadlessHost Host { get; }

@@ -5,6 +5,7 @@ namespace Tetherstrike.Game;
 /// finished, and puts every screen back to rest when the game is reset. A name that is not registered, or
 /// a call before the registry has woken, does nothing.
 /// </summary>
+[ExecutionOrder(eExecutionOrder.MenuManager)]
 public abstract class MenuManagerBase : Singleton<MenuManager>
 {
     public MenuScreensRefs? MenuScreensRefs;

@@ -8,6 +8,7 @@ namespace Tetherstrike.Game;
 /// object per kind under "Pool Holder", growth by one object when a kind runs dry. Objects are never
 /// destroyed at run time: callers borrow them and give them back.
 /// </summary>
+[ExecutionOrder(eExecutionOrder.PoolManager)]
 public abstract class PoolManagerBase : Singleton<PoolManager>
 {
     public const string k_PoolHolderName = "Pool Holder";

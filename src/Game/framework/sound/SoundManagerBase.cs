@@ -4,6 +4,7 @@ namespace Tetherstrike.Game;
 /// The reusable half of the sound manager: the music, game-effect and interface sources, the persisted mute
 /// switches, one-shot effects and music.
 /// </summary>
+[ExecutionOrder(eExecutionOrder.SoundManager)]
 public abstract class SoundManagerBase : Singleton<SoundManager>
 {
     public AudioSource? MusicSource;

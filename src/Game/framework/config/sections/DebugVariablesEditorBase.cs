@@ -31,6 +31,16 @@ public abstract class DebugVariablesEditorBase
         set => Debug.isDebugBuild = value;
     }
 
+    /// <summary>
+    /// What --debug does: a development build with the configuration's debug mode on. The shipped file keeps
+    /// it off so that a player never meets the debug tools.
+    /// </summary>
+    public static void StartDevelopmentBuild()
+    {
+        IsDevelopmentBuild = true;
+        GameConfig.Instance.Debug.m_DebugMode = true;
+    }
+
     [JsonIgnore]
     public bool DebugMode => IsDevelopmentBuild && m_DebugMode;
 
