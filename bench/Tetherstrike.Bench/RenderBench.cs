@@ -20,12 +20,13 @@ internal static class RenderBench
 
     public static void Run()
     {
-        if (!DisplayProbe.HasDisplay(out var reason))
+        if (!DisplayProbe.TryOpen(out var display, out var reason))
         {
             Console.WriteLine($"render: skipped, it needs a window ({reason}); run it as xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Tetherstrike.Bench -- render");
             return;
         }
 
+        using var keepDisplay = display;
         var host = new HeadlessHost(width: 1280, height: 720);
         BuildLevel();
 

@@ -3,16 +3,21 @@ using System.Runtime.InteropServices;
 namespace Tetherstrike.Engine.Raylib;
 
 /// <summary>
-/// Checks for a display before the native window is opened: opening one without a display
-/// crashes inside the native library instead of failing.
+/// Checks for a display before the native window is opened: Raylib does not return when its window
+/// cannot open, it crashes, so whatever would make it fail is looked for here first.
 /// </summary>
 public static partial class DisplayProbe
 {
-    public static bool HasDisplay(out string reason)
+    /// <summary>
+    /// On X11, opens the connection the run keeps (see <see cref="X11Connection"/>) and checks the server
+    /// has OpenGL; elsewhere there is nothing to check and <paramref name="connection"/> is null.
+    /// </summary>
+    public static bool TryOpen(out X11Connection? connection, out string reason)
     {
+        connection = null;
+        reason = string.Empty;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
-            reason = string.Empty;
             return true;
         }
 
@@ -25,16 +30,10 @@ public static partial class DisplayProbe
             return false;
         }
 
+        IntPtr handle;
         try
         {
-            var handle = XOpenDisplay(display);
-            if (handle == IntPtr.Zero)
-            {
-                reason = $"cannot open display '{display}'";
-                return false;
-            }
-
-            _ = XCloseDisplay(handle);
+            handle = XOpenDisplay(display);
         }
         catch (DllNotFoundException)
         {
@@ -42,13 +41,36 @@ public static partial class DisplayProbe
             return false;
         }
 
-        reason = string.Empty;
+        if (handle == IntPtr.Zero)
+        {
+            reason = $"cannot open display '{display}'";
+            return false;
+        }
+
+        var opened = new X11Connection(handle);
+        try
+        {
+            if (glXQueryExtension(handle, out _, out _) == 0)
+            {
+                reason = $"the X server on '{display}' has no OpenGL (GLX)";
+                opened.Dispose();
+                return false;
+            }
+        }
+        catch (DllNotFoundException)
+        {
+            reason = "libGL is not installed (packages libgl1 libgl1-mesa-dri)";
+            opened.Dispose();
+            return false;
+        }
+
+        connection = opened;
         return true;
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 }

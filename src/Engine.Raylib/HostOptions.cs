@@ -1,6 +1,6 @@
 namespace Tetherstrike.Engine.Raylib;
 
-/// <summary>How the desktop host runs: window size, and for scripted runs a frame limit and a screenshot.</summary>
+/// <summary>How the desktop host runs: window size, multisampling, and for scripted runs a frame limit and a screenshot.</summary>
 public sealed record HostOptions
 {
     public int Width { get; init; } = 1280;
@@ -14,4 +14,10 @@ public sealed record HostOptions
 
     /// <summary>Write the last frame to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>4x multisampling; by default off where the GL renderer is a software one.</summary>
+    public MsaaMode Msaa { get; init; }
+
+    /// <summary>Say on the console which renderer the window got and whether it multisamples.</summary>
+    public bool Debug { get; init; }
 }

@@ -7,6 +7,20 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = Build();
 
+    /// <summary>The engine's key for a Raylib key, or null for one the engine does not read.</summary>
+    public static Key? Find(KeyboardKey raylibKey)
+    {
+        foreach (var (key, raylib) in Keys)
+        {
+            if (raylib == raylibKey)
+            {
+                return key;
+            }
+        }
+
+        return null;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var keys = new List<(Key, KeyboardKey)>

@@ -21,13 +21,22 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>The backend, or null (with one log line) when there is no sound device.</summary>
+    /// <summary>The backend, or null (with one line on the console) when there is no sound device.</summary>
     public static RaylibAudio? TryOpen()
     {
+        // A missing device is reported once, here, not by ALSA's and Raylib's own pages of warnings.
+        var muted = AlsaErrors.Mute();
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.InitAudioDevice();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (muted)
+        {
+            AlsaErrors.Unmute();
+        }
+
         if (!Rl.IsAudioDeviceReady())
         {
-            Log.Warning("no sound device: the game runs silently");
+            Console.Error.WriteLine("no audio device: sound is off");
             return null;
         }
 

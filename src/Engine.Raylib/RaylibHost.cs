@@ -11,9 +11,20 @@ namespace Tetherstrike.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost
 {
+    /// <summary>Exit code: there is no display to open a window on.</summary>
+    public const int NoDisplay = 2;
+
+    /// <summary>Exit code: the display would not give the game a window.</summary>
+    public const int NoWindow = 3;
+
+    /// <summary>Exit code: the screenshot could not be written.</summary>
+    public const int ScreenshotNotWritten = 73;
+
     private readonly HostOptions _options;
     private bool _focused = true;
     private bool _minimised;
+    private X11PointerButtons? _buttons;
+    private bool _pointerHeld;
 
     public RaylibHost(HostOptions options) => _options = options;
 
@@ -26,21 +37,29 @@ public sealed class RaylibHost
     /// <summary>Opens the window and runs until it closes or the frame limit is reached. Returns the exit code.</summary>
     public int Run(World world, Action<World>? afterStep = null)
     {
-        if (!DisplayProbe.HasDisplay(out var reason))
+        // Held until the window is gone, so the X server cannot reset under the window (see X11Connection).
+        if (!DisplayProbe.TryOpen(out var display, out var reason))
         {
             Console.Error.WriteLine($"Tetherstrike cannot open a window: {reason}.");
-            return 2;
+            return NoDisplay;
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Rl.IsWindowReady())
+        using (display)
         {
-            Console.Error.WriteLine("Tetherstrike cannot open a window: the graphics driver refused to create one.");
-            return 3;
-        }
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (!OpenWindow())
+            {
+                Console.Error.WriteLine("Tetherstrike cannot open a window: the graphics driver refused to create one.");
+                return NoWindow;
+            }
 
+            _buttons = display is null ? null : X11PointerButtons.TryListen(display);
+            return Loop(world, afterStep);
+        }
+    }
+
+    private int Loop(World world, Action<World>? afterStep)
+    {
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(Time.TargetFrameRate);
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -52,6 +71,7 @@ public sealed class RaylibHost
         var scene = new SceneRenderer();
         var frames = 0;
         var targetFps = Time.TargetFrameRate;
+        var exitCode = 0;
         try
         {
             while (!Rl.WindowShouldClose() && !Application.QuitRequested)
@@ -78,9 +98,9 @@ public sealed class RaylibHost
                 scene.Draw();
                 LastFrameMeshes = (scene.MeshesDrawn, scene.MeshDrawCalls);
                 UiRenderer.DrawCanvases(world);
-                if (last && _options.ScreenshotPath is { } path)
+                if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 {
-                    SaveScreenshot(path);
+                    exitCode = ScreenshotNotWritten;
                 }
 
                 Rl.EndDrawing();
@@ -101,7 +121,57 @@ public sealed class RaylibHost
             Rl.CloseWindow();
         }
 
-        return 0;
+        return exitCode;
+    }
+
+    /// <summary>
+    /// Opens the window with 4x multisampling or without. The sample count must be chosen before the window
+    /// exists, and the renderer is only known once a context does: in auto, a hidden window without samples
+    /// asks the renderer, and a hardware one is replaced by a window with them. Software GL keeps the first
+    /// window, as there the samples would cost most of each frame.
+    /// </summary>
+    private bool OpenWindow()
+    {
+        var ask = _options.Msaa == MsaaMode.Auto && GlRenderer.CanRead;
+        var msaa = _options.Msaa == MsaaMode.On || (_options.Msaa == MsaaMode.Auto && !ask);
+        var flags = ConfigFlags.ResizableWindow | (ask ? ConfigFlags.HiddenWindow : 0) | (msaa ? ConfigFlags.Msaa4xHint : 0);
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            return false;
+        }
+
+        var renderer = GlRenderer.Read();
+        if (ask)
+        {
+            if (renderer is not null && !GlRenderer.IsSoftware(renderer))
+            {
+                // Only safe because the game's own X connection stays: see X11Connection.
+                Rl.CloseWindow();
+                Rl.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+                Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+                if (!Rl.IsWindowReady())
+                {
+                    return false;
+                }
+
+                msaa = true;
+                renderer = GlRenderer.Read();
+            }
+
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        if (_options.Debug)
+        {
+            var why = _options.Msaa != MsaaMode.Auto ? "as asked"
+                : renderer is null ? "renderer not known"
+                : msaa ? "hardware renderer" : "software renderer";
+            Console.WriteLine($"GL renderer: {renderer ?? "unknown"}; 4x MSAA {(msaa ? "on" : "off")} ({why})");
+        }
+
+        return true;
     }
 
     private void PollWindow(World world)
@@ -135,22 +205,13 @@ public sealed class RaylibHost
         }
     }
 
-    private static void PollInput()
+    private void PollInput()
     {
         var position = Rl.GetMousePosition();
-        if (Rl.IsMouseButtonPressed(MouseButton.Left))
-        {
-            Input.FeedPointer(PointerEventKind.Press, position);
-        }
-
+        PollPointerButton(position);
         if (Rl.GetMouseDelta() != Vector2.Zero)
         {
             Input.FeedPointer(PointerEventKind.Move, position);
-        }
-
-        if (Rl.IsMouseButtonReleased(MouseButton.Left))
-        {
-            Input.FeedPointer(PointerEventKind.Release, position);
         }
 
         var wheel = Rl.GetMouseWheelMove();
@@ -159,13 +220,71 @@ public sealed class RaylibHost
             Input.FeedScroll(wheel);
         }
 
-        foreach (var (key, raylibKey) in KeyMap.Keys)
+        PollKeys();
+    }
+
+    // Every edge goes to Input, which holds a release that came in the press's own frame for the next one.
+    private void PollPointerButton(Vector2 position)
+    {
+        if (_buttons is null)
         {
-            if (Rl.IsKeyPressed(raylibKey))
+            if (Rl.IsMouseButtonPressed(MouseButton.Left))
             {
-                Input.FeedKey(key, true);
+                Input.FeedPointer(PointerEventKind.Press, position);
             }
 
+            if (Rl.IsMouseButtonReleased(MouseButton.Left))
+            {
+                Input.FeedPointer(PointerEventKind.Release, position);
+            }
+
+            return;
+        }
+
+        var edges = false;
+        while (_buttons.TryRead(out var pressed))
+        {
+            edges = true;
+
+            // Raw presses come from the whole screen: only those over the window are the game's.
+            if (pressed && !_pointerHeld && Rl.IsCursorOnScreen())
+            {
+                _pointerHeld = true;
+                Input.FeedPointer(PointerEventKind.Press, position);
+            }
+            else if (!pressed && _pointerHeld)
+            {
+                _pointerHeld = false;
+                Input.FeedPointer(PointerEventKind.Release, position);
+            }
+        }
+
+        // A release the raw events did not show (another client's grab, say) still ends the press.
+        if (!edges && _pointerHeld && Rl.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _pointerHeld = false;
+            Input.FeedPointer(PointerEventKind.Release, position);
+        }
+    }
+
+    // A key pressed and released between two polls is never down in Raylib, but it is in the queue of pressed keys.
+    private static void PollKeys()
+    {
+        for (var pressed = Rl.GetKeyPressed(); pressed != 0; pressed = Rl.GetKeyPressed())
+        {
+            var raylibKey = (KeyboardKey)pressed;
+            if (KeyMap.Find(raylibKey) is { } key)
+            {
+                Input.FeedKey(key, true);
+                if (!Rl.IsKeyDown(raylibKey))
+                {
+                    Input.FeedKey(key, false);
+                }
+            }
+        }
+
+        foreach (var (key, raylibKey) in KeyMap.Keys)
+        {
             if (Rl.IsKeyReleased(raylibKey))
             {
                 Input.FeedKey(key, false);
@@ -181,20 +300,26 @@ public sealed class RaylibHost
         return millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 320f;
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!ScreenshotFile.TryPrepare(path, out var full, out var error))
+        {
+            Console.Error.WriteLine($"could not write the screenshot: {error}");
+            return false;
+        }
 
         // What is still queued in Raylib's batch (text, 2D shapes) is not on screen until it is flushed.
         Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
         try
         {
-            if (!Rl.ExportImage(image, full))
+            if (Rl.ExportImage(image, full))
             {
-                Console.Error.WriteLine($"could not write the screenshot to {full}");
+                return true;
             }
+
+            Console.Error.WriteLine($"could not write the screenshot to {full}");
+            return false;
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tetherstrike.Engine.Raylib;
 
 namespace Tetherstrike;
 
@@ -10,6 +11,7 @@ internal sealed record CommandLine
           --windowed WxH     window size (default 1280x720)
           --frames N         quit after N frames
           --screenshot FILE  write the last frame to FILE (PNG)
+          --msaa on|off|auto 4x multisampling; auto (default) leaves it off on software GL
           --data-dir DIR     keep saves in DIR
           --level N          start at level N
           --test-level NAME  with --debug: play content/levels/NAME.json, even one outside the level tables
@@ -26,6 +28,7 @@ internal sealed record CommandLine
     public string? TestLevel { get; init; }
     public int? Seed { get; init; }
     public bool Debug { get; init; }
+    public MsaaMode Msaa { get; init; }
 
     public static bool TryParse(string[] args, out CommandLine options, out string error)
     {
@@ -97,6 +100,15 @@ internal sealed record CommandLine
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
+                    break;
+                case "--msaa":
+                    if (value is not ("on" or "off" or "auto"))
+                    {
+                        error = $"--msaa expects on, off or auto, got '{value}'";
+                        return false;
+                    }
+
+                    options = options with { Msaa = value == "on" ? MsaaMode.On : value == "off" ? MsaaMode.Off : MsaaMode.Auto };
                     break;
                 case "--data-dir":
                     options = options with { DataDir = value };

@@ -14,6 +14,13 @@ if (!CommandLine.TryParse(args, out var options, out var error))
     return error.Length > 0 ? 64 : 0;
 }
 
+// A screenshot that cannot be written is told now, not after the whole run.
+if (options.Screenshot is { } screenshot && !ScreenshotFile.TryPrepare(screenshot, out _, out var screenshotError))
+{
+    Console.Error.WriteLine($"--screenshot: {screenshotError}");
+    return RaylibHost.ScreenshotNotWritten;
+}
+
 if (options.Seed is { } seed)
 {
     Rng.Seed(seed);
@@ -68,5 +75,7 @@ var host = new RaylibHost(new HostOptions
     Height = options.Height,
     MaxFrames = options.Frames,
     ScreenshotPath = options.Screenshot,
+    Msaa = options.Msaa,
+    Debug = options.Debug,
 });
 return host.Run(world);

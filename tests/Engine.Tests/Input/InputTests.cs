@@ -37,6 +37,30 @@ public class InputTests
     }
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_are_a_press_this_frame_and_a_release_the_next()
+    {
+        // What a quick click or a key tap between two polls looks like: both edges before the same frame.
+        var host = new HeadlessHost();
+        host.Step();
+        host.PointerPress(new Vector2(10f, 20f));
+        host.PointerRelease(new Vector2(10f, 20f));
+        Input.FeedKey(Key.F1, true);
+        Input.FeedKey(Key.F1, false);
+
+        host.Step();
+        Assert.Equal((true, true, false), (Input.PointerDown, Input.PointerHeld, Input.PointerUp));
+        Assert.Equal((true, true, false), (Input.GetKeyDown(Key.F1), Input.GetKey(Key.F1), Input.GetKeyUp(Key.F1)));
+
+        host.Step();
+        Assert.Equal((false, false, true), (Input.PointerDown, Input.PointerHeld, Input.PointerUp));
+        Assert.Equal((false, false, true), (Input.GetKeyDown(Key.F1), Input.GetKey(Key.F1), Input.GetKeyUp(Key.F1)));
+
+        host.Step();
+        Assert.Equal((false, false, false), (Input.PointerDown, Input.PointerHeld, Input.PointerUp));
+        Assert.Equal((false, false, false), (Input.GetKeyDown(Key.F1), Input.GetKey(Key.F1), Input.GetKeyUp(Key.F1)));
+    }
+
+    [Fact]
     public void Several_fixed_steps_in_one_frame_see_a_press_only_in_the_first()
     {
         var host = new HeadlessHost(frameTime: 0.1f);

@@ -58,6 +58,25 @@ public class PlayThroughTests : IDisposable
         Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void A_tap_pressed_and_released_within_one_frame_on_play_starts_the_level()
+    {
+        BootstrapScene.Launch();
+        var welcome = Menus.GetMenuScreen<Screen_Welcome>()!;
+        Assert.True(m_Host.RunUntil(() => Menus.IsScreenOpened("Screen_Welcome") && !Menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf &&
+            !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false) && welcome.PlainButtons.All(b => b.Interactable), 900));
+        var game = GameManager.Instance;
+
+        // The play button, a little below the middle of the screen; both edges arrive before one frame.
+        m_Host.PointerPress(new Vector2(640f, 380f));
+        m_Host.PointerRelease(new Vector2(640f, 380f));
+        m_Host.Step();
+        Assert.Equal(eGameState.Idle, game.GameState);
+        m_Host.Step();
+
+        Assert.Equal(eGameState.Playing, game.GameState);
+    }
+
     private void tap(Vector2 i_Window)
     {
         m_Host.PointerPress(i_Window);

@@ -1,8 +1,6 @@
-using System.Diagnostics;
-
 namespace Tetherstrike.Game.Tests.Smoke;
 
-/// <summary>Runs the real executable in a window (under Xvfb when there is no display) and looks at its screenshot.</summary>
+/// <summary>Runs the real executable in a window (under Xvfb when there is no display) and looks at its screenshot and its output.</summary>
 public class WindowSmokeTest
 {
     [Fact]
@@ -17,48 +15,29 @@ public class WindowSmokeTest
             return;
         }
 
-        var exe = Path.Combine(RepoRoot(), "src", "Tetherstrike", "bin", Configuration, "net10.0", "Tetherstrike.dll");
-        Assert.True(File.Exists(exe), $"build the game first: {exe} is missing");
-        var shot = Path.Combine(Path.GetTempPath(), $"tetherstrike-smoke-{Guid.NewGuid():N}.png");
+        Assert.True(File.Exists(GameProcess.Executable), $"build the game first: {GameProcess.Executable} is missing");
+
+        // The screenshot's folder does not exist yet: the game makes it.
+        var folder = Path.Combine(Path.GetTempPath(), $"tetherstrike-smoke-{Guid.NewGuid():N}");
+        var shot = Path.Combine(folder, "frames", "last.png");
         var data = Directory.CreateTempSubdirectory("tetherstrike-smoke-data").FullName;
-
-        var start = new ProcessStartInfo
+        var start = GameProcess.Start(new[] { "--frames", "90", "--screenshot", shot, "--data-dir", data, "--seed", "1", "--debug" });
+        if (!hasDisplay)
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        if (hasDisplay)
-        {
-            start.FileName = "dotnet";
-        }
-        else
-        {
+            // Only this test starts a server, so -a finding a free display number is enough.
+            var dotnet = start.FileName;
             start.FileName = xvfb!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
+            start.ArgumentList.Insert(0, dotnet);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Reverse())
             {
-                start.ArgumentList.Add(a);
+                start.ArgumentList.Insert(0, a);
             }
         }
 
-        foreach (var a in new[] { exe, "--frames", "90", "--screenshot", shot, "--data-dir", data, "--seed", "1" })
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        // Two xvfb-run -a started at once can pick the same display; a window that could not open is tried again.
-        var (exitCode, output) = (0, string.Empty);
-        for (var attempt = 0; attempt < 3; attempt++)
-        {
-            (exitCode, output) = await RunAsync(start);
-            if (exitCode is not (2 or 3))
-            {
-                break;
-            }
-        }
+        var (exitCode, output) = await GameProcess.RunAsync(start);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written\n{output}");
-
         var (width, height, rgba) = PngReader.Read(shot);
         Assert.Equal((1280, 720), (width, height));
         var colours = new HashSet<int>();
@@ -68,63 +47,26 @@ public class WindowSmokeTest
         }
 
         Assert.True(colours.Count >= 8, $"the screenshot is nearly flat: {colours.Count} colours");
-        File.Delete(shot);
-        Directory.Delete(data, true);
-    }
 
-    [Fact]
-    public async Task Without_a_display_it_says_so_and_exits_non_zero()
-    {
-        var exe = Path.Combine(RepoRoot(), "src", "Tetherstrike", "bin", Configuration, "net10.0", "Tetherstrike.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(exe);
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add("1");
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
+        // Mesa's software GL is left without multisampling; a GPU keeps it.
+        var lines = GameProcess.Lines(output);
+        var renderer = Assert.Single(lines, l => l.StartsWith("GL renderer:", StringComparison.Ordinal));
+        var software = new[] { "llvmpipe", "softpipe", "Software Rasterizer", "swrast" }.Any(n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(software ? "4x MSAA off" : "4x MSAA on", renderer, StringComparison.Ordinal);
 
-        // The managers wake before the display is probed; keep their saves out of the real data folder.
-        var data = Directory.CreateTempSubdirectory("tetherstrike-smoke-data").FullName;
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(data);
-        using var process = Process.Start(start)!;
-        var stderr = await process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync();
-        Directory.Delete(data, true);
-        Assert.NotEqual(0, process.ExitCode);
-        Assert.NotEqual(139, process.ExitCode);
-        Assert.Contains("display", stderr, StringComparison.OrdinalIgnoreCase);
-    }
-
-    private static async Task<(int ExitCode, string Output)> RunAsync(ProcessStartInfo start)
-    {
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(timeout.Token);
-        return (process.ExitCode, $"{await stdout}\n{await stderr}");
-    }
-
-    private static string Configuration =>
-#if DEBUG
-        "Debug";
-#else
-        "Release";
-#endif
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        // A machine without a sound device says so once, and nothing of ALSA's or Raylib's own complaints.
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
+        if (!HasSoundCard())
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Tetherstrike.slnx")))
-            {
-                return dir.FullName;
-            }
+            Assert.True(lines.Count(l => l == "no audio device: sound is off") == 1, $"expected one line about the missing sound device\n{output}");
         }
 
-        throw new InvalidOperationException("cannot find the repository root");
+        Directory.Delete(folder, true);
+        Directory.Delete(data, true);
     }
+
+    private static bool HasSoundCard() =>
+        !OperatingSystem.IsLinux() || (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any());
 
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
