@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Tetherstrike.Engine;
 
@@ -51,7 +52,8 @@ public static class LevelChecks
         {
             if (!fieldOfViewFits(camera.FieldOfView))
             {
-                problems.Add(badFieldOfView(pathBelow(i_Level.Transform, camera.Transform), camera.FieldOfView.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                var where = pathBelow(i_Level.Transform, camera.Transform);
+                problems.Add(badFieldOfView(where, camera.FieldOfView.ToString(CultureInfo.InvariantCulture)));
             }
         }
 
