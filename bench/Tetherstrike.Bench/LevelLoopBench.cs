@@ -5,7 +5,8 @@ namespace Tetherstrike.Bench;
 
 /// <summary>
 /// The launched game with a shipped level on screen: an idle frame of the loop and its managers must
-/// allocate nothing; a restart (the old level destroyed, the cached template instantiated) is timed.
+/// allocate nothing; a restart (the old level destroyed, the cached template instantiated) and the
+/// start-up check of the level files the tables name are timed.
 /// </summary>
 internal static class LevelLoopBench
 {
@@ -21,6 +22,8 @@ internal static class LevelLoopBench
                 game.ResetGame();
                 host.Step();
             }, "restart");
+
+            Measure.Report("start-up check of the level files the tables name", 5, 200, () => LevelChecks.CheckTables(GameConfig.Instance), "check");
         }, () => Prefs.SetInt("LastLevel", 3));
     }
 }

@@ -5,8 +5,9 @@ namespace Tetherstrike.Engine;
 /// <summary>
 /// Configuration assets: records with code defaults, over which content/config/NAME.json lays the
 /// designer's values. A missing file means defaults; a damaged one is an error naming the file and
-/// the field, and then none of the file applies (no half-configured records). Unknown fields are
-/// warned about and skipped, so a renamed field does not throw away the rest.
+/// the field, and then none of the file applies (no half-configured records); so is a section or record
+/// set to null and a number written "NaN" or "Infinity". Unknown fields are warned about and skipped,
+/// so a renamed field does not throw away the rest.
 /// </summary>
 public static class ConfigAssets
 {
@@ -68,7 +69,7 @@ public static class ConfigAssets
         }
 
         var unknown = new List<string>();
-        if (!JsonRecord.TryRead(text, target, rejectUnknownFields: false, out var problem, unknown))
+        if (!JsonRecord.TryRead(text, target, rejectUnknownFields: false, out var problem, unknown, designerFile: true))
         {
             error = $"{path}: {problem}";
             return false;

@@ -24,7 +24,7 @@ internal sealed class LevelBuild
     private readonly List<(GameObject Clone, string Address, JsonElement Entry, string Where)> _overrides = new();
     private readonly RecordReader _reader;
 
-    public LevelBuild() => _reader = new RecordReader(ResolveReference, rejectUnknownFields: true, copyBeforeOverwrite: true);
+    public LevelBuild() => _reader = new RecordReader(ResolveReference, rejectUnknownFields: true, copyBeforeOverwrite: true, designerFile: true);
 
     /// <summary>The root made so far; the caller destroys it when the build fails.</summary>
     public GameObject? Root { get; private set; }

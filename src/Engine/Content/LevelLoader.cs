@@ -51,29 +51,50 @@ public static class LevelLoader
         return TryBuildText(text, path, parent, out root, out error);
     }
 
+    /// <summary>
+    /// Reads and parses content/levels/NAME.json without building anything: a cheap check that the file is
+    /// there, is JSON and is written in a format this build reads. The caller disposes the document.
+    /// </summary>
+    public static bool TryParse(string name, [NotNullWhen(true)] out JsonDocument? document, out string path, out string error)
+    {
+        document = null;
+        if (!ContentRoot.TryResolve(Path.Combine(FolderName, name + ".json"), out path, out error))
+        {
+            error = $"level '{name}': {error}";
+            return false;
+        }
+
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                error = $"{path}: no such level file";
+                return false;
+            }
+
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"{path}: cannot be read ({e.Message})";
+            return false;
+        }
+
+        return TryParseText(text, path, out document, out error);
+    }
+
     /// <summary>As <see cref="TryBuild"/>, from text; <paramref name="file"/> names it in messages.</summary>
     public static bool TryBuildText(string json, string file, Transform? parent, [NotNullWhen(true)] out GameObject? root, out string error)
     {
         root = null;
-        JsonDocument document;
-        try
+        if (!TryParseText(json, file, out var document, out error))
         {
-            document = JsonDocument.Parse(json, RecordReader.DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            error = $"{file}: {RecordReader.Describe(e)}";
             return false;
         }
 
         using (document)
         {
-            if (!CheckFormat(document.RootElement, out error))
-            {
-                error = $"{file}: {error}";
-                return false;
-            }
-
             var build = new LevelBuild();
             try
             {
@@ -101,10 +122,38 @@ public static class LevelLoader
         return true;
     }
 
+    private static bool TryParseText(string json, string file, [NotNullWhen(true)] out JsonDocument? document, out string error)
+    {
+        try
+        {
+            document = JsonDocument.Parse(json, RecordReader.DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            document = null;
+            error = $"{file}: {RecordReader.Describe(e)}";
+            return false;
+        }
+
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            error = "expected one object, the root of the level";
+        }
+        else if (CheckFormat(document.RootElement, out error))
+        {
+            return true;
+        }
+
+        document.Dispose();
+        document = null;
+        error = $"{file}: {error}";
+        return false;
+    }
+
     private static bool CheckFormat(JsonElement root, out string error)
     {
         error = string.Empty;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format))
+        if (!root.TryGetProperty("format", out var format))
         {
             return true;
         }

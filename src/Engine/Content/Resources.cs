@@ -22,7 +22,7 @@ public static class Resources
         }
 
         var record = new T();
-        if (!JsonRecord.TryRead(text, record, rejectUnknownFields: false, out error))
+        if (!JsonRecord.TryRead(text, record, rejectUnknownFields: false, out error, designerFile: true))
         {
             Log.Error($"{file}: {error}");
             return null;

@@ -43,6 +43,27 @@ public sealed class TemplateRegistry : IWorldSystem
         _builders.ContainsKey(address) || _cache.ContainsKey(address) ||
         (ContentRoot.TryResolve(address + ".json", out var path, out _) && File.Exists(path));
 
+    /// <summary>
+    /// The content file the template at the address is (or would be) built from, whether or not it exists;
+    /// false for a template made in code, which no designer file describes.
+    /// </summary>
+    public bool TryGetSourceFile(string address, out string path)
+    {
+        path = string.Empty;
+        if (_builders.ContainsKey(address))
+        {
+            return false;
+        }
+
+        if (_cache.TryGetValue(address, out var entry))
+        {
+            path = entry.File ?? string.Empty;
+            return entry.File is not null;
+        }
+
+        return ContentRoot.TryResolve(address + ".json", out path, out _);
+    }
+
     /// <summary>Built and held in the cache.</summary>
     public bool IsLoaded(string address) => _cache.ContainsKey(address);
 
@@ -166,15 +187,16 @@ public sealed class TemplateRegistry : IWorldSystem
 
         try
         {
+            string? file = null;
             var built = _builders.TryGetValue(address, out var build)
                 ? TryBuild(address, build, out error)
-                : TryBuildFromFile(address, out error);
+                : TryBuildFromFile(address, out file, out error);
             if (built is null)
             {
                 return false;
             }
 
-            entry = new TemplateEntry(built);
+            entry = new TemplateEntry(built, file);
             _cache[address] = entry;
             return true;
         }
@@ -206,9 +228,9 @@ public sealed class TemplateRegistry : IWorldSystem
         return root;
     }
 
-    private GameObject? TryBuildFromFile(string address, out string error)
+    private GameObject? TryBuildFromFile(string address, out string path, out string error)
     {
-        if (!ContentRoot.TryResolve(address + ".json", out var path, out error))
+        if (!ContentRoot.TryResolve(address + ".json", out path, out error))
         {
             error = $"template '{address}': {error}";
             return null;

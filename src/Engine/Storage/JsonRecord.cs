@@ -67,8 +67,11 @@ public static class JsonRecord
         return TryRead(json, target, rejectUnknownFields: false, out error);
     }
 
-    /// <summary>The shared read path; unknown fields are ignored, or collected when a list is given.</summary>
-    internal static bool TryRead(string? json, object target, bool rejectUnknownFields, out string error, List<string>? unknownFields = null)
+    /// <summary>
+    /// The shared read path; unknown fields are ignored, or collected when a list is given. Designer files
+    /// refuse what saved records may hold: non-finite numbers, missing records and lists.
+    /// </summary>
+    internal static bool TryRead(string? json, object target, bool rejectUnknownFields, out string error, List<string>? unknownFields = null, bool designerFile = false)
     {
         if (string.IsNullOrWhiteSpace(json))
         {
@@ -79,7 +82,7 @@ public static class JsonRecord
         try
         {
             using var document = JsonDocument.Parse(json, RecordReader.DocumentOptions);
-            var reader = new RecordReader(rejectUnknownFields: rejectUnknownFields);
+            var reader = new RecordReader(rejectUnknownFields: rejectUnknownFields, designerFile: designerFile);
             if (!reader.ReadInto(document.RootElement, target, string.Empty))
             {
                 reader.Discard();

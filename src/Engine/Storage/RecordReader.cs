@@ -16,16 +16,22 @@ internal sealed class RecordReader
     private readonly ReferenceResolver? _resolver;
     private readonly bool _rejectUnknownFields;
     private readonly bool _copyBeforeOverwrite;
+    private readonly bool _designerFile;
 
     /// <param name="copyBeforeOverwrite">
     /// Overwrite a copy of a record already in place rather than the record itself: a template's clones
     /// may share plain records with it, and a level's override must change only its own placement.
     /// </param>
-    public RecordReader(ReferenceResolver? resolver = null, bool rejectUnknownFields = false, bool copyBeforeOverwrite = false)
+    /// <param name="designerFile">
+    /// Configuration, level and template files: numbers must be finite and records and lists present,
+    /// since the game would only fail on them later. Saved records keep whatever they stored.
+    /// </param>
+    public RecordReader(ReferenceResolver? resolver = null, bool rejectUnknownFields = false, bool copyBeforeOverwrite = false, bool designerFile = false)
     {
         _resolver = resolver;
         _rejectUnknownFields = rejectUnknownFields;
         _copyBeforeOverwrite = copyBeforeOverwrite;
+        _designerFile = designerFile;
     }
 
     public static JsonDocumentOptions DocumentOptions => new()
@@ -163,6 +169,13 @@ internal sealed class RecordReader
         value = null;
         if (e.ValueKind == JsonValueKind.Null)
         {
+            if (_designerFile && kind is RecordKind.Record or RecordKind.Array or RecordKind.List)
+            {
+                return Fail(path, kind == RecordKind.Record
+                    ? $"expected {Expected(kind, type)}, found null (leave the entry out to keep its defaults)"
+                    : "expected an array, found null (write [] for an empty one)");
+            }
+
             return !type.IsValueType || Fail(path, $"expected {Expected(kind, type)}, found null");
         }
 
@@ -261,6 +274,11 @@ internal sealed class RecordReader
             };
             if (special is { } s)
             {
+                if (_designerFile)
+                {
+                    return Fail(path, $"expected a finite number, found {Found(e)}");
+                }
+
                 value = isFloat ? (float)s : (object)s;
                 return true;
             }

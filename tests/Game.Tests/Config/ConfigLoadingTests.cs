@@ -61,4 +61,32 @@ public sealed class ConfigLoadingTests : IDisposable
         Assert.Contains(field, message, StringComparison.Ordinal);
         Assert.Equal(new GameConfig().Input.Joystick.Radius, config.Input.Joystick.Radius);
     }
+
+    // Each of these loaded before and broke play later (a null section threw on every frame, a NaN scale or
+    // lens showed nothing): now the load fails as for a damaged file, naming the file and the entry.
+    [Theory]
+    [InlineData("""{ "Player": null }""", "'Player'")]
+    [InlineData("""{ "Camera": null }""", "'Camera'")]
+    [InlineData("""{ "Input": null }""", "'Input'")]
+    [InlineData("""{ "Levels": null }""", "'Levels'")]
+    [InlineData("""{ "Player": { "AimVariables": null } }""", "'Player.AimVariables'")]
+    [InlineData("""{ "Player": { "PlayerHealth": [ { "MaxHealth": 3 }, null ] } }""", "'Player.PlayerHealth[1]'")]
+    [InlineData("""{ "Levels": { "LevelCategoryV2": null } }""", "'Levels.LevelCategoryV2'")]
+    [InlineData("""{ "Physics": { "GravityScale": "NaN" } }""", "'Physics.GravityScale'")]
+    [InlineData("""{ "Camera": { "Start": { "m_TransformDatas": [ { "CameraFieldOfView": "Infinity" } ] } } }""", "'Camera.Start.m_TransformDatas[0].CameraFieldOfView'")]
+    public void A_null_section_or_record_or_a_non_finite_number_fails_the_load_naming_the_file_and_the_entry(string i_Json, string i_Entry)
+    {
+        Directory.CreateDirectory(Path.Combine(m_Temp, "config"));
+        File.WriteAllText(Path.Combine(m_Temp, "config", "GameConfig.json"), i_Json);
+        ContentRoot.Folder = m_Temp;
+        GameConfig.ClearInstance();
+
+        var config = GameConfig.Instance;
+
+        var message = Assert.Single(m_Errors);
+        Assert.Contains(Path.Combine(m_Temp, "config", "GameConfig.json") + ": field " + i_Entry, message, StringComparison.Ordinal);
+        Assert.Contains("using the code defaults", message, StringComparison.Ordinal);
+        Assert.True(config.Player is not null && config.Camera is not null && config.Input is not null && config.Levels?.LevelCategoryV2 is not null);
+        Assert.True(float.IsFinite(config.Physics.GravityScale));
+    }
 }

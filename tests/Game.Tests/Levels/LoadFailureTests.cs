@@ -5,8 +5,17 @@ namespace Tetherstrike.Game.Tests.Levels;
 public sealed class LoadFailureTests : IDisposable
 {
     private LoopScope? m_Scope;
+    private string? m_Content;
 
-    public void Dispose() => m_Scope?.Dispose();
+    public void Dispose()
+    {
+        m_Scope?.Dispose();
+        if (m_Content is not null)
+        {
+            ContentRoot.Reset();
+            Directory.Delete(m_Content, true);
+        }
+    }
 
     private static bool errorNaming(LoopScope i_Scope, string i_Text) =>
         i_Scope.LogLines.Any(l => l.Level == LogLevel.Error && l.Text.Contains(i_Text, StringComparison.Ordinal));
@@ -66,5 +75,40 @@ public sealed class LoadFailureTests : IDisposable
         m_Scope.WinAndGoOn();
 
         Assert.Equal(("N1", 2), (m_Scope.OnScreen, m_Scope.Levels.CurrentLevelData.LevelNumber));
+    }
+
+    [Fact]
+    public void A_level_file_that_loads_but_cannot_be_played_is_refused_naming_the_file_and_the_first_level_stands_in()
+    {
+        m_Scope = new LoopScope(null, "N2");
+        var file = writeLevel("N2", """
+            { "name": "N2", "children": [
+              { "name": "Main Camera", "components": [ { "type": "Camera" } ] },
+              { "name": "Player Position" } ] }
+            """);
+        m_Scope.Launch(2);
+
+        Assert.Equal("N1", m_Scope.OnScreen);
+        Assert.True(errorNaming(m_Scope, $"{file}: {LevelChecks.k_NoRoster}"));
+    }
+
+    [Fact]
+    public void A_level_the_tables_name_without_a_file_is_reported_at_start_up()
+    {
+        m_Scope = new LoopScope(c => c.Levels.CycleLevelCategoryV2.Add(new SubLevelV2 { Levels = ["Level_99"] }));
+        var file = writeLevel("Other", "{}");
+        m_Scope.Launch();
+
+        Assert.True(errorNaming(m_Scope, Path.Combine(Path.GetDirectoryName(file)!, "Level_99.json") + ": no such level file"));
+    }
+
+    private string writeLevel(string i_Name, string i_Text)
+    {
+        m_Content = Directory.CreateTempSubdirectory("tetherstrike-levels").FullName;
+        ContentRoot.Folder = m_Content;
+        var file = Path.Combine(m_Content, LevelLoader.FolderName, i_Name + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, i_Text);
+        return file;
     }
 }

@@ -50,6 +50,8 @@ public sealed class ShippedLevelTests : IDisposable
     {
         Assert.True(LevelLoader.TryLoad(i_Name, out var root, out var error), error);
         Assert.Equal(i_Name, root.Name);
+        var problems = LevelChecks.Problems(root.GetComponent<LevelScene>()!);
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
 
         var start = root.Transform.FindDeep(PlayerSpawner.k_PlayerPositionName);
         Assert.NotNull(start);
@@ -76,6 +78,13 @@ public sealed class ShippedLevelTests : IDisposable
         var spots = root.GetComponentsInChildren<Transform>().Where(t => t.Name.EndsWith("Spot", StringComparison.Ordinal) || t.Name.Contains("Spot ", StringComparison.Ordinal)).ToArray();
         Assert.NotEmpty(spots);
         Assert.All(spots, s => Assert.True(s.Position.Z == 0f && standsOn(boxes, s.Position), $"{s.Name} stands on a surface in the play plane"));
+    }
+
+    [Fact]
+    public void Every_level_the_shipped_tables_name_passes_the_start_up_check()
+    {
+        var problems = LevelChecks.CheckTables(ShippedConfig.Load());
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     private static bool standsOn(Bounds[] i_Boxes, Vector3 i_Point) =>

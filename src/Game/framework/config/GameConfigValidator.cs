@@ -303,7 +303,7 @@ internal static class GameConfigValidator
                 var fov = i_Data.m_TransformDatas[i].CameraFieldOfView;
                 if (!(fov > 0f && fov < 180f))
                 {
-                    c.Add(path + ".CameraFieldOfView", $"is {fov}, must lie between 0 and 180 degrees");
+                    c.Add(path + ".CameraFieldOfView", $"is {fov}, must be above 0 and below 180 degrees");
                 }
             }
         }

@@ -395,11 +395,16 @@ public class LevelManager : LevelManagerBase
         var address = i_Handle.Address;
         if (i_Handle.Status != AssetStatus.Succeeded || i_Handle.Result is null)
         {
-            onLoadFailed(i_Handle);
+            onLoadFailed(i_Handle, i_Handle.Error);
             return;
         }
 
         var template = levelOf(i_Handle.Result);
+        if (unplayable(address, template) is { } problem)
+        {
+            onLoadFailed(i_Handle, problem);
+            return;
+        }
         if (m_CachedHandler.TryGetValue(address, out var held) && ReferenceEquals(held, i_Handle))
         {
             m_CachedReference[address] = template;
@@ -442,8 +447,20 @@ public class LevelManager : LevelManagerBase
         });
     }
 
+    // A level file that loads but cannot be played is refused as one that does not load, naming the file.
+    private static string? unplayable(string i_Address, LevelScene i_Template)
+    {
+        if (!Addressables.Registry.TryGetSourceFile(i_Address, out var file))
+        {
+            return null;
+        }
+
+        var problems = LevelChecks.Problems(i_Template);
+        return problems.Count == 0 ? null : $"{file}: {string.Join("; ", problems)}";
+    }
+
     // A broken template must not leave the player in front of the splash: the first level stands in.
-    private void onLoadFailed(AssetHandle i_Handle)
+    private void onLoadFailed(AssetHandle i_Handle, string i_Error)
     {
         var address = i_Handle.Address;
         if (m_CachedHandler.TryGetValue(address, out var held) && ReferenceEquals(held, i_Handle))
@@ -467,7 +484,7 @@ public class LevelManager : LevelManagerBase
 
         if (address != m_AwaitedReference)
         {
-            Log.Error($"Level template '{address}' could not be preloaded: {i_Handle.Error}");
+            Log.Error($"Level template '{address}' could not be preloaded: {i_Error}");
             return;
         }
 
@@ -475,12 +492,12 @@ public class LevelManager : LevelManagerBase
         var first = getLevelScene(1, out var names, out var index, out var next);
         if (first.Length == 0 || first == address)
         {
-            Log.Error($"Level template '{address}' could not be loaded and there is no other level to show: {i_Handle.Error}");
+            Log.Error($"Level template '{address}' could not be loaded and there is no other level to show: {i_Error}");
             hideSplash();
             return;
         }
 
-        Log.Error($"Level template '{address}' could not be loaded; the first level '{first}' is shown instead: {i_Handle.Error}");
+        Log.Error($"Level template '{address}' could not be loaded; the first level '{first}' is shown instead: {i_Error}");
         totalLevels = names;
         currentLevel = index;
         nextTheme = next;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tetherstrike.Engine;
 
 namespace Tetherstrike.Game;
@@ -42,6 +43,7 @@ public static class BootstrapScene
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
         WebSpawnerTemplate.Build(levels.GameObject);
         FillLevelReferences(levels, GameConfig.Instance);
+        reportLevelProblems(GameConfig.Instance);
         var menus = AddChild<MenuManager>(root, k_MenuName);
         AddScreens(menus);
         FullScreenInputButton.Build(root.Transform);
@@ -129,9 +131,22 @@ public static class BootstrapScene
         }
     }
 
+    // Before a player reaches them: a level the tables name that is missing or cannot be played.
+    private static void reportLevelProblems(GameConfig i_Config)
+    {
+        foreach (var problem in LevelChecks.CheckTables(i_Config))
+        {
+            Log.Error(problem.ToString());
+        }
+    }
+
+    /// <summary>A level name is a file name in content/levels, never a path.</summary>
+    internal static bool IsLevelFileName([NotNullWhen(true)] string? i_Name) =>
+        !string.IsNullOrWhiteSpace(i_Name) && !i_Name.Contains("..", StringComparison.Ordinal) && i_Name.IndexOfAny(s_NotInName) < 0;
+
     private static void addReference(LevelReferenceDictionary i_Table, string? i_Name)
     {
-        if (!string.IsNullOrWhiteSpace(i_Name) && !i_Name.Contains("..", StringComparison.Ordinal) && i_Name.IndexOfAny(s_NotInName) < 0)
+        if (IsLevelFileName(i_Name))
         {
             i_Table.TryAdd(i_Name, LevelLoader.FolderName + "/" + i_Name);
         }
