@@ -32,6 +32,8 @@ public sealed class RaylibHost
             return 2;
         }
 
+        // Opening the window takes a quarter of a second under software GL: the glyphs are made meanwhile.
+        UiRenderer.PrepareFonts();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Rl.InitWindow(_options.Width, _options.Height, _options.Title);
