@@ -5,9 +5,9 @@ using Tetherstrike.Game;
 namespace Tetherstrike.Bench;
 
 /// <summary>
-/// The cold start of the game, headless: the launch, the frame the first level is built and woken in, and
-/// the frames after Play (where the next level is preloaded). Run by name, or first of "all", so that
-/// nothing before it warmed the process.
+/// The cold start of the game, headless: the launch, the frame the first level is built and woken in, the
+/// frames before Play (where the next level's template is preloaded) and the frames after it. Run by
+/// name, or first of "all", so that nothing before it warmed the process.
 /// </summary>
 internal static class FirstLevelBench
 {
@@ -35,7 +35,13 @@ internal static class FirstLevelBench
                 $"first level: launch {launch:F1} ms; on screen after {frames} frames, {watch.Elapsed.TotalMilliseconds:F1} ms from the start; " +
                 $"its slowest frame {slowest.Ms:F1} ms, {slowest.Bytes / 1024.0:F0} KB allocated");
 
-            host.RunFrames(60);
+            var waiting = (Ms: 0.0, Bytes: 0L);
+            for (var i = 0; i < 60; i++)
+            {
+                waiting = Max(waiting, Frame(host));
+            }
+
+            Console.WriteLine($"first level: slowest of the 60 frames after it came in (splash fading, welcome screen) {waiting.Ms:F1} ms, {waiting.Bytes / 1024.0:F0} KB allocated");
             GameManager.Instance.StartGame();
             var played = (Ms: 0.0, Bytes: 0L);
             for (var i = 0; i < 10; i++)
