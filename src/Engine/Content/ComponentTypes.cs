@@ -4,16 +4,16 @@ namespace Tetherstrike.Engine;
 
 /// <summary>
 /// Component types by short or full name, for level files. The table holds the engine's components and
-/// those of the assemblies registered with <see cref="Register"/> (the game registers its own at start-up);
-/// each assembly is read once, and a lookup is a dictionary read.
+/// those of the assemblies registered with <see cref="Register"/> (the game registers its own at start-up).
+/// Each assembly is read once, on a worker right after it is registered (a first lookup that comes sooner
+/// reads it itself); a lookup is a dictionary read.
 /// </summary>
 public static class ComponentTypes
 {
     private static readonly object s_gate = new();
     private static readonly Dictionary<string, List<Type>> s_byName = new(StringComparer.Ordinal);
-    private static readonly HashSet<Assembly> s_registered = new();
-
-    static ComponentTypes() => Add(typeof(Component).Assembly);
+    private static readonly HashSet<Assembly> s_registered = new() { typeof(Component).Assembly };
+    private static readonly List<Assembly> s_unread = new() { typeof(Component).Assembly };
 
     /// <summary>Adds the concrete components of <paramref name="assembly"/>; registering it again does nothing.</summary>
     public static void Register(Assembly assembly)
@@ -21,8 +21,22 @@ public static class ComponentTypes
         ArgumentNullException.ThrowIfNull(assembly);
         lock (s_gate)
         {
-            Add(assembly);
+            if (!s_registered.Add(assembly))
+            {
+                return;
+            }
+
+            s_unread.Add(assembly);
         }
+
+        // Reading a few thousand types cold takes some 20 ms, which start-up need not wait for.
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            lock (s_gate)
+            {
+                ReadUnread();
+            }
+        });
     }
 
     public static bool TryResolve(string name, out Type type, out string error)
@@ -30,6 +44,7 @@ public static class ComponentTypes
         List<Type>? candidates;
         lock (s_gate)
         {
+            ReadUnread();
             s_byName.TryGetValue(name, out candidates);
         }
 
@@ -49,13 +64,18 @@ public static class ComponentTypes
         }
     }
 
-    private static void Add(Assembly assembly)
+    private static void ReadUnread()
     {
-        if (!s_registered.Add(assembly))
+        foreach (var assembly in s_unread)
         {
-            return;
+            Add(assembly);
         }
 
+        s_unread.Clear();
+    }
+
+    private static void Add(Assembly assembly)
+    {
         Type?[] types;
         try
         {
