@@ -5,6 +5,8 @@ internal static class Benchmarks
     /// <summary>Headless benchmarks, run by "all".</summary>
     public static readonly (string Name, Action Run)[] All =
     {
+        // First, so that it measures a cold process.
+        ("first-level", FirstLevelBench.Run),
         ("frame-loop", FrameLoopBench.Run),
         ("tweens", TweenBench.Run),
         ("physics", PhysicsBench.Run),

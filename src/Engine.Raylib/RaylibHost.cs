@@ -44,6 +44,8 @@ public sealed class RaylibHost
             return NoDisplay;
         }
 
+        // Opening the window takes a quarter of a second under software GL: the glyphs are made meanwhile.
+        UiRenderer.PrepareFonts();
         using (display)
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);

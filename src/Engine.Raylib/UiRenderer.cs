@@ -33,6 +33,16 @@ public sealed class UiRenderer : IDisposable
         s_shared.Draw(ui);
     }
 
+    /// <summary>
+    /// Starts rasterizing the default font's glyphs gathered so far (ASCII and every text built by now) on a
+    /// worker. It touches no graphics context, so the host calls it before the window opens, which it then overlaps.
+    /// </summary>
+    public static void PrepareFonts()
+    {
+        s_shared ??= new UiRenderer();
+        s_shared.Atlas(UiFont.Default).Prepare();
+    }
+
     public void Draw(UiSystem ui)
     {
         var items = ui.CollectDrawItems();
@@ -108,7 +118,7 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawText(TextGraphic text, UiDrawItem item)
+    private void DrawText(TextGraphic text, UiDrawItem item)
     {
         if (text.Text.Length == 0 || !Visible(text.RectTransform, item.Canvas))
         {
@@ -125,10 +135,7 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        var font = atlas.Font;
         var m = text.Transform.LocalToWorldMatrix;
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(font.Texture.Id);
         var outline = text.OutlineColor;
         if (text.OutlineWidth > 0f && outline.A > 0f)
         {
@@ -137,32 +144,49 @@ public sealed class UiRenderer : IDisposable
             for (var k = 0; k < 8; k++)
             {
                 var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
-                var offset = new Vector2(cos * w, sin * w);
-                foreach (var g in glyphs)
-                {
-                    DrawGlyph(atlas, font, g, offset, outline, m, item.Canvas);
-                }
+                DrawGlyphs(atlas, glyphs, new Vector2(cos * w, sin * w), outline, ownColours: false, m, item.Canvas);
             }
         }
 
-        foreach (var g in glyphs)
-        {
-            var c = g.HasColor ? g.Color with { A = g.Color.A * color.A } : color;
-            DrawGlyph(atlas, font, g, Vector2.Zero, c, m, item.Canvas);
-        }
-
-        Rlgl.End();
+        DrawGlyphs(atlas, glyphs, Vector2.Zero, color, ownColours: true, m, item.Canvas);
         Rlgl.SetTexture(0);
     }
 
-    private static unsafe void DrawGlyph(FontAtlas atlas, Raylib_cs.Font font, PlacedGlyph g, Vector2 offset, Color color, Matrix4x4 m, Canvas canvas)
+    /// <summary>One pass over the glyphs, page by page: a text whose characters share a page is one batch.</summary>
+    private static void DrawGlyphs(FontAtlas atlas, ReadOnlySpan<PlacedGlyph> glyphs, Vector2 offset, Color color, bool ownColours, Matrix4x4 m, Canvas canvas)
     {
-        var i = atlas.GlyphIndex(g.Codepoint);
-        if (i >= font.GlyphCount)
+        for (var page = 0; page < atlas.PageCount; page++)
         {
-            return;
-        }
+            var font = atlas.Page(page);
+            var begun = false;
+            foreach (var g in glyphs)
+            {
+                var slot = atlas.Slot(g.Codepoint);
+                if (slot.Page != page || slot.Index >= font.GlyphCount)
+                {
+                    continue;
+                }
 
+                if (!begun)
+                {
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.SetTexture(font.Texture.Id);
+                    begun = true;
+                }
+
+                var c = ownColours && g.HasColor ? g.Color with { A = g.Color.A * color.A } : color;
+                DrawGlyph(font, slot.Index, g, offset, c, m, canvas);
+            }
+
+            if (begun)
+            {
+                Rlgl.End();
+            }
+        }
+    }
+
+    private static unsafe void DrawGlyph(Raylib_cs.Font font, int i, PlacedGlyph g, Vector2 offset, Color color, Matrix4x4 m, Canvas canvas)
+    {
         var rec = font.Recs[i];
         var info = font.Glyphs[i];
         var scale = g.Size / font.BaseSize;

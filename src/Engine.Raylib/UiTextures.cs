@@ -16,37 +16,42 @@ internal sealed class UiTextures : IDisposable
             return texture;
         }
 
+        Raylib_cs.Image image;
         if (sprite.Path is { } path)
         {
-            texture = Rl.LoadTexture(path);
-            if (texture.Id == 0)
+            image = Rl.LoadImage(path);
+            if (image.Data is null)
             {
                 Log.Error($"could not load the sprite file {path}; showing plain white");
                 texture = Get(Sprites.White);
+                _textures[sprite] = texture;
+                return texture;
             }
-            else
-            {
-                sprite.SetLoadedSize(texture.Width, texture.Height);
-            }
+
+            sprite.SetLoadedSize(image.Width, image.Height);
         }
         else
         {
             var pixels = sprite.RasterizeShape();
             fixed (byte* data = pixels)
             {
-                var image = new Raylib_cs.Image
+                // Copied into Raylib's memory, where the mipmaps are added.
+                image = Rl.ImageCopy(new Raylib_cs.Image
                 {
                     Data = data,
                     Width = sprite.Width,
                     Height = sprite.Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                texture = Rl.LoadTextureFromImage(image);
+                });
             }
         }
 
-        Rl.GenTextureMipmaps(ref texture);
+        // Mipmaps made on the CPU: the driver's own mipmap pass compiles shaders on first use, which in
+        // software GL costs about a tenth of a second, on the first frame.
+        Rl.ImageMipmaps(&image);
+        texture = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
         _textures[sprite] = texture;

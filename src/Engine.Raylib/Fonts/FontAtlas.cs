@@ -6,30 +6,154 @@ using UiFont = Tetherstrike.Engine.UI.Font;
 namespace Tetherstrike.Engine.Raylib;
 
 /// <summary>
-/// The glyph texture of one UI font, holding exactly the characters its texts have shown plus ASCII.
-/// It loads again when new characters appear, never every frame. Without a usable font file it uses
-/// the built-in font, after one warning.
+/// The glyph textures of one UI font, in pages. The first page holds every character the font gathered
+/// before it was made (ASCII and the texts built by then); it can be prepared on a worker while the window
+/// opens. A character that appears later goes onto a small page with the others new since, so what is
+/// there is never rasterized again; past a few pages they are merged into one, to keep texts to few draw
+/// calls. The font file is read once. Without a usable font file it uses the built-in font, after one warning.
 /// </summary>
-internal sealed class FontAtlas : IDisposable, IFontMetrics
+internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
 {
     /// <summary>Pixel size glyphs are drawn into the texture at; mipmaps serve smaller text.</summary>
     private const int BaseSize = 64;
 
+    /// <summary>Pixels around each glyph, for its soft edge and the smaller mipmaps.</summary>
+    private const int Padding = 4;
+
+    private const int MaxPages = 8;
+
     private readonly UiFont _font;
-    private readonly string? _path;
-    private readonly Dictionary<int, int> _index = new();
-    private readonly float _ascent = 0.8f;
-    private readonly float _lineHeight = 1.2f;
-    private Raylib_cs.Font _loaded;
-    private bool _owned;
+    private readonly string? _contentRoot;
+    private readonly Dictionary<int, GlyphSlot> _slots = new();
+    private readonly List<Raylib_cs.Font> _pages = new(1);
+    private Task<(Raylib_cs.Font Glyphs, Raylib_cs.Image Atlas)?>? _preparing;
+    private string? _path;
+    private byte* _data;
+    private int _dataSize;
+    private bool _opened;
+    private bool _ownsPages;
     private int _loadedVersion = -1;
-    private int _fallbackIndex;
-    private float[] _advances = [];
+    private GlyphSlot _fallback;
+    private float _ascent = 0.8f;
+    private float _lineHeight = 1.2f;
 
     public FontAtlas(UiFont font, string? contentRoot)
     {
         _font = font;
-        var found = FontLocator.Find(contentRoot, out var searched);
+        _contentRoot = contentRoot;
+    }
+
+    public float Ascent => _ascent;
+
+    public float LineHeight => _lineHeight;
+
+    public int PageCount => _pages.Count;
+
+    public Raylib_cs.Font Page(int index) => _pages[index];
+
+    public float Advance(int codepoint) => Slot(codepoint).Advance;
+
+    /// <summary>Where a character's glyph is; the slot of '?' when no page has it.</summary>
+    public GlyphSlot Slot(int codepoint) => _slots.TryGetValue(codepoint, out var slot) ? slot : _fallback;
+
+    /// <summary>
+    /// Finds and reads the font file and rasterizes the first page on a worker; nothing there touches
+    /// the graphics context, so it may run before the window opens. The first <see cref="Refresh"/> uploads it.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!_opened && _preparing is null)
+        {
+            _preparing = Task.Run(() =>
+            {
+                Open();
+                return _data is null ? null : Rasterize(_font.Codepoints());
+            });
+        }
+    }
+
+    /// <summary>Adds a page when the texts brought characters no page has.</summary>
+    public void Refresh()
+    {
+        if (_preparing is { } preparing)
+        {
+            _preparing = null;
+            if (preparing.GetAwaiter().GetResult() is { } first && !Upload(first))
+            {
+                Log.Warning($"the font {_path} could not be loaded; UI text uses the built-in font");
+                FreeData();
+            }
+        }
+        else if (!_opened)
+        {
+            Open();
+        }
+
+        if (_loadedVersion == _font.GlyphVersion && _pages.Count > 0)
+        {
+            return;
+        }
+
+        _loadedVersion = _font.GlyphVersion;
+        if (_data is null)
+        {
+            if (_pages.Count == 0)
+            {
+                UseBuiltInFont();
+            }
+
+            return;
+        }
+
+        var wanted = _font.Codepoints();
+        var fresh = Array.FindAll(wanted, c => !_slots.ContainsKey(c));
+        if (fresh.Length > 0)
+        {
+            if (_pages.Count >= MaxPages)
+            {
+                UnloadPages();
+                fresh = wanted;
+            }
+
+            if (Rasterize(fresh) is not { } page || !Upload(page))
+            {
+                if (_pages.Count == 0)
+                {
+                    Log.Warning($"the font {_path} could not be loaded; UI text uses the built-in font");
+                    FreeData();
+                    UseBuiltInFont();
+                    return;
+                }
+
+                Log.Warning($"the font {_path} could not draw {fresh.Length} new characters; they show as '?'");
+            }
+        }
+
+        _fallback = _slots.TryGetValue('?', out var question) ? question : default;
+        _font.SetMetrics(this);
+    }
+
+    public void Dispose()
+    {
+        if (_preparing is { } preparing)
+        {
+            _preparing = null;
+            if (preparing.GetAwaiter().GetResult() is { } unused)
+            {
+                Rl.UnloadImage(unused.Atlas);
+                Rl.UnloadFontData(unused.Glyphs.Glyphs, unused.Glyphs.GlyphCount);
+                Rl.MemFree(unused.Glyphs.Recs);
+            }
+        }
+
+        UnloadPages();
+        FreeData();
+    }
+
+    private void Open()
+    {
+        _opened = true;
+        var found = FontLocator.Find(_contentRoot, out var searched);
         _path = found is null ? null : FontCache.Loadable(found);
         if (_path is null)
         {
@@ -37,84 +161,122 @@ internal sealed class FontAtlas : IDisposable, IFontMetrics
             return;
         }
 
-        if (TrueTypeCollection.TryReadVerticalMetrics(File.ReadAllBytes(_path), out var ascender, out var descender, out var gap, out _))
+        // Kept for the atlas' life, so that a later page does not read the file again.
+        var size = 0;
+        _data = Rl.LoadFileData(_path, ref size);
+        _dataSize = size;
+        if (_data is null || size <= 0)
         {
-            var height = ascender - descender;
-            _ascent = ascender / height;
-            _lineHeight = Math.Max(1.1f, (height + gap) / height);
-        }
-    }
-
-    public Raylib_cs.Font Font => _loaded;
-
-    public float Ascent => _ascent;
-
-    public float LineHeight => _lineHeight;
-
-    public float Advance(int codepoint)
-    {
-        var i = _index.TryGetValue(codepoint, out var found) ? found : _fallbackIndex;
-        return i < _advances.Length ? _advances[i] : 0.5f;
-    }
-
-    /// <summary>The glyph slot of a character; the slot of '?' when the font lacks it.</summary>
-    public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallbackIndex;
-
-    /// <summary>Loads again when the texts brought characters the texture lacks.</summary>
-    public unsafe void Refresh()
-    {
-        if (_loadedVersion == _font.GlyphVersion)
-        {
+            Log.Warning($"the font {_path} could not be read; UI text uses the built-in font");
+            FreeData();
             return;
         }
 
-        _loadedVersion = _font.GlyphVersion;
-        var next = Rl.GetFontDefault();
-        var owned = false;
-        if (_path is not null)
+        // The rasterizer trusts the file's tables; a file whose tables do not check out is not handed to it.
+        if (!TrueTypeCollection.TryReadVerticalMetrics(new ReadOnlySpan<byte>(_data, size), out var ascender, out var descender, out var gap, out _))
         {
-            var codepoints = _font.Codepoints();
-            var candidate = Rl.LoadFontEx(_path, BaseSize, codepoints, codepoints.Length);
-            if (candidate.Texture.Id != 0 && candidate.Texture.Id != next.Texture.Id && candidate.GlyphCount > 0)
-            {
-                next = candidate;
-                owned = true;
-                Rl.GenTextureMipmaps(ref next.Texture);
-                Rl.SetTextureFilter(next.Texture, TextureFilter.Trilinear);
-            }
-            else
-            {
-                Log.Warning($"the font {_path} could not be loaded; UI text uses the built-in font");
-            }
+            Log.Warning($"the font {_path} is damaged or not a font (its tables do not check out); UI text uses the built-in font");
+            FreeData();
+            return;
         }
 
-        if (_owned)
+        var height = ascender - descender;
+        _ascent = ascender / height;
+        _lineHeight = Math.Max(1.1f, (height + gap) / height);
+    }
+
+    /// <summary>The glyphs and their atlas image with its mipmaps, all in main memory; no graphics call.</summary>
+    private (Raylib_cs.Font Glyphs, Raylib_cs.Image Atlas)? Rasterize(int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (int* wanted = codepoints)
         {
-            Rl.UnloadFont(_loaded);
+            glyphs = Rl.LoadFontData(_data, _dataSize, BaseSize, wanted, codepoints.Length, FontType.Default);
         }
 
-        _loaded = next;
-        _owned = owned;
-        _index.Clear();
-        _advances = new float[next.GlyphCount];
-        for (var i = 0; i < next.GlyphCount; i++)
+        if (glyphs is null)
         {
-            var glyph = next.Glyphs[i];
-            _index[glyph.Value] = i;
-            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : next.Recs[i].Width;
-            _advances[i] = advance / next.BaseSize;
+            return null;
         }
 
-        _fallbackIndex = _index.TryGetValue('?', out var q) ? q : 0;
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+
+        // Mipmaps made on the CPU: the driver's own mipmap pass compiles shaders on first use, which in
+        // software GL costs about a tenth of a second per pixel format, on the first frame.
+        Rl.ImageMipmaps(&atlas);
+        var page = new Raylib_cs.Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return (page, atlas);
+    }
+
+    private bool Upload((Raylib_cs.Font Glyphs, Raylib_cs.Image Atlas) rasterized)
+    {
+        var (page, atlas) = rasterized;
+        page.Texture = Rl.LoadTextureFromImage(atlas);
+        Rl.UnloadImage(atlas);
+        if (page.Texture.Id == 0)
+        {
+            Rl.UnloadFontData(page.Glyphs, page.GlyphCount);
+            Rl.MemFree(page.Recs);
+            return false;
+        }
+
+        Rl.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
+        _ownsPages = true;
+        AddPage(page);
+        return true;
+    }
+
+    private void UseBuiltInFont()
+    {
+        _ownsPages = false;
+        AddPage(Rl.GetFontDefault());
+        _fallback = _slots.TryGetValue('?', out var question) ? question : default;
         _font.SetMetrics(this);
     }
 
-    public void Dispose()
+    private void AddPage(Raylib_cs.Font page)
     {
-        if (_owned)
+        var index = _pages.Count;
+        _pages.Add(page);
+        for (var i = 0; i < page.GlyphCount; i++)
         {
-            Rl.UnloadFont(_loaded);
-            _owned = false;
+            var glyph = page.Glyphs[i];
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : page.Recs[i].Width;
+            _slots[glyph.Value] = new GlyphSlot(index, i, advance / page.BaseSize);
         }
+    }
+
+    private void UnloadPages()
+    {
+        if (_ownsPages)
+        {
+            foreach (var page in _pages)
+            {
+                Rl.UnloadFont(page);
+            }
+        }
+
+        _pages.Clear();
+        _slots.Clear();
+        _fallback = default;
+    }
+
+    private void FreeData()
+    {
+        if (_data is not null)
+        {
+            Rl.UnloadFileData(_data);
+        }
+
+        _data = null;
+        _dataSize = 0;
     }
 }

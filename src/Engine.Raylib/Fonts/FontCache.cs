@@ -8,13 +8,21 @@ namespace Tetherstrike.Engine.Raylib;
 /// </summary>
 internal static class FontCache
 {
+    private static readonly string[] s_extensions = [".ttf", ".otf"];
+
     /// <summary>A loadable path for <paramref name="path"/>, or null (reported) when it cannot be made.</summary>
     public static string? Loadable(string path)
     {
-        byte[] data;
+        Span<byte> header = stackalloc byte[12];
+        long length;
         try
         {
-            data = File.ReadAllBytes(path);
+            using var file = File.OpenHandle(path);
+            length = RandomAccess.GetLength(file);
+            if (RandomAccess.Read(file, header, 0) < header.Length || !TrueTypeCollection.IsCollection(header))
+            {
+                return path;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -22,15 +30,36 @@ internal static class FontCache
             return null;
         }
 
-        if (!TrueTypeCollection.IsCollection(data))
+        // The name carries the collection's size and time, so a converted font found under it is current
+        // (it is written under a temporary name and moved in whole), and the collection need not be read.
+        var stamp = File.GetLastWriteTimeUtc(path).Ticks;
+        var name = $"{Path.GetFileNameWithoutExtension(path)}-{length}-{stamp}";
+        foreach (var folder in CacheFolders())
         {
-            return path;
+            foreach (var extension in s_extensions)
+            {
+                var cached = Path.Combine(folder, name + extension);
+                if (File.Exists(cached) && new FileInfo(cached).Length > 0)
+                {
+                    return cached;
+                }
+            }
         }
 
+        return Convert(path, name);
+    }
+
+    private static string? Convert(string path, string name)
+    {
         byte[] single;
         try
         {
-            single = TrueTypeCollection.Extract(data);
+            single = TrueTypeCollection.Extract(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot read the font {path}: {e.Message}");
+            return null;
         }
         catch (InvalidDataException e)
         {
@@ -40,18 +69,11 @@ internal static class FontCache
 
         // CFF-flavoured fonts start with "OTTO" and keep the .otf name.
         var extension = single.Length >= 4 && single[0] == 'O' && single[1] == 'T' && single[2] == 'T' && single[3] == 'O' ? ".otf" : ".ttf";
-        var stamp = File.GetLastWriteTimeUtc(path).Ticks;
-        var name = $"{Path.GetFileNameWithoutExtension(path)}-{data.Length}-{stamp}{extension}";
         foreach (var folder in CacheFolders())
         {
-            var target = Path.Combine(folder, name);
+            var target = Path.Combine(folder, name + extension);
             try
             {
-                if (File.Exists(target) && new FileInfo(target).Length == single.Length)
-                {
-                    return target;
-                }
-
                 Directory.CreateDirectory(folder);
                 var temporary = target + ".tmp" + Environment.ProcessId;
                 File.WriteAllBytes(temporary, single);

@@ -2,130 +2,117 @@ using System.Reflection;
 
 namespace Tetherstrike.Engine;
 
-/// <summary>Component types by short or full name, across the loaded assemblies (level files name them).</summary>
-internal static class ComponentTypes
+/// <summary>
+/// Component types by short or full name, for level files. The table holds the engine's components and
+/// those of the assemblies registered with <see cref="Register"/> (the game registers its own at start-up).
+/// Each assembly is read once, on a worker right after it is registered (a first lookup that comes sooner
+/// reads it itself); a lookup is a dictionary read.
+/// </summary>
+public static class ComponentTypes
 {
     private static readonly object s_gate = new();
-    private static Dictionary<string, List<Type>> s_byName = new(StringComparer.Ordinal);
-    private static int s_scannedAssemblies = -1;
-    private static bool s_loadedReferences;
+    private static readonly Dictionary<string, List<Type>> s_byName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> s_registered = new() { typeof(Component).Assembly };
+    private static readonly List<Assembly> s_unread = new() { typeof(Component).Assembly };
+
+    /// <summary>Adds the concrete components of <paramref name="assembly"/>; registering it again does nothing.</summary>
+    public static void Register(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        lock (s_gate)
+        {
+            if (!s_registered.Add(assembly))
+            {
+                return;
+            }
+
+            s_unread.Add(assembly);
+        }
+
+        // Reading a few thousand types cold takes some 20 ms, which start-up need not wait for.
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            lock (s_gate)
+            {
+                ReadUnread();
+            }
+        });
+    }
 
     public static bool TryResolve(string name, out Type type, out string error)
     {
+        List<Type>? candidates;
         lock (s_gate)
         {
-            if (!TryFind(name, out var candidates))
-            {
-                // The game's assembly may not be loaded yet when the first level is read.
-                LoadReferencedAssemblies();
-                TryFind(name, out candidates);
-            }
+            ReadUnread();
+            s_byName.TryGetValue(name, out candidates);
+        }
 
-            type = null!;
-            switch (candidates?.Count ?? 0)
-            {
-                case 0:
-                    error = $"unknown component type '{name}'";
-                    return false;
-                case 1:
-                    type = candidates![0];
-                    error = string.Empty;
-                    return true;
-                default:
-                    error = $"component type '{name}' is ambiguous ({string.Join(", ", candidates!.Select(t => t.FullName))}); write the full name";
-                    return false;
-            }
+        type = null!;
+        switch (candidates?.Count ?? 0)
+        {
+            case 0:
+                error = $"unknown component type '{name}'";
+                return false;
+            case 1:
+                type = candidates![0];
+                error = string.Empty;
+                return true;
+            default:
+                error = $"component type '{name}' is ambiguous ({string.Join(", ", candidates!.Select(t => t.FullName))}); write the full name";
+                return false;
         }
     }
 
-    private static bool TryFind(string name, out List<Type>? candidates)
+    private static void ReadUnread()
     {
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        if (assemblies.Length != s_scannedAssemblies)
+        foreach (var assembly in s_unread)
         {
-            s_byName = Scan(assemblies);
-            s_scannedAssemblies = assemblies.Length;
+            Add(assembly);
         }
 
-        return s_byName.TryGetValue(name, out candidates);
+        s_unread.Clear();
     }
 
-    private static void LoadReferencedAssemblies()
+    private static void Add(Assembly assembly)
     {
-        if (s_loadedReferences)
+        Type?[] types;
+        try
         {
-            return;
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = e.Types;
         }
 
-        s_loadedReferences = true;
-        if (Assembly.GetEntryAssembly() is not { } entry)
+        foreach (var t in types)
         {
-            return;
-        }
-
-        foreach (var reference in entry.GetReferencedAssemblies())
-        {
-            try
-            {
-                Assembly.Load(reference);
-            }
-            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
-            {
-                // Not ours to resolve; the lookup reports the unknown type.
-            }
-        }
-    }
-
-    private static Dictionary<string, List<Type>> Scan(Assembly[] assemblies)
-    {
-        var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        foreach (var assembly in assemblies)
-        {
-            if (assembly.IsDynamic)
+            if (t is null || t.IsAbstract || t.ContainsGenericParameters || t == typeof(Transform) || !typeof(Component).IsAssignableFrom(t))
             {
                 continue;
             }
 
-            Type?[] types;
-            try
+            Add(t.Name, t);
+            if (t.FullName is { } full)
             {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types;
-            }
+                Add(full, t);
 
-            foreach (var t in types)
-            {
-                if (t is null || t.IsAbstract || t.ContainsGenericParameters || t == typeof(Transform) || !typeof(Component).IsAssignableFrom(t))
+                // Nested types also answer to "Outer.Inner".
+                if (full.Contains('+', StringComparison.Ordinal))
                 {
-                    continue;
-                }
-
-                Add(map, t.Name, t);
-                if (t.FullName is { } full)
-                {
-                    Add(map, full, t);
-
-                    // Nested types also answer to "Outer.Inner".
-                    if (full.Contains('+', StringComparison.Ordinal))
-                    {
-                        Add(map, full.Replace('+', '.'), t);
-                    }
+                    Add(full.Replace('+', '.'), t);
                 }
             }
         }
-
-        return map;
     }
 
-    private static void Add(Dictionary<string, List<Type>> map, string key, Type type)
+    private static void Add(string key, Type type)
     {
-        if (!map.TryGetValue(key, out var list))
+        if (!s_byName.TryGetValue(key, out var list))
         {
             list = new List<Type>(1);
-            map[key] = list;
+            s_byName[key] = list;
         }
 
         if (!list.Contains(type))

@@ -10,6 +10,8 @@ public sealed partial class LevelLoaderTests : IDisposable
     private readonly ContentFolder _content = new();
     private readonly LogCapture _log = new();
 
+    public LevelLoaderTests() => ComponentTypes.Register(typeof(LevelLoaderTests).Assembly);
+
     public void Dispose()
     {
         _log.Dispose();
@@ -279,6 +281,17 @@ public sealed partial class LevelLoaderTests : IDisposable
         Assert.True(LevelLoader.TryBuildText(json, "twin.json", null, out var root, out var error), error);
         Assert.NotNull(root.GetComponent<Elsewhere.Twin>());
         Assert.Null(root.GetComponent<Twin>());
+    }
+
+    [Fact]
+    public void An_assembly_registered_twice_gives_its_components_no_twins()
+    {
+        ComponentTypes.Register(typeof(LevelLoaderTests).Assembly);
+
+        Assert.True(ComponentTypes.TryResolve("LvlTurret", out var turret, out var error), error);
+        Assert.Equal(typeof(LvlTurret), turret);
+        Assert.True(ComponentTypes.TryResolve("Tetherstrike.Engine.Tests.Content.LevelLoaderTests+LvlTurret", out turret, out error), error);
+        Assert.Equal(typeof(LvlTurret), turret);
     }
 
     [Fact]

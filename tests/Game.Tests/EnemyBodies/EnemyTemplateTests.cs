@@ -81,6 +81,7 @@ public sealed class EnemyTemplateTests : IDisposable
         Assert.True(EnemyBodyTemplates.Kinds.Single(k => k.Name == nameof(Boss_2)).Scale > 1.4f);
 
         ContentRoot.Folder = Path.Combine(AppContext.BaseDirectory, "content");
+        ComponentTypes.Register(typeof(LevelScene).Assembly);
         try
         {
             Assert.True(LevelLoader.TryLoad("Level_Bestiary", out var root, out var error), error);

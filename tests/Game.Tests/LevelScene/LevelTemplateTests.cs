@@ -56,6 +56,7 @@ public sealed class LevelTemplateTests : IDisposable
     public void Each_sample_level_has_a_level_scene_whose_roster_stands_on_its_enemy_spots(string i_Name)
     {
         ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
+        ComponentTypes.Register(typeof(LevelScene).Assembly);
         SampleEnemy.Register();
         EnemyBodyTemplates.RegisterAll();
 

@@ -18,6 +18,7 @@ public sealed class ShippedLevelTests : IDisposable
         WorldTeardown.Run();
         _ = new HeadlessHost();
         ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
+        ComponentTypes.Register(typeof(LevelScene).Assembly);
         SampleEnemy.Register();
         EnemyBodyTemplates.RegisterAll();
     }

@@ -25,12 +25,13 @@ public sealed class TemplateChoiceTests : IDisposable
     }
 
     [Fact]
-    public void Play_preloads_the_next_level_which_then_comes_at_once_and_lets_the_level_before_go()
+    public void A_level_coming_in_preloads_the_next_which_then_comes_at_once_and_lets_the_level_before_go()
     {
+        // Before play: the first frames of play are not where a template gets built.
         m_Scope.Launch();
-        m_Scope.Start();
-        m_Scope.Host.RunFrames(2);
+        m_Scope.Host.Step();
         Assert.True(Addressables.IsLoaded(LoopScope.Address("N2")));
+        m_Scope.Start();
 
         m_Scope.Game.LevelCompleted();
         m_Scope.Game.ResetGame();

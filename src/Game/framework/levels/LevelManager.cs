@@ -6,8 +6,8 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// Turns the stored level number into a level on screen. The level tables group level names into themes:
 /// the normal themes are played once, then the cycle themes repeat for ever. Each name leads to a
-/// template address, loaded asynchronously, cached, and instantiated as the current level. While a level
-/// is played the templates of the next level and of the checkpoint level are preloaded, so that the next
+/// template address, loaded asynchronously, cached, and instantiated as the current level. As soon as a
+/// level is in, the templates of the next level and of the checkpoint level are preloaded, so that the next
 /// load instantiates at once; a template reached by number is released once the level after it came
 /// from a preload.
 /// </summary>
@@ -177,7 +177,7 @@ public class LevelManager : LevelManagerBase
     protected override void onEnableImpl()
     {
         GameManagerBase.OnGameReset += ResetAll;
-        GameManagerBase.OnLevelStarted += preloadAtLevelStart;
+        GameManagerBase.OnLevelStarted += onLevelStarted;
         GameManagerBase.OnLevelFailedEvent += onLevelFailed;
         GameManagerBase.OnLevelFailedNoContinueEvent += onLevelFailed;
     }
@@ -185,7 +185,7 @@ public class LevelManager : LevelManagerBase
     protected override void onDisableImpl()
     {
         GameManagerBase.OnGameReset -= ResetAll;
-        GameManagerBase.OnLevelStarted -= preloadAtLevelStart;
+        GameManagerBase.OnLevelStarted -= onLevelStarted;
         GameManagerBase.OnLevelFailedEvent -= onLevelFailed;
         GameManagerBase.OnLevelFailedNoContinueEvent -= onLevelFailed;
     }
@@ -259,7 +259,11 @@ public class LevelManager : LevelManagerBase
         useByReference(reference, loop);
     }
 
-    private void preloadAtLevelStart()
+    private void onLevelStarted() => CurrentResetState = eLevelResetState.Normal;
+
+    // Asked for when the level comes in rather than when play starts: the template is then built on the
+    // frame after, behind the splash or just after the cut between levels, not on the first frame of play.
+    private void preloadNext()
     {
         var storage = StorageManager.Instance;
         var next = storage.CurrentLevel + 1;
@@ -287,8 +291,6 @@ public class LevelManager : LevelManagerBase
                 m_CheckPointLevelScene = preload(reference);
             }
         }
-
-        CurrentResetState = eLevelResetState.Normal;
     }
 
     private void onLevelFailed(LevelData i_LevelData)
@@ -521,6 +523,7 @@ public class LevelManager : LevelManagerBase
         m_TutorialScene = instance.GetComponent<TutorialScene>();
         onLevelDataReady();
         OnInitLevelDataCompletedListeners();
+        preloadNext();
         hideSplash();
     }
 

@@ -33,7 +33,8 @@ public static class BootstrapScene
     /// <summary>The scene's tree, not yet awake.</summary>
     public static GameObject Build()
     {
-        // Before any level can place them.
+        // Before any level can name them or place them.
+        ComponentTypes.Register(typeof(BootstrapScene).Assembly);
         EnemyBodyTemplates.RegisterAll();
         var root = BuildCore();
         AddChild<AnalyticsManager>(root, k_AnalyticsName);
