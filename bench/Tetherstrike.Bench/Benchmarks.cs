@@ -26,5 +26,6 @@ internal static class Benchmarks
     public static readonly (string Name, Action Run)[] Windowed =
     {
         ("render", RenderBench.Run),
+        ("bestiary", BestiaryWindowBench.Run),
     };
 }

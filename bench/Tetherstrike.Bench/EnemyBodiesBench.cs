@@ -7,7 +7,8 @@ namespace Tetherstrike.Bench;
 /// <summary>
 /// 45 enemies from the body templates (five of each type) alerted on a moving target: animators with
 /// their blend trees and relaxed layer, look-at and aim solvers, the shield bearers' per-frame look, every
-/// pull collider's on-screen test, and an aim trigger reporting the pull colliders it overlaps each physics step.
+/// pull collider's on-screen test, and an aim trigger reporting the pull colliders it overlaps each physics step;
+/// first with the detectors switched off, then with them detecting the target's detectable collider.
 /// </summary>
 internal static class EnemyBodiesBench
 {
@@ -19,9 +20,17 @@ internal static class EnemyBodiesBench
         camera.Transform.Position = new Vector3(0f, 4f, 30f);
         camera.Transform.Rotation = QuaternionEx.Euler(0f, 180f, 0f);
 
+        // Inactive until the stand-in knows its detectable collider, which it registers when enabled.
         var target = new GameObject("Target");
+        target.SetActive(false);
         target.AddComponent<Orbit>();
+        target.AddComponent<Rigidbody>().IsKinematic = true;
+        var detectable = new GameObject("Detectable") { Layer = PlayerDetectable.k_Layer };
+        detectable.Transform.SetParent(target.Transform, false);
+        detectable.AddComponent<SphereCollider>().IsTrigger = true;
         var player = target.AddComponent<Player_Debug>();
+        player.PlayerDetectable = detectable;
+        target.SetActive(true);
         var i = 0;
         foreach (var kind in EnemyBodyTemplates.Kinds)
         {
@@ -44,8 +53,19 @@ internal static class EnemyBodiesBench
         var seen = 0;
         PlayerGrabbableCastPoint.OnGrabbableDetected += r => seen += r is null ? 0 : 1;
 
-        Measure.Report("enemy bodies, 45 alerted with IK, pull tests and an aim trigger", 300, 3000, host.Step);
+        // No game runs here, so the detectors stay switched off, as before a level starts; in play they detect.
+        Measure.Report("enemy bodies, 45 alerted with IK, pull tests and an aim trigger, detectors off", 300, 3000, host.Step);
         Console.WriteLine($"  aim trigger reports: {seen}");
+
+        var detected = 0;
+        foreach (var detector in EngineObject.FindObjectsOfType<PlayerDetector>())
+        {
+            detector.GameObject.Layer = PlayerDetector.k_DetectingLayer;
+            detector.OnDetectionTriggered += (_, _) => detected++;
+        }
+
+        Measure.Report("the same with the 45 detectors detecting the target", 300, 3000, host.Step);
+        Console.WriteLine($"  detections: {detected}");
     }
 
     private sealed class Orbit : Behaviour

@@ -3,30 +3,35 @@ using Tetherstrike.Bench;
 // Benchmarks run in Release: dotnet run -c Release --project bench/Tetherstrike.Bench -- [name]
 // Window benchmarks run only by name, under xvfb-run: ... -- render
 var name = args.Length > 0 ? args[0] : "all";
-var ran = false;
-foreach (var (key, run) in Benchmarks.All)
+if (name == "all")
 {
-    if (name == "all" || name == key)
+    var failed = new List<string>();
+    foreach (var (key, _) in Benchmarks.All)
     {
-        run();
-        ran = true;
+        if (FreshProcess.Run(key) != 0)
+        {
+            failed.Add(key);
+        }
     }
+
+    if (failed.Count > 0)
+    {
+        Console.Error.WriteLine($"benchmarks that failed: {string.Join(", ", failed)}");
+        return 1;
+    }
+
+    return 0;
 }
 
-foreach (var (key, run) in Benchmarks.Windowed)
+foreach (var (key, run) in Benchmarks.All.Concat(Benchmarks.Windowed))
 {
     if (name == key)
     {
         run();
-        ran = true;
+        return 0;
     }
 }
 
-if (!ran)
-{
-    var known = Benchmarks.All.Concat(Benchmarks.Windowed).Select(b => b.Name);
-    Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", known)}");
-    return 64;
-}
-
-return 0;
+var known = Benchmarks.All.Concat(Benchmarks.Windowed).Select(b => b.Name);
+Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", known)}");
+return 64;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -33,6 +34,9 @@ public sealed class RaylibHost
 
     /// <summary>Mesh draw figures of the last frame (meshes, draw calls), for the debug overlay and benchmarks.</summary>
     public (int Meshes, int DrawCalls) LastFrameMeshes { get; private set; }
+
+    /// <summary>Where the last finished frame went, for benchmarks.</summary>
+    public FrameSplit LastFrameSplit { get; private set; }
 
     /// <summary>Opens the window and runs until it closes or the frame limit is reached. Returns the exit code.</summary>
     public int Run(World world, Action<World>? afterStep = null)
@@ -78,6 +82,7 @@ public sealed class RaylibHost
         {
             while (!Rl.WindowShouldClose() && !Application.QuitRequested)
             {
+                var start = Stopwatch.GetTimestamp();
                 if (Time.TargetFrameRate != targetFps)
                 {
                     targetFps = Time.TargetFrameRate;
@@ -92,6 +97,7 @@ public sealed class RaylibHost
                 world.Step(delta);
                 afterStep?.Invoke(world);
                 audio?.Update();
+                var simulated = Stopwatch.GetTimestamp();
 
                 frames++;
                 var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
@@ -99,13 +105,16 @@ public sealed class RaylibHost
                 scene.TextFont = WorldTextFont;
                 scene.Draw();
                 LastFrameMeshes = (scene.MeshesDrawn, scene.MeshDrawCalls);
+                var sceneDrawn = Stopwatch.GetTimestamp();
                 UiRenderer.DrawCanvases(world);
                 if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 {
                     exitCode = ScreenshotNotWritten;
                 }
 
+                var uiDrawn = Stopwatch.GetTimestamp();
                 Rl.EndDrawing();
+                LastFrameSplit = new FrameSplit(start, simulated - start, sceneDrawn - simulated, uiDrawn - sceneDrawn, Stopwatch.GetTimestamp() - uiDrawn);
                 if (last)
                 {
                     break;

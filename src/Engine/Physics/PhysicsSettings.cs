@@ -56,11 +56,11 @@ public sealed class PhysicsSettings
         (0, "Default"), (1, "OutOfPlay"), (2, "Ignore Raycast"), (4, "Water"), (5, "UI"),
         (6, "Overlay"), (7, "Sword"), (8, "Obstacle"), (9, "Player"), (10, "Enemies"), (11, "Walls"),
         (12, "UnLatchableWall"), (13, "Debris"), (14, "Barrel"), (15, "Pullable"), (16, "Breakable"),
-        (17, "MovableObject"), (28, "Targetable"), (29, "PlayerHit"), (30, "PlayerDetectable"), (31, "EnemyDetector"),
+        (17, "MovableObject"), (27, "IdleDetector"), (28, "Targetable"), (29, "PlayerHit"), (30, "PlayerDetectable"), (31, "EnemyDetector"),
     };
 
     // Colliders taken out of play must not be seen by detectors, aim triggers or characters; an enemy's
-    // detector sees only the hero's detectable collider.
+    // detector sees only the hero's detectable collider, and a switched-off one meets nothing at all.
     internal static readonly (string A, string B)[] DefaultIgnoredPairs =
     {
         ("OutOfPlay", "Player"), ("OutOfPlay", "PlayerHit"), ("OutOfPlay", "PlayerDetectable"),
@@ -72,6 +72,13 @@ public sealed class PhysicsSettings
         ("EnemyDetector", "Barrel"), ("EnemyDetector", "Pullable"), ("EnemyDetector", "Breakable"),
         ("EnemyDetector", "MovableObject"), ("EnemyDetector", "Targetable"), ("EnemyDetector", "PlayerHit"),
         ("EnemyDetector", "EnemyDetector"),
+        ("IdleDetector", "Default"), ("IdleDetector", "OutOfPlay"), ("IdleDetector", "Ignore Raycast"),
+        ("IdleDetector", "Water"), ("IdleDetector", "UI"), ("IdleDetector", "Overlay"), ("IdleDetector", "Sword"),
+        ("IdleDetector", "Obstacle"), ("IdleDetector", "Player"), ("IdleDetector", "Enemies"),
+        ("IdleDetector", "Walls"), ("IdleDetector", "UnLatchableWall"), ("IdleDetector", "Debris"),
+        ("IdleDetector", "Barrel"), ("IdleDetector", "Pullable"), ("IdleDetector", "Breakable"),
+        ("IdleDetector", "MovableObject"), ("IdleDetector", "IdleDetector"), ("IdleDetector", "Targetable"),
+        ("IdleDetector", "PlayerHit"), ("IdleDetector", "PlayerDetectable"), ("IdleDetector", "EnemyDetector"),
     };
 
     internal static readonly string[] DefaultTags =

@@ -16,7 +16,15 @@ internal sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Behaviour> _receivers = new();
     private readonly Stack<Collision> _collisionPool = new();
+    private readonly List<ColliderShape>[] _shapesOnLayer = NewLayerLists();
+    private uint _occupiedLayers;
     private int _stamp;
+
+    /// <summary>
+    /// Up to this many shapes on a trigger's layers are box-tested one by one: cheaper than a walk of the
+    /// tree, which also hands back everything nearby that the trigger's layers then turn away.
+    /// </summary>
+    private const int DirectTestLimit = 16;
 
     private struct Pair
     {
@@ -35,6 +43,17 @@ internal sealed partial class PhysicsWorld
         public readonly void Add(in IDynamicTreeProxy item) => List.Add(item);
     }
 
+    private static List<ColliderShape>[] NewLayerLists()
+    {
+        var lists = new List<ColliderShape>[PhysicsSettings.LayerCount];
+        for (var i = 0; i < lists.Length; i++)
+        {
+            lists[i] = new List<ColliderShape>();
+        }
+
+        return lists;
+    }
+
     private static long ColliderKey(Collider a, Collider b)
     {
         var x = a.InstanceId;
@@ -48,18 +67,36 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>
     /// The library has no triggers and skips pairs of a kinematic and a static body and sleeping bodies,
-    /// so each trigger asks the tree what overlaps it, every step.
+    /// so each trigger asks what overlaps it, every step: the tree, or the few shapes on its layers.
     /// </summary>
     private void FindTriggerPairs()
     {
         _stamp++;
         var settings = PhysicsSettings.Current;
+        SortShapesByLayer();
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
             var shape = trigger.Shape!;
             var box = shape.WorldBoundingBox;
-            QueryBox(box);
+
+            // A trigger whose layers hold nothing is paired with nothing (its old pairs end below); one
+            // whose layers hold a few shapes tests those, so what it cannot meet is never a candidate.
+            var layers = (uint)settings.CollisionMask(trigger.GameObject.Layer) & _occupiedLayers;
+            if (layers == 0)
+            {
+                continue;
+            }
+
+            if (ShapesOn(layers) <= DirectTestLimit)
+            {
+                CollectOn(layers, box);
+            }
+            else
+            {
+                QueryBox(box);
+            }
+
             foreach (var proxy in _candidates)
             {
                 if (proxy is not ColliderShape other || other == shape || other.RigidBody == shape.RigidBody)
@@ -113,6 +150,54 @@ internal sealed partial class PhysicsWorld
         }
 
         _stale.Clear();
+    }
+
+    /// <summary>Lists the shapes in play by layer, as they stand after the step.</summary>
+    private void SortShapesByLayer()
+    {
+        for (var layers = _occupiedLayers; layers != 0; layers &= layers - 1)
+        {
+            _shapesOnLayer[BitOperations.TrailingZeroCount(layers)].Clear();
+        }
+
+        _occupiedLayers = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i].Shape is { } shape)
+            {
+                var layer = _colliders[i].GameObject.Layer & 31;
+                _shapesOnLayer[layer].Add(shape);
+                _occupiedLayers |= 1u << layer;
+            }
+        }
+    }
+
+    private int ShapesOn(uint layers)
+    {
+        var count = 0;
+        for (; layers != 0; layers &= layers - 1)
+        {
+            count += _shapesOnLayer[BitOperations.TrailingZeroCount(layers)].Count;
+        }
+
+        return count;
+    }
+
+    /// <summary>The shapes on these layers whose boxes touch the box, in place of a walk of the tree.</summary>
+    private void CollectOn(uint layers, in JBoundingBox box)
+    {
+        _candidates.Clear();
+        for (; layers != 0; layers &= layers - 1)
+        {
+            foreach (var shape in _shapesOnLayer[BitOperations.TrailingZeroCount(layers)])
+            {
+                var other = shape.WorldBoundingBox;
+                if (!JBoundingBox.Disjoint(box, other))
+                {
+                    _candidates.Add(shape);
+                }
+            }
+        }
     }
 
     private void QueryBox(in JBoundingBox box)

@@ -31,6 +31,20 @@ public class PhysicsSettingsTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_switched_off_detector_meets_no_named_layer()
+    {
+        var defaults = PhysicsSettings.CreateDefault();
+        var idle = LayerMask.NameToLayer("IdleDetector");
+        for (var layer = 0; layer < PhysicsSettings.LayerCount; layer++)
+        {
+            if (defaults.LayerName(layer).Length > 0)
+            {
+                Assert.False(defaults.Collides(idle, layer), defaults.LayerName(layer));
+            }
+        }
+    }
+
+    [Fact]
     public void The_shipped_file_reads_cleanly_and_matches_the_built_in_defaults()
     {
         var path = ContentFile();

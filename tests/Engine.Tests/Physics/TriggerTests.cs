@@ -164,6 +164,38 @@ public class TriggerTests : PhysicsTestBase
         Assert.Equal(1, log.Count("TriggerEnter", "corpse"));
     }
 
+    // A trigger whose layers hold few shapes tests them one by one, past that it walks the tree: the same pairs either way.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(40)]
+    public void A_trigger_meets_what_its_layers_hold_inside_it_however_many_they_hold(int inside)
+    {
+        var detector = Ball("detector", Vector3.Zero, 3f, trigger: true);
+        detector.Layer = LayerMask.NameToLayer("EnemyDetector");
+        Body(detector, kinematic: true);
+        var log = detector.AddComponent<ContactLog>();
+        var seen = LayerMask.NameToLayer("PlayerDetectable");
+        for (var i = 0; i < inside; i++)
+        {
+            Ball($"in{i}", new Vector3(((i % 5) - 2) * 0.5f, (((i / 5) % 5) - 2) * 0.5f, (i / 25) * 0.5f), 0.1f).Layer = seen;
+        }
+
+        Ball("far", new Vector3(20f, 0f, 0f), 0.1f).Layer = seen;
+        Ball("other layer", Vector3.Zero, 0.5f).Layer = LayerMask.NameToLayer("Enemies");
+        Steps(2);
+
+        Assert.Equal(inside, log.Count("TriggerEnter"));
+        Assert.All(Enumerable.Range(0, inside), i => Assert.Equal(1, log.Count("TriggerEnter", $"in{i}")));
+        Assert.Equal(inside, log.Count("TriggerStay"));
+
+        detector.Transform.Position = new Vector3(20f, 0f, 0f);
+        Steps(1);
+        Assert.Equal(inside, log.Count("TriggerExit"));
+        Assert.Equal(1, log.Count("TriggerEnter", "far"));
+    }
+
     [Fact]
     public void A_sphere_trigger_grown_at_run_time_reaches_what_it_now_covers()
     {

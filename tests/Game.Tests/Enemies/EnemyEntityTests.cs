@@ -322,10 +322,14 @@ public class EnemyEntityTests : IDisposable
         enemy.Listener("A");
         var hub = enemy.Enable();
         enemy.Detector.Setup(2f, 45f);
+
+        // No game runs here: switched on as in play, the detector meets hero detectables only.
+        enemy.Detector.GameObject.Layer = PlayerDetector.k_DetectingLayer;
         var player = new EnemyBuilder("Player").Enable();
         var stranger = new GameObject("Stranger");
         foreach (var go in new[] { player.GameObject, stranger })
         {
+            go.Layer = PlayerDetectable.k_Layer;
             go.AddComponent<BoxCollider>();
             go.AddComponent<Rigidbody>().IsKinematic = true;
             go.Transform.Position = new Vector3(1f, 0f, 0f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tetherstrike.Engine;
 using Tetherstrike.Game.Tests.Loop;
 using Tetherstrike.Game.Tests.Sound;
@@ -98,6 +99,69 @@ public class EnemyLoopTests : IDisposable
         Assert.Equal(PlayerDetector.k_DetectingLayer, late.Detector.GameObject.Layer);
         late.Hub.TakeDamage(new Dealer(10f), new Dealer(10f).Hit());
         Assert.False(late.Detector.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Overlapping_detectors_never_meet_each_other_and_one_detecting_sees_only_the_hero()
+    {
+        var (_, aHeard) = DetectorEnemy("A");
+        var (b, bHeard) = DetectorEnemy("B");
+        var hero = new GameObject("Hero") { Layer = PlayerDetectable.k_Layer };
+        hero.Transform.Position = new Vector3(2f, 1f, 0f);
+        var detectable = hero.AddComponent<SphereCollider>();
+        detectable.IsTrigger = true;
+        detectable.Radius = 0.5f;
+
+        // Switched off before the level starts: they meet nothing, not each other, not the bodies nor the hero.
+        _scope.Host.RunFrames(3);
+        Assert.Empty(aHeard);
+        Assert.Empty(bHeard);
+
+        Game.StartGame();
+        _scope.Host.RunFrames(3);
+        AssertSeesOnlyTheHero(aHeard, detectable);
+        AssertSeesOnlyTheHero(bHeard, detectable);
+
+        // One switched off beside one detecting: still no pair between them.
+        b.Pull(new GameObject("Web").Transform);
+        _scope.Host.RunFrames(1);
+        aHeard.Clear();
+        bHeard.Clear();
+        _scope.Host.RunFrames(3);
+        AssertSeesOnlyTheHero(aHeard, detectable);
+        Assert.Empty(bHeard);
+    }
+
+    // The launched game may have a hero of its own about; what matters is that only hero detectables are met.
+    private static void AssertSeesOnlyTheHero(List<Collider> heard, Collider hero)
+    {
+        Assert.Contains(hero, heard);
+        Assert.All(heard, c => Assert.Equal(PlayerDetectable.k_Layer, c.GameObject.Layer));
+    }
+
+    /// <summary>An enemy with a kinematic body, a solid capsule and a 6 m detector at the origin; the list hears its detector.</summary>
+    private static (EnemyEntity Hub, List<Collider> Heard) DetectorEnemy(string name)
+    {
+        var builder = new EnemyBuilder(name);
+        builder.Root.Layer = EnemyBodyTemplates.k_EnemyLayer;
+        builder.Root.AddComponent<Rigidbody>().IsKinematic = true;
+        builder.Root.AddComponent<CapsuleCollider>();
+        var trigger = builder.Detector.GameObject.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 6f;
+        var heard = new List<Collider>();
+        builder.Detector.GameObject.AddComponent<TriggerEar>().Heard = heard;
+        return (builder.Enable(), heard);
+    }
+
+    /// <summary>Writes down what a trigger meets.</summary>
+    private sealed class TriggerEar : Behaviour
+    {
+        public List<Collider>? Heard;
+
+        protected override void OnTriggerEnter(Collider other) => Heard?.Add(other);
+
+        protected override void OnTriggerStay(Collider other) => Heard?.Add(other);
     }
 
     [Fact]

@@ -13,8 +13,8 @@ public sealed class PlayerDetector : Tagger, IDamageReceiverListeners, IEntitySt
     /// <summary>The enemy-detector layer: detects.</summary>
     public const int k_DetectingLayer = 31;
 
-    /// <summary>Out of play: detects nothing.</summary>
-    public const int k_IdleLayer = 1;
+    /// <summary>Switched off: a layer that meets nothing, so an idle detector costs no pairs, not even with another detector.</summary>
+    public const int k_IdleLayer = 27;
 
     public event Action<Collider, Vector3> OnDetectionTriggered = delegate { };
 

@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using Tetherstrike.Engine;
+using Tetherstrike.Engine.Raylib;
+using Tetherstrike.Game;
+
+namespace Tetherstrike.Bench;
+
+/// <summary>
+/// The busiest level, Level_Bestiary (10 enemies, about 200 meshes), played in the real window after the
+/// executable's own start-up (--debug --test-level Level_Bestiary): frames per second at the 60 cap and
+/// uncapped, where an uncapped frame goes, the first level's load, the first frame and the bytes allocated
+/// per steady frame. Needs a window: run it under xvfb-run.
+/// </summary>
+internal static class BestiaryWindowBench
+{
+    public static void Run()
+    {
+        var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var began = Stopwatch.GetTimestamp();
+        var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
+        try
+        {
+            string[] args = ["--debug", "--test-level", "Level_Bestiary", "--data-dir", data];
+            if (!GameLauncher.TryStart(args, out var world, out var options, out var exitCode))
+            {
+                Console.WriteLine($"bestiary: the game did not start (exit code {exitCode})");
+                return;
+            }
+
+            var host = new RaylibHost(options);
+            var probe = new Probe(host, began);
+            if (host.Run(world, probe.AfterStep) != 0)
+            {
+                Console.WriteLine("bestiary: skipped, it needs a window; run it as xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Tetherstrike.Bench -- bestiary");
+                return;
+            }
+
+            if (!probe.Finished)
+            {
+                Console.WriteLine("bestiary: the window closed before the run ended; nothing measured");
+                return;
+            }
+
+            probe.Report(sinceProcessStart);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>The host's frame splits added up over a run of frames.</summary>
+    private struct SplitSum
+    {
+        private long _simulation;
+        private long _sceneDraw;
+        private long _uiDraw;
+        private long _present;
+        private int _frames;
+
+        public long Longest { get; private set; }
+
+        public void Add(FrameSplit split)
+        {
+            _simulation += split.Simulation;
+            _sceneDraw += split.SceneDraw;
+            _uiDraw += split.UiDraw;
+            _present += split.Present;
+            _frames++;
+            Longest = Math.Max(Longest, split.Total);
+        }
+
+        public override readonly string ToString()
+        {
+            var frames = Math.Max(_frames, 1);
+            double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
+            return $"simulation {Ms(_simulation):F2} ms, scene draw {Ms(_sceneDraw):F2} ms, UI draw {Ms(_uiDraw):F2} ms, swap/present {Ms(_present):F2} ms";
+        }
+    }
+
+    /// <summary>Watches the frames from the host's step callback: starts play, switches the cap, sums the split.</summary>
+    private sealed class Probe
+    {
+        private const int PlayAt = 60;
+        private const int Warmup = 120;
+        private const int CappedFrames = 300;
+        private const int UncappedFrames = 600;
+
+        private const int CappedFrom = PlayAt + Warmup;
+        private const int UncappedFrom = CappedFrom + CappedFrames + Warmup;
+        private const int End = UncappedFrom + UncappedFrames;
+
+        private readonly RaylibHost _host;
+        private readonly long _began;
+        private readonly long _launched;
+        private int _frame;
+        private FrameSplit _first;
+        private int _levelFrame;
+        private long _levelInPlace;
+        private long _windowStart;
+        private long _cappedTicks;
+        private long _uncappedStart;
+        private long _uncappedTicks;
+        private long _bytesStart;
+        private long _bytes;
+        private SplitSum _capped;
+        private SplitSum _uncapped;
+
+        public Probe(RaylibHost host, long began)
+        {
+            _host = host;
+            _began = began;
+            _launched = Stopwatch.GetTimestamp();
+        }
+
+        public bool Finished => _frame >= End;
+
+        // Runs after the world's step; the host's split then holds the frame before.
+        public void AfterStep(World world)
+        {
+            _frame++;
+            if (_frame == 2)
+            {
+                _first = _host.LastFrameSplit;
+            }
+
+            if (_levelFrame == 0 && LevelManager.Instance.Current.IsAlive())
+            {
+                _levelFrame = _frame;
+                _levelInPlace = Stopwatch.GetTimestamp();
+            }
+
+            switch (_frame)
+            {
+                case PlayAt:
+                    GameManager.Instance.StartGame();
+                    break;
+                case CappedFrom:
+                    Time.TargetFrameRate = 60;
+                    _windowStart = Stopwatch.GetTimestamp();
+                    break;
+                case CappedFrom + CappedFrames:
+                    _cappedTicks = Stopwatch.GetTimestamp() - _windowStart;
+                    Time.TargetFrameRate = 0;
+                    break;
+                case UncappedFrom:
+                    _uncappedStart = Stopwatch.GetTimestamp();
+                    _bytesStart = GC.GetAllocatedBytesForCurrentThread();
+                    break;
+                case End:
+                    _uncappedTicks = Stopwatch.GetTimestamp() - _uncappedStart;
+                    _bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesStart;
+                    Application.Quit();
+                    break;
+            }
+
+            if (_frame > CappedFrom && _frame <= CappedFrom + CappedFrames)
+            {
+                _capped.Add(_host.LastFrameSplit);
+            }
+            else if (_frame > UncappedFrom && _frame <= End)
+            {
+                _uncapped.Add(_host.LastFrameSplit);
+            }
+        }
+
+        public void Report(TimeSpan sinceProcessStart)
+        {
+            static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+            var firstEnd = _first.Start + _first.Total;
+            var (meshes, calls) = _host.LastFrameMeshes;
+            Console.WriteLine($"bestiary window, Level_Bestiary played at {Screen.Width}x{Screen.Height}, {meshes} meshes in {calls} draw calls:");
+            Console.WriteLine($"  capped at 60: {CappedFrames / (Ms(_cappedTicks) / 1000.0):F1} fps; uncapped: {UncappedFrames / (Ms(_uncappedTicks) / 1000.0):F1} fps ({Ms(_uncappedTicks) / UncappedFrames:F2} ms a frame)");
+            Console.WriteLine($"  uncapped frame: {_uncapped}");
+            Console.WriteLine($"  capped frame: {_capped} (the wait for the cap is in the present; the longest frame {Ms(_capped.Longest):F1} ms)");
+            Console.WriteLine($"  start-up (options, managers, the level's template read) {Ms(_launched - _began):F0} ms, window opened {Ms(_first.Start - _launched):F0} ms, first frame {Ms(_first.Total):F0} ms (simulation {Ms(_first.Simulation):F0} ms with the level instantiated and woken, scene {Ms(_first.SceneDraw):F0} ms, UI {Ms(_first.UiDraw):F0} ms, present {Ms(_first.Present):F0} ms)");
+            Console.WriteLine($"  first level in place {Ms(_levelInPlace - _began):F0} ms after the start-up began (frame {_levelFrame}); first frame on screen {Ms(firstEnd - _began):F0} ms after it, {sinceProcessStart.TotalMilliseconds + Ms(firstEnd - _began):F0} ms after the process started");
+            Console.WriteLine($"  {_bytes / (double)UncappedFrames:F1} bytes allocated per steady frame");
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics.CodeAnalysis;
+using Tetherstrike.Engine;
+using Tetherstrike.Engine.Raylib;
+using Tetherstrike.Game;
+
+namespace Tetherstrike;
+
+/// <summary>
+/// The executable's start-up, up to the window: reads the options, makes the world, launches the game and
+/// puts the level asked for in place. The window benchmark starts the game through here too.
+/// </summary>
+public static class GameLauncher
+{
+    /// <summary>Starts the game from the command line; false, with the exit code, when there is nothing to run.</summary>
+    public static bool TryStart(string[] args, [NotNullWhen(true)] out World? world, [NotNullWhen(true)] out HostOptions? hostOptions, out int exitCode)
+    {
+        world = null;
+        hostOptions = null;
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            if (error.Length > 0)
+            {
+                Console.Error.WriteLine(error);
+            }
+
+            Console.Error.WriteLine(CommandLine.Usage);
+            exitCode = error.Length > 0 ? 64 : 0;
+            return false;
+        }
+
+        // A screenshot that cannot be written is told now, not after the whole run.
+        if (options.Screenshot is { } screenshot && !ScreenshotFile.TryPrepare(screenshot, out _, out var screenshotError))
+        {
+            Console.Error.WriteLine($"--screenshot: {screenshotError}");
+            exitCode = RaylibHost.ScreenshotNotWritten;
+            return false;
+        }
+
+        if (options.Seed is { } seed)
+        {
+            Rng.Seed(seed);
+        }
+
+        if (options.Debug)
+        {
+            DebugVariablesEditorBase.StartDevelopmentBuild();
+        }
+
+        if (options.DataDir is { } dataDir)
+        {
+            DataFolder.Location = dataDir;
+        }
+
+        world = new World();
+        Screen.SetSize(options.Width, options.Height);
+        BootstrapScene.Launch();
+
+        // The level is chosen on the first frame, so a level asked for on the command line is in place by then.
+        if (options.Level is { } level)
+        {
+            var storage = Managers.Instance.Storage;
+            storage.CurrentLevel = level;
+            storage.LastLevel = level;
+        }
+
+        // A level outside the tables, played in debug mode in place of the numbered ones.
+        if (options.TestLevel is { } testLevel)
+        {
+            var address = LevelLoader.FolderName + "/" + testLevel;
+            if (!Addressables.Registry.TryGet(address, out var template, out var loadError))
+            {
+                Console.Error.WriteLine(loadError);
+                exitCode = 66;
+                return false;
+            }
+
+            if (template.GetComponent<LevelScene>() is not { } scene)
+            {
+                Console.Error.WriteLine($"{address}: the root has no LevelScene component, so it cannot be played");
+                exitCode = 65;
+                return false;
+            }
+
+            var levels = LevelManager.Instance;
+            levels.m_IsTestLevel = true;
+            levels.m_TestLevelData = scene;
+        }
+
+        hostOptions = new HostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            Msaa = options.Msaa,
+            Debug = options.Debug,
+        };
+        exitCode = 0;
+        return true;
+    }
+}
