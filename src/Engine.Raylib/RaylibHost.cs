@@ -67,7 +67,9 @@ public sealed class RaylibHost
     private int Loop(World world, Action<World>? afterStep)
     {
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetTargetFPS(Time.TargetFrameRate);
+
+        // The host paces the frames itself (see FramePacer): Raylib's limiter loses each oversleep for good.
+        Rl.SetTargetFPS(0);
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         Screen.SetDpi(MonitorDpi());
         Screen.FullScreen = Rl.IsWindowFullscreen();
@@ -76,24 +78,22 @@ public sealed class RaylibHost
         Audio.Backend = audio;
         var scene = new SceneRenderer();
         var frames = 0;
-        var targetFps = Time.TargetFrameRate;
+        var pacer = new FramePacer();
+        var frameStart = Stopwatch.GetTimestamp();
         var exitCode = 0;
         try
         {
             while (!Rl.WindowShouldClose() && !Application.QuitRequested)
             {
                 var start = Stopwatch.GetTimestamp();
-                if (Time.TargetFrameRate != targetFps)
-                {
-                    targetFps = Time.TargetFrameRate;
-                    Rl.SetTargetFPS(targetFps);
-                }
+                var elapsed = (float)Stopwatch.GetElapsedTime(frameStart, start).TotalSeconds;
+                frameStart = start;
 
                 PollWindow(world);
                 PollInput();
 
                 // A scripted run steps at a steady 60 Hz so its screenshots do not depend on machine speed.
-                var delta = _options.MaxFrames > 0 ? 1f / 60f : Math.Min(Rl.GetFrameTime(), 0.1f);
+                var delta = _options.MaxFrames > 0 ? 1f / 60f : Math.Min(elapsed, 0.1f);
                 world.Step(delta);
                 afterStep?.Invoke(world);
                 audio?.Update();
@@ -114,6 +114,7 @@ public sealed class RaylibHost
 
                 var uiDrawn = Stopwatch.GetTimestamp();
                 Rl.EndDrawing();
+                pacer.Wait(Time.TargetFrameRate);
                 LastFrameSplit = new FrameSplit(start, simulated - start, sceneDrawn - simulated, uiDrawn - sceneDrawn, Stopwatch.GetTimestamp() - uiDrawn);
                 if (last)
                 {
