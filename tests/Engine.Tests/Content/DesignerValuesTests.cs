@@ -14,6 +14,8 @@ public sealed class DesignerValuesTests : IDisposable
     private readonly ContentFolder _content = new();
     private readonly LogCapture _log = new();
 
+    public DesignerValuesTests() => ComponentTypes.Register(typeof(DesignerValuesTests).Assembly);
+
     public void Dispose()
     {
         _log.Dispose();
