@@ -21,6 +21,48 @@ if (options.Screenshot is { } screenshot && !ScreenshotFile.TryPrepare(screensho
     return RaylibHost.ScreenshotNotWritten;
 }
 
+if (options.ContentDir is { } contentDir)
+{
+    ContentRoot.Folder = contentDir;
+}
+
+var host = new RaylibHost(new HostOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    MaxFrames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+    Msaa = options.Msaa,
+    Debug = options.Debug,
+});
+
+// The content registry the check reads belongs to the world.
+var world = new World();
+Screen.SetSize(options.Width, options.Height);
+
+// Content that cannot be played stops the start here, before the managers wake and the saves are opened.
+var problems = StartupCheck.Run();
+if (problems.Count > 0)
+{
+    Console.Error.WriteLine(StartupCheck.k_Title + ":");
+    problems.ForEach(Console.Error.WriteLine);
+    host.ShowProblems(StartupCheck.k_Title, problems);
+    return StartupCheck.k_ExitCode;
+}
+
+// Also before the world: a machine that cannot show the game leaves the saves alone.
+if (!host.OpenDisplay(out var noDisplay))
+{
+    Console.Error.WriteLine($"Tetherstrike cannot open a window: {noDisplay}.");
+    return RaylibHost.NoDisplay;
+}
+
+if (options.SizeAsked && host.ScreenSize is var (screenWidth, screenHeight) && (options.Width > screenWidth || options.Height > screenHeight))
+{
+    Console.Error.WriteLine($"--windowed {options.Width}x{options.Height} does not fit the screen: the largest window it holds is {screenWidth}x{screenHeight}");
+    return 64;
+}
+
 if (options.Seed is { } seed)
 {
     Rng.Seed(seed);
@@ -36,8 +78,6 @@ if (options.DataDir is { } dataDir)
     DataFolder.Location = dataDir;
 }
 
-var world = new World();
-Screen.SetSize(options.Width, options.Height);
 BootstrapScene.Launch();
 
 // The level is chosen on the first frame, so a level asked for on the command line is in place by then.
@@ -69,13 +109,4 @@ if (options.TestLevel is { } testLevel)
     levels.m_TestLevelData = scene;
 }
 
-var host = new RaylibHost(new HostOptions
-{
-    Width = options.Width,
-    Height = options.Height,
-    MaxFrames = options.Frames,
-    ScreenshotPath = options.Screenshot,
-    Msaa = options.Msaa,
-    Debug = options.Debug,
-});
 return host.Run(world);
