@@ -21,13 +21,12 @@ internal static class BestiaryWindowBench
         try
         {
             string[] args = ["--debug", "--test-level", "Level_Bestiary", "--data-dir", data];
-            if (!GameLauncher.TryStart(args, out var world, out var options, out var exitCode))
+            if (!GameLauncher.TryStart(args, out var world, out var host, out var exitCode))
             {
                 Console.WriteLine($"bestiary: the game did not start (exit code {exitCode})");
                 return;
             }
 
-            var host = new RaylibHost(options);
             var probe = new Probe(host, began);
             if (host.Run(world, probe.AfterStep) != 0)
             {

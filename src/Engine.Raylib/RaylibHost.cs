@@ -22,6 +22,8 @@ public sealed class RaylibHost
     public const int ScreenshotNotWritten = 73;
 
     private readonly HostOptions _options;
+    private X11Connection? _display;
+    private bool _displayOpen;
     private bool _focused = true;
     private bool _minimised;
     private X11PointerButtons? _buttons;
@@ -38,11 +40,32 @@ public sealed class RaylibHost
     /// <summary>Where the last finished frame went, for benchmarks.</summary>
     public FrameSplit LastFrameSplit { get; private set; }
 
+    /// <summary>
+    /// The size of the screen the window opens on, once <see cref="OpenDisplay"/> has found it; null where it is
+    /// not known before the window exists (outside X11).
+    /// </summary>
+    public (int Width, int Height)? ScreenSize => _display?.ScreenSize();
+
+    /// <summary>
+    /// Looks for the display before anything else is started, so a machine that cannot show the game stops
+    /// early; false with the reason. The connection is kept for the run (see X11Connection).
+    /// </summary>
+    public bool OpenDisplay(out string reason)
+    {
+        reason = string.Empty;
+        if (_displayOpen)
+        {
+            return true;
+        }
+
+        _displayOpen = DisplayProbe.TryOpen(out _display, out reason);
+        return _displayOpen;
+    }
+
     /// <summary>Opens the window and runs until it closes or the frame limit is reached. Returns the exit code.</summary>
     public int Run(World world, Action<World>? afterStep = null)
     {
-        // Held until the window is gone, so the X server cannot reset under the window (see X11Connection).
-        if (!DisplayProbe.TryOpen(out var display, out var reason))
+        if (!OpenDisplay(out var reason))
         {
             Console.Error.WriteLine($"Tetherstrike cannot open a window: {reason}.");
             return NoDisplay;
@@ -50,7 +73,7 @@ public sealed class RaylibHost
 
         // Opening the window takes a quarter of a second under software GL: the glyphs are made meanwhile.
         UiRenderer.PrepareFonts();
-        using (display)
+        using (_display)
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!OpenWindow())
@@ -59,9 +82,76 @@ public sealed class RaylibHost
                 return NoWindow;
             }
 
-            _buttons = display is null ? null : X11PointerButtons.TryListen(display);
+            _buttons = _display is null ? null : X11PointerButtons.TryListen(_display);
             return Loop(world, afterStep);
         }
+    }
+
+    /// <summary>
+    /// Shows why the game cannot start, in a window of its own, until it is closed, a key is pressed or the frame
+    /// limit is reached. Without a display there is nothing to show and the caller's console lines stand alone.
+    /// Returns whether a screenshot asked for could not be written (its exit code) or 0.
+    /// </summary>
+    public int ShowProblems(string title, IReadOnlyList<string> messages)
+    {
+        if (!OpenDisplay(out _))
+        {
+            return 0;
+        }
+
+        using (_display)
+        {
+            var (width, height) = WindowSize();
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Rl.InitWindow(width, height, _options.Title);
+            if (!Rl.IsWindowReady())
+            {
+                return 0;
+            }
+
+            return ProblemLoop(title, messages);
+        }
+    }
+
+    // A window larger than the screen ends on an X error: the size asked for, no larger than the screen holds.
+    private (int Width, int Height) WindowSize() =>
+        ScreenSize is var (width, height) ? (Math.Min(_options.Width, width), Math.Min(_options.Height, height)) : (_options.Width, _options.Height);
+
+    private int ProblemLoop(string title, IReadOnlyList<string> messages)
+    {
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(30);
+        var screen = new ProblemScreen(title, messages);
+        var frames = 0;
+        var exitCode = 0;
+        try
+        {
+            while (!Rl.WindowShouldClose() && Rl.GetKeyPressed() == 0)
+            {
+                frames++;
+                var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
+                Rl.BeginDrawing();
+                screen.Draw(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+                if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
+                {
+                    exitCode = ScreenshotNotWritten;
+                }
+
+                Rl.EndDrawing();
+                if (last)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            screen.Dispose();
+            Rl.CloseWindow();
+        }
+
+        return exitCode;
     }
 
     private int Loop(World world, Action<World>? afterStep)
@@ -147,8 +237,9 @@ public sealed class RaylibHost
         var ask = _options.Msaa == MsaaMode.Auto && GlRenderer.CanRead;
         var msaa = _options.Msaa == MsaaMode.On || (_options.Msaa == MsaaMode.Auto && !ask);
         var flags = ConfigFlags.ResizableWindow | (ask ? ConfigFlags.HiddenWindow : 0) | (msaa ? ConfigFlags.Msaa4xHint : 0);
+        var (width, height) = WindowSize();
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        Rl.InitWindow(width, height, _options.Title);
         if (!Rl.IsWindowReady())
         {
             return false;
@@ -162,7 +253,7 @@ public sealed class RaylibHost
                 // Only safe because the game's own X connection stays: see X11Connection.
                 Rl.CloseWindow();
                 Rl.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-                Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+                Rl.InitWindow(width, height, _options.Title);
                 if (!Rl.IsWindowReady())
                 {
                     return false;

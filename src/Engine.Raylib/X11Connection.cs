@@ -14,6 +14,17 @@ public sealed partial class X11Connection : IDisposable
     /// <summary>The Xlib Display pointer; only the main thread uses it.</summary>
     public IntPtr Handle { get; private set; }
 
+    /// <summary>
+    /// The size of the default screen in pixels, all its monitors together: the largest window it can hold.
+    /// Read here, before any window: Raylib starts GLFW, and with it the monitor list, only inside InitWindow,
+    /// which already opens the window at the size asked for.
+    /// </summary>
+    public (int Width, int Height) ScreenSize()
+    {
+        var screen = XDefaultScreen(Handle);
+        return (XDisplayWidth(Handle, screen), XDisplayHeight(Handle, screen));
+    }
+
     public void Dispose()
     {
         if (Handle != IntPtr.Zero)
@@ -25,4 +36,13 @@ public sealed partial class X11Connection : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

@@ -13,6 +13,7 @@ internal sealed record CommandLine
           --screenshot FILE  write the last frame to FILE (PNG)
           --msaa on|off|auto 4x multisampling; auto (default) leaves it off on software GL
           --data-dir DIR     keep saves in DIR
+          --content-dir DIR  read the configuration and the levels from DIR (default: content beside the game)
           --level N          start at level N
           --test-level NAME  with --debug: play content/levels/NAME.json, even one outside the level tables
           --seed N           seed the random generator
@@ -21,9 +22,13 @@ internal sealed record CommandLine
 
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>The size was asked for with --windowed; the default one shrinks to a smaller screen instead of being refused.</summary>
+    public bool SizeAsked { get; init; }
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? DataDir { get; init; }
+    public string? ContentDir { get; init; }
     public int? Level { get; init; }
     public string? TestLevel { get; init; }
     public int? Seed { get; init; }
@@ -66,7 +71,7 @@ internal sealed record CommandLine
                         return false;
                     }
 
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeAsked = true };
                     break;
                 case "--frames":
                     if (!TryPositive(value, out var frames))
@@ -111,7 +116,20 @@ internal sealed record CommandLine
                     options = options with { Msaa = value == "on" ? MsaaMode.On : value == "off" ? MsaaMode.Off : MsaaMode.Auto };
                     break;
                 case "--data-dir":
+                    if (!TryFolder(arg, value, mustExist: false, out error))
+                    {
+                        return false;
+                    }
+
                     options = options with { DataDir = value };
+                    break;
+                case "--content-dir":
+                    if (!TryFolder(arg, value, mustExist: true, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ContentDir = value };
                     break;
                 default:
                     error = $"unknown option {arg}";
@@ -126,6 +144,16 @@ internal sealed record CommandLine
         }
 
         return true;
+    }
+
+    // A folder named on the command line; one that is missing is made later, unless it must hold content already.
+    private static bool TryFolder(string option, string value, bool mustExist, out string error)
+    {
+        error = string.IsNullOrWhiteSpace(value) ? $"{option} expects a folder, got '{value}'"
+            : File.Exists(value) ? $"{option}: '{value}' is a file, not a folder"
+            : mustExist && !Directory.Exists(value) ? $"{option}: there is no folder '{value}'"
+            : string.Empty;
+        return error.Length == 0;
     }
 
     private static bool TryPositive(string text, out int value) =>

@@ -6,16 +6,17 @@ using Tetherstrike.Game;
 namespace Tetherstrike;
 
 /// <summary>
-/// The executable's start-up, up to the window: reads the options, makes the world, launches the game and
-/// puts the level asked for in place. The window benchmark starts the game through here too.
+/// The executable's start-up, up to the window: reads the options, checks the content and the display, makes
+/// the world, launches the game and puts the level asked for in place. The window benchmark starts the game
+/// through here too.
 /// </summary>
 public static class GameLauncher
 {
     /// <summary>Starts the game from the command line; false, with the exit code, when there is nothing to run.</summary>
-    public static bool TryStart(string[] args, [NotNullWhen(true)] out World? world, [NotNullWhen(true)] out HostOptions? hostOptions, out int exitCode)
+    public static bool TryStart(string[] args, [NotNullWhen(true)] out World? world, [NotNullWhen(true)] out RaylibHost? host, out int exitCode)
     {
         world = null;
-        hostOptions = null;
+        host = null;
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             if (error.Length > 0)
@@ -36,6 +37,51 @@ public static class GameLauncher
             return false;
         }
 
+        if (options.ContentDir is { } contentDir)
+        {
+            ContentRoot.Folder = contentDir;
+        }
+
+        var window = new RaylibHost(new HostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            Msaa = options.Msaa,
+            Debug = options.Debug,
+        });
+
+        // The content registry the check reads belongs to the world.
+        var created = new World();
+        Screen.SetSize(options.Width, options.Height);
+
+        // Content that cannot be played stops the start here, before the managers wake and the saves are opened.
+        var problems = StartupCheck.Run();
+        if (problems.Count > 0)
+        {
+            Console.Error.WriteLine(StartupCheck.k_Title + ":");
+            problems.ForEach(Console.Error.WriteLine);
+            window.ShowProblems(StartupCheck.k_Title, problems);
+            exitCode = StartupCheck.k_ExitCode;
+            return false;
+        }
+
+        // Also before the world: a machine that cannot show the game leaves the saves alone.
+        if (!window.OpenDisplay(out var noDisplay))
+        {
+            Console.Error.WriteLine($"Tetherstrike cannot open a window: {noDisplay}.");
+            exitCode = RaylibHost.NoDisplay;
+            return false;
+        }
+
+        if (options.SizeAsked && window.ScreenSize is var (screenWidth, screenHeight) && (options.Width > screenWidth || options.Height > screenHeight))
+        {
+            Console.Error.WriteLine($"--windowed {options.Width}x{options.Height} does not fit the screen: the largest window it holds is {screenWidth}x{screenHeight}");
+            exitCode = 64;
+            return false;
+        }
+
         if (options.Seed is { } seed)
         {
             Rng.Seed(seed);
@@ -51,8 +97,6 @@ public static class GameLauncher
             DataFolder.Location = dataDir;
         }
 
-        world = new World();
-        Screen.SetSize(options.Width, options.Height);
         BootstrapScene.Launch();
 
         // The level is chosen on the first frame, so a level asked for on the command line is in place by then.
@@ -86,15 +130,8 @@ public static class GameLauncher
             levels.m_TestLevelData = scene;
         }
 
-        hostOptions = new HostOptions
-        {
-            Width = options.Width,
-            Height = options.Height,
-            MaxFrames = options.Frames,
-            ScreenshotPath = options.Screenshot,
-            Msaa = options.Msaa,
-            Debug = options.Debug,
-        };
+        world = created;
+        host = window;
         exitCode = 0;
         return true;
     }

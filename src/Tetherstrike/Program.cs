@@ -1,6 +1,5 @@
 using Tetherstrike;
-using Tetherstrike.Engine.Raylib;
 
-return GameLauncher.TryStart(args, out var world, out var hostOptions, out var exitCode)
-    ? new RaylibHost(hostOptions).Run(world)
+return GameLauncher.TryStart(args, out var world, out var host, out var exitCode)
+    ? host.Run(world)
     : exitCode;

@@ -131,7 +131,7 @@ public static class LevelLoader
         catch (JsonException e)
         {
             document = null;
-            error = $"{file}: {RecordReader.Describe(e)}";
+            error = $"{file}: {RecordReader.Describe(e, json)}";
             return false;
         }
 

@@ -102,7 +102,7 @@ public static class JsonRecord
         }
         catch (JsonException e)
         {
-            error = RecordReader.Describe(e);
+            error = designerFile ? RecordReader.Describe(e, json) : RecordReader.Describe(e);
             return false;
         }
         catch (InvalidOperationException e)

@@ -88,7 +88,16 @@ internal sealed class RecordReader
         _loaded.Clear();
     }
 
-    public static string Describe(JsonException e)
+    /// <summary>A syntax error of a designer file, with the entry it broke in.</summary>
+    public static string Describe(JsonException e, string json)
+    {
+        var entry = JsonBreakEntry.Find(json, DocumentOptions);
+        return Format(e, entry.Length == 0 ? string.Empty : $", in entry '{entry}'");
+    }
+
+    public static string Describe(JsonException e) => Format(e, string.Empty);
+
+    private static string Format(JsonException e, string where)
     {
         var message = e.Message;
         foreach (var cut in new[] { " Path:", " LineNumber:", " | " })
@@ -101,8 +110,8 @@ internal sealed class RecordReader
         }
 
         return e.LineNumber is { } line
-            ? $"not valid JSON at line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1}: {message.TrimEnd()}"
-            : $"not valid JSON: {message.TrimEnd()}";
+            ? $"not valid JSON at line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1}{where}: {message.TrimEnd()}"
+            : $"not valid JSON{where}: {message.TrimEnd()}";
     }
 
     private bool ReadObject(JsonElement element, object target, string path, bool fresh)

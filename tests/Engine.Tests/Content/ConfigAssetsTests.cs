@@ -59,7 +59,11 @@ public sealed class ConfigAssetsTests : IDisposable
     [InlineData("""{ "Player": { "Speed": "fast" } }""", "field 'Player.Speed': expected a number")]
     [InlineData("""{ "LevelOrder": [1, "two"] }""", "field 'LevelOrder[1]': expected a whole number")]
     [InlineData("""{ "DebugMode": 1 }""", "field 'DebugMode': expected true or false")]
-    [InlineData("""{ "Player": { "Speed": 7 """, "not valid JSON at line 1")]
+    [InlineData("""{ "Player": { "Speed": 7 """, "not valid JSON at line 1, byte 26, in entry 'Player'")]
+    [InlineData("""{ "Player": { "Speed": 7 }, "LevelOrder": [3, 1, """, "in entry 'LevelOrder'")]
+    [InlineData("""{ "Player": { "Speed": 7 }, "Levels": [ { "Names": [ "a" ] }, { "Names": [ "b" """, "in entry 'Levels[1].Names'")]
+    [InlineData("""{ "Player": { "Speed": 7, } } "DebugMode": true""", "not valid JSON at line 1, byte 31: ")]
+    [InlineData("""{ "Player": { "Speed": 7; } }""", "in entry 'Player.Speed'")]
     public void A_damaged_file_names_the_file_and_the_field_and_none_of_it_applies(string json, string problem)
     {
         var path = _content.Write("config/GameTuning.json", json);

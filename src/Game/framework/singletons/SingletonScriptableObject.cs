@@ -24,6 +24,9 @@ public abstract class SingletonScriptableObject<T>
     {
     }
 
+    /// <summary>Shares an asset read and checked beforehand (the start-up check), in place of reading it again.</summary>
+    internal static void Share(T i_Asset) => s_Instance = i_Asset;
+
     /// <summary>Forgets the shared asset so the next read builds it again.</summary>
     internal static void ClearInstance() => s_Instance = null;
 

@@ -1,0 +1,49 @@
+using Tetherstrike.Engine;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// What keeps the game from starting at all: a configuration that cannot be read (its code defaults hold no
+/// level), values in it that would break play, and level files the tables name that are missing or cannot be
+/// played. Run before the managers wake, so a start that stops leaves the saves alone.
+/// </summary>
+public static class StartupCheck
+{
+    public const string k_Title = "Tetherstrike cannot start";
+
+    /// <summary>Exit code of a start stopped by its content, as for other data errors.</summary>
+    public const int k_ExitCode = 65;
+
+    /// <summary>
+    /// Each problem as one line naming the file and the entry; empty when the game can start, and then the
+    /// configuration read here is the one the game runs on. Call it before anything reads <c>GameConfig.Instance</c>.
+    /// </summary>
+    public static List<string> Run()
+    {
+        var problems = new List<string>();
+        var name = nameof(GameConfig);
+        if (!ConfigAssets.TryLoad<GameConfig>(name, out var config, out var error))
+        {
+            problems.Add(error);
+            return problems;
+        }
+
+        var path = ConfigAssets.PathOf(name);
+        foreach (var problem in config.Validate())
+        {
+            problems.Add($"{path}: {problem}");
+        }
+
+        foreach (var problem in LevelChecks.CheckTables(config))
+        {
+            problems.Add(problem.ToString());
+        }
+
+        if (problems.Count == 0)
+        {
+            GameConfig.Share(config);
+        }
+
+        return problems;
+    }
+}
