@@ -29,6 +29,7 @@ if (options.DataDir is { } dataDir)
     DataFolder.Location = dataDir;
 }
 
+ExitSignals.Register();
 var world = new World();
 Screen.SetSize(options.Width, options.Height);
 BootstrapScene.Launch();
