@@ -97,6 +97,7 @@ public static class GameLauncher
             DataFolder.Location = dataDir;
         }
 
+        ExitSignals.Register();
         BootstrapScene.Launch();
 
         // The level is chosen on the first frame, so a level asked for on the command line is in place by then.

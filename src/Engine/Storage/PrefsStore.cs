@@ -230,12 +230,14 @@ public sealed class PrefsStore
         }
 
         var bytes = PrefsFile.Encode(_entries);
+        var wroteTemp = false;
         try
         {
             Directory.CreateDirectory(Folder);
             Stage(PrefsSaveStage.BeforeTempWrite);
             using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                wroteTemp = true;
                 var half = bytes.Length / 2;
                 temp.Write(bytes, 0, half);
                 Stage(PrefsSaveStage.TempHalfWritten);
@@ -253,10 +255,17 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The next try writes a new one; a failed save leaves nothing of its own behind.
+            if (wroteTemp)
+            {
+                DeleteQuietly(TempPath);
+            }
+
             if (!_reportedSaveFailure)
             {
                 _reportedSaveFailure = true;
-                Log.Error($"Preferences: could not save {FilePath} ({e.Message}); the changes stay in memory and will be retried");
+                var reason = FolderInTheWay() is { } folder ? $"{folder} is a folder, not a file" : e.Message;
+                Log.Error($"Preferences: could not save {FilePath} ({reason}); the changes stay in memory and will be retried");
             }
 
             _dirtySince = _lastTick;
@@ -286,21 +295,59 @@ public sealed class PrefsStore
             return;
         }
 
-        var backupTemp = BackupPath + ".tmp";
-        using (var stream = new FileStream(backupTemp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var backupTemp = BackupTempPath;
+        var wroteTemp = false;
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(backupTemp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                wroteTemp = true;
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(backupTemp, BackupPath, overwrite: true);
+        }
+        catch (Exception e) when (wroteTemp && e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(backupTemp);
+            throw;
+        }
+    }
+
+    private string BackupTempPath => BackupPath + ".tmp";
+
+    /// <summary>The first of the store's own paths that a folder occupies, which no rename can replace.</summary>
+    private string? FolderInTheWay()
+    {
+        foreach (var path in new[] { FilePath, TempPath, BackupPath, BackupTempPath })
+        {
+            if (Directory.Exists(path))
+            {
+                return path;
+            }
         }
 
-        File.Move(backupTemp, BackupPath, overwrite: true);
+        return null;
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences: could not remove the unfinished {path} ({e.Message})");
+        }
     }
 
     private void Stage(PrefsSaveStage stage) => StageHook?.Invoke(stage);
 
     // ---- loading ------------------------------------------------------------------------
 
-    private enum ReadState { Ok, Missing, Damaged, Unreadable }
+    private enum ReadState { Ok, Missing, Damaged, Unreadable, Folder }
 
     private void Load()
     {
@@ -315,6 +362,9 @@ public sealed class PrefsStore
                 return;
             case ReadState.Missing:
                 LoadBackupAlone();
+                return;
+            case ReadState.Folder:
+                LoadBesideFolder();
                 return;
             default:
                 RecoverFromDamage(problem);
@@ -345,6 +395,15 @@ public sealed class PrefsStore
                 Log.Error($"Preferences: {FilePath} is missing and its backup {BackupPath} cannot be read ({problem}); playing on defaults and saving nothing this session");
                 break;
         }
+    }
+
+    // No save can replace a folder, and it may hold the player's things: leave it, play on the backup if it reads.
+    private void LoadBesideFolder()
+    {
+        _blockedReason = $"{FilePath} is a folder, not a file";
+        var (state, _) = ReadInto(BackupPath, _entries);
+        var playing = state == ReadState.Ok ? $"playing on the backup {BackupPath}" : "playing on defaults";
+        Log.Error($"Preferences: {FilePath} is a folder, not a file; {playing} and saving nothing this session (move the folder away to save again)");
     }
 
     private void RecoverFromDamage(string problem)
@@ -392,6 +451,11 @@ public sealed class PrefsStore
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                return (ReadState.Folder, "it is a folder, not a file");
+            }
+
             if (!File.Exists(path))
             {
                 return (ReadState.Missing, string.Empty);

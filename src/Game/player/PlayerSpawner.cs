@@ -74,7 +74,7 @@ public class PlayerSpawner : Behaviour
     public void IncreasePlayerHealth()
     {
         var storage = StorageManager.Instance;
-        var level = storage.HealthLevel + 1;
+        var level = StoredInt.Add(storage.HealthLevel, 1);
         storage.HealthLevel = level;
         var levels = GameConfig.Instance.Player.PlayerHealth ?? Array.Empty<PlayerHealthLevel>();
         if (level < 0 || level >= levels.Length || levels[level] is not { } next)

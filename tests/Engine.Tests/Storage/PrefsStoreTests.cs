@@ -271,4 +271,49 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(1, new PrefsStore(_folder.Path).GetInt("Coins"));
     }
+
+    // A folder where the store's own file belongs: say so, touch nothing in it, leave no temp file behind.
+    [Fact]
+    public void A_preferences_file_that_is_a_folder_is_named_as_one_and_left_alone_while_the_backup_plays()
+    {
+        SavedStore(1);
+        SavedStore(2);
+        File.Delete(MainFile);
+        Directory.CreateDirectory(MainFile);
+        File.WriteAllText(Path.Combine(MainFile, "note.txt"), "mine");
+
+        var store = new PrefsStore(_folder.Path);
+        Assert.Equal(1, store.GetInt("Coins"));
+        Assert.False(store.CanSave);
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains($"{MainFile} is a folder, not a file", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("missing", error, StringComparison.Ordinal);
+
+        store.SetInt("Coins", 3);
+        Assert.False(store.Save());
+        Assert.Equal(new[] { "prefs.json.bak" }, _folder.Files());
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(MainFile, "note.txt")));
+    }
+
+    [Theory]
+    [InlineData(PrefsStore.FileName)]
+    [InlineData(PrefsStore.FileName + ".bak")]
+    public void A_folder_that_turns_up_during_play_fails_the_save_by_name_and_leaves_no_temp_file(string name)
+    {
+        var store = SavedStore(1);
+        store.SetInt("Coins", 2);
+        Assert.True(store.Save());
+        File.Delete(_folder[name]);
+        Directory.CreateDirectory(_folder[name]);
+
+        store.SetInt("Coins", 3);
+        Assert.False(store.Save());
+        Assert.Contains($"({_folder[name]} is a folder, not a file)", Assert.Single(_log.Errors), StringComparison.Ordinal);
+        Assert.DoesNotContain(_folder.Files(), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.True(store.IsDirty);
+
+        Directory.Delete(_folder[name]);
+        Assert.True(store.Save());
+        Assert.Equal(3, new PrefsStore(_folder.Path).GetInt("Coins"));
+    }
 }

@@ -92,8 +92,7 @@ public class LevelData
     {
         m_GameMode = i_GameMode;
         m_LevelNumber = i_LevelNumber;
-        var storage = StorageManager.Instance;
-        m_LevelCount = storage.TotalAttempts + storage.TotalGameWins + 1;
+        m_LevelCount = StorageManager.Instance.LevelsCount;
     }
 
     public void SetMandatoryDataOnEnd(int i_LevelDuration, int i_LevelProgress, int i_ContinueAmount)

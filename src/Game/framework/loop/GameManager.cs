@@ -97,7 +97,7 @@ public partial class GameManager : GameManagerBase
         var storage = StorageManager.Instance;
         if (GameMode == eGameMode.Normal)
         {
-            storage.CurrentLevel++;
+            storage.CurrentLevel = StoredInt.Add(storage.CurrentLevel, 1);
         }
 
         storage.LastLevel = storage.CurrentLevel;

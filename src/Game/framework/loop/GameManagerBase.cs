@@ -219,7 +219,8 @@ public abstract class GameManagerBase : Singleton<GameManager>
     public virtual void SimulateNextLevel()
     {
         AdsManager.Instance.SetShortcutKeyPress();
-        StorageManager.Instance.CurrentLevel++;
+        var storage = StorageManager.Instance;
+        storage.CurrentLevel = StoredInt.Add(storage.CurrentLevel, 1);
         ResetGame();
     }
 
@@ -298,7 +299,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
         {
             storage.OnGameClosedLevelData = null;
             OnGameAwakeAfterGameClosed(snapshot);
-            storage.TotalAttempts++;
+            storage.TotalAttempts = StoredInt.Add(storage.TotalAttempts, 1);
         }
 
         LoadLevel();

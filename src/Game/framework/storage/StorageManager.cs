@@ -19,31 +19,33 @@ public class StorageManager : StorageManagerBase
 
     public int LastLevel
     {
-        get => Prefs.GetInt(nameof(LastLevel), 1);
+        get => getAtLeast(nameof(LastLevel), k_FirstLevel, k_FirstLevel);
         set => Prefs.SetInt(nameof(LastLevel), value);
     }
 
+    /// <summary>The level of the last checkpoint reached; 0 before any.</summary>
     public int CheckPointLevel
     {
-        get => Prefs.GetInt(nameof(CheckPointLevel));
+        get => getAtLeast(nameof(CheckPointLevel), 0, 0);
         set => Prefs.SetInt(nameof(CheckPointLevel), value);
     }
 
     public int MinCheckPointLevel
     {
-        get => Prefs.GetInt(nameof(MinCheckPointLevel), 1);
+        get => getAtLeast(nameof(MinCheckPointLevel), k_FirstLevel, k_FirstLevel);
         set => Prefs.SetInt(nameof(MinCheckPointLevel), value);
     }
 
+    /// <summary>The bought health level, an index into the health table; past its end only this number grows.</summary>
     public int HealthLevel
     {
-        get => Prefs.GetInt(nameof(HealthLevel));
+        get => getAtLeast(nameof(HealthLevel), 0, 0);
         set => Prefs.SetInt(nameof(HealthLevel), value);
     }
 
     public int LastCurrentHealth
     {
-        get => Prefs.GetInt(nameof(LastCurrentHealth));
+        get => getAtLeast(nameof(LastCurrentHealth), 0, 0);
         set => Prefs.SetInt(nameof(LastCurrentHealth), value);
     }
 

@@ -17,6 +17,9 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     /// <summary>Missing collectable kinds start here when the configuration has no entry for them.</summary>
     public const int k_UnknownCollectableDefault = -1;
 
+    /// <summary>Levels count from 1; a stored level below it is read as 1.</summary>
+    public const int k_FirstLevel = 1;
+
     public int DefaultStartlevel = 1;
 
     /// <summary>The plain coin value was stored (collectables off), also when it did not change.</summary>
@@ -35,9 +38,12 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     private bool m_IsFirstAttempt = true;
     private float m_Timer;
 
+    // Keys already reported as out of range this launch: one line each, not one per read.
+    private readonly HashSet<string> m_ReportedKeys = new(StringComparer.Ordinal);
+
     public int GameLaunchCount
     {
-        get => Prefs.GetInt(nameof(GameLaunchCount));
+        get => getAtLeast(nameof(GameLaunchCount), 0, 0);
         set => Prefs.SetInt(nameof(GameLaunchCount), value);
     }
 
@@ -55,19 +61,19 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     public int CurrentLevelAttempts
     {
-        get => Prefs.GetInt(nameof(CurrentLevelAttempts));
+        get => getAtLeast(nameof(CurrentLevelAttempts), 0, 0);
         protected set => Prefs.SetInt(nameof(CurrentLevelAttempts), value);
     }
 
     public int TotalAttempts
     {
-        get => Prefs.GetInt(nameof(TotalAttempts));
+        get => getAtLeast(nameof(TotalAttempts), 0, 0);
         set => Prefs.SetInt(nameof(TotalAttempts), value);
     }
 
     public int TotalGameWins
     {
-        get => Prefs.GetInt(nameof(TotalGameWins));
+        get => getAtLeast(nameof(TotalGameWins), 0, 0);
         private set => Prefs.SetInt(nameof(TotalGameWins), value);
     }
 
@@ -79,7 +85,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     public int HighScoreLevel
     {
-        get => Prefs.GetInt(nameof(HighScoreLevel), DefaultStartlevel);
+        get => getAtLeast(nameof(HighScoreLevel), DefaultStartlevel, k_FirstLevel);
         protected set => Prefs.SetInt(nameof(HighScoreLevel), value);
     }
 
@@ -120,13 +126,13 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     public int TotalVideosWatched
     {
-        get => Prefs.GetInt(nameof(TotalVideosWatched));
+        get => getAtLeast(nameof(TotalVideosWatched), 0, 0);
         set => Prefs.SetInt(nameof(TotalVideosWatched), value);
     }
 
     public int TotalInterstitialsWatched
     {
-        get => Prefs.GetInt(nameof(TotalInterstitialsWatched));
+        get => getAtLeast(nameof(TotalInterstitialsWatched), 0, 0);
         set => Prefs.SetInt(nameof(TotalInterstitialsWatched), value);
     }
 
@@ -180,8 +186,8 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         {
             if (value > m_GameOverSessionAttempts)
             {
-                CurrentLevelAttempts++;
-                TotalAttempts++;
+                CurrentLevelAttempts = StoredInt.Add(CurrentLevelAttempts, 1);
+                TotalAttempts = StoredInt.Add(TotalAttempts, 1);
                 m_IsFirstAttempt = false;
             }
 
@@ -198,7 +204,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
             if (value > m_GameWonSessionAttempts)
             {
                 m_IsFirstAttempt = false;
-                TotalGameWins++;
+                TotalGameWins = StoredInt.Add(TotalGameWins, 1);
             }
 
             m_GameWonSessionAttempts = value;
@@ -209,9 +215,9 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     public bool IsFirstLaunch => GameLaunchCount < 2;
 
-    public int OverallAttempts => TotalAttempts + TotalGameWins;
+    public int OverallAttempts => StoredInt.Add(TotalAttempts, TotalGameWins);
 
-    public int LevelsCount => TotalAttempts + TotalGameWins + 1;
+    public int LevelsCount => StoredInt.Add(OverallAttempts, 1);
 
     /// <summary>A desktop has no device identifier to hand out; the installation's own id stands for it.</summary>
     public string DeviceID => InstallationID;
@@ -236,10 +242,10 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     }
 
     public void AddCollectable(eCollectableType i_CollectableType, int i_AddAmount) =>
-        SetCollectable(i_CollectableType, GetCollectable(i_CollectableType) + i_AddAmount);
+        SetCollectable(i_CollectableType, StoredInt.Add(GetCollectable(i_CollectableType), i_AddAmount));
 
     public void SubtractCollectable(eCollectableType i_CollectableType, int i_SubtractAmount) =>
-        SetCollectable(i_CollectableType, GetCollectable(i_CollectableType) - i_SubtractAmount);
+        SetCollectable(i_CollectableType, StoredInt.Subtract(GetCollectable(i_CollectableType), i_SubtractAmount));
 
     /// <summary>Deletes every preferences entry, of every part of the game. A developer tool.</summary>
     public void ClearPlayerPrefs() => Prefs.DeleteAll();
@@ -250,7 +256,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();
-        GameLaunchCount++;
+        GameLaunchCount = StoredInt.Add(GameLaunchCount, 1);
         if (InstallationID.Length == 0)
         {
             InstallationID = Guid.NewGuid().ToString();
@@ -277,6 +283,27 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
             m_Timer = 0f;
             InterstitialCoolDownCounter--;
         }
+    }
+
+    /// <summary>
+    /// A stored number the game cannot use below <paramref name="i_Min"/> (a level before the first, a
+    /// negative count): read as the minimum and reported once a launch. The store keeps what it holds
+    /// until the game writes a new value in its normal course.
+    /// </summary>
+    protected int getAtLeast(string i_Key, int i_Default, int i_Min)
+    {
+        var stored = Prefs.GetInt(i_Key, i_Default);
+        if (stored >= i_Min)
+        {
+            return stored;
+        }
+
+        if (m_ReportedKeys.Add(i_Key))
+        {
+            Log.Warning($"Preferences: \"{i_Key}\" in {Prefs.Store.FilePath} is {stored}, below {i_Min}; the game reads it as {i_Min}");
+        }
+
+        return i_Min;
     }
 
     /// <summary>A stored boolean: true exactly when the integer is 1; the default when absent.</summary>
