@@ -7,6 +7,7 @@ namespace Tetherstrike.Game.Tests.Smoke;
 /// The real executable, in a window (under Xvfb when there is no display), ended by SIGTERM or SIGHUP as a
 /// shutdown or a closed terminal would: it leaves through the loop and what it stored is on disk.
 /// </summary>
+[Collection(XvfbRun.Collection)]
 public class ExitSignalTest
 {
     private const int k_SigHupBit = 1 << 0;
@@ -20,41 +21,29 @@ public class ExitSignalTest
     {
         var required = Environment.GetEnvironmentVariable("TETHERSTRIKE_REQUIRE_WINDOW") == "1";
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var xvfb = FindOnPath("xvfb-run");
+        var xvfb = GameProcess.FindOnPath("xvfb-run");
         if (!hasDisplay && xvfb is null)
         {
             Assert.False(required, "the signal test is required here but there is neither a display nor xvfb-run");
             return;
         }
 
-        var exe = Path.Combine(RepoRoot(), "src", "Tetherstrike", "bin", Configuration, "net10.0", "Tetherstrike.dll");
+        var exe = GameProcess.Executable;
         Assert.True(File.Exists(exe), $"build the game first: {exe} is missing");
 
-        // A window that failed to open (two xvfb-run -a at once picking one display, or the X server resetting
-        // after the host's display probe; the native library then crashes) says nothing of signals: try again.
-        for (var attempt = 0; ; attempt++)
+        var data = Directory.CreateTempSubdirectory("tetherstrike-signal-data").FullName;
+        try
         {
-            var data = Directory.CreateTempSubdirectory("tetherstrike-signal-data").FullName;
-            try
-            {
-                var outcome = await runAndSignal(exe, hasDisplay ? null : xvfb, data, signal, whilePlaying);
-                var windowFailed = !outcome.Signalled || outcome.Output.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
-                if (windowFailed && attempt < 2)
-                {
-                    continue;
-                }
-
-                Assert.True(outcome.Signalled, $"the game ended before the signal, exit code {outcome.ExitCode}\n{outcome.Output}");
-                Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}");
-                var prefs = new PrefsStore(data);
-                Assert.Equal((3, 1), (prefs.GetInt("LastLevel"), prefs.GetInt("GameLaunchCount")));
-                Assert.DoesNotContain(Directory.GetFiles(data), f => f.EndsWith(".tmp", StringComparison.Ordinal));
-                return;
-            }
-            finally
-            {
-                Directory.Delete(data, true);
-            }
+            var outcome = await runAndSignal(exe, hasDisplay ? null : xvfb, data, signal, whilePlaying);
+            Assert.True(outcome.Signalled, $"the game ended before the signal, exit code {outcome.ExitCode}\n{outcome.Output}");
+            Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}");
+            var prefs = new PrefsStore(data);
+            Assert.Equal((3, 1), (prefs.GetInt("LastLevel"), prefs.GetInt("GameLaunchCount")));
+            Assert.DoesNotContain(Directory.GetFiles(data), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
         }
     }
 
@@ -173,29 +162,4 @@ public class ExitSignalTest
             return 0;
         }
     }
-
-    private static string Configuration =>
-#if DEBUG
-        "Debug";
-#else
-        "Release";
-#endif
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tetherstrike.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("cannot find the repository root");
-    }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
-            .Select(d => Path.Combine(d, name))
-            .FirstOrDefault(File.Exists);
 }

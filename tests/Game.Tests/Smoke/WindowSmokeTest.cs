@@ -1,6 +1,7 @@
 namespace Tetherstrike.Game.Tests.Smoke;
 
 /// <summary>Runs the real executable in a window (under Xvfb when there is no display) and looks at its screenshot and its output.</summary>
+[Collection(XvfbRun.Collection)]
 public class WindowSmokeTest
 {
     [Fact]
@@ -8,7 +9,7 @@ public class WindowSmokeTest
     {
         var required = Environment.GetEnvironmentVariable("TETHERSTRIKE_REQUIRE_WINDOW") == "1";
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var xvfb = FindOnPath("xvfb-run");
+        var xvfb = GameProcess.FindOnPath("xvfb-run");
         if (!hasDisplay && xvfb is null)
         {
             Assert.False(required, "the window test is required here but there is neither a display nor xvfb-run");
@@ -24,7 +25,7 @@ public class WindowSmokeTest
         var start = GameProcess.Start(new[] { "--frames", "90", "--screenshot", shot, "--data-dir", data, "--seed", "1", "--debug" });
         if (!hasDisplay)
         {
-            // Only this test starts a server, so -a finding a free display number is enough.
+            // The tests that run xvfb-run share one collection, so -a finding a free display number is enough.
             var dotnet = start.FileName;
             start.FileName = xvfb!;
             start.ArgumentList.Insert(0, dotnet);
@@ -68,8 +69,4 @@ public class WindowSmokeTest
     private static bool HasSoundCard() =>
         !OperatingSystem.IsLinux() || (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any());
 
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
-            .Select(d => Path.Combine(d, name))
-            .FirstOrDefault(File.Exists);
 }

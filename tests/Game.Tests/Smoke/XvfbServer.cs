@@ -24,7 +24,7 @@ internal sealed class XvfbServer : IDisposable
     /// </summary>
     public static XvfbServer? TryStart(params string[] i_Options)
     {
-        var xvfb = FindOnPath("Xvfb");
+        var xvfb = GameProcess.FindOnPath("Xvfb");
         if (xvfb is null)
         {
             Assert.False(Environment.GetEnvironmentVariable("TETHERSTRIKE_REQUIRE_WINDOW") == "1", "this test is required here but Xvfb is not installed");
@@ -61,9 +61,4 @@ internal sealed class XvfbServer : IDisposable
 
         m_Process.Dispose();
     }
-
-    public static string? FindOnPath(string i_Name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':')
-            .Select(d => Path.Combine(d, i_Name))
-            .FirstOrDefault(File.Exists);
 }
