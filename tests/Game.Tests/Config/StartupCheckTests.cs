@@ -64,4 +64,15 @@ public sealed class StartupCheckTests : IDisposable
         var line = Assert.Single(problems);
         Assert.StartsWith(Path.Combine(m_Content, i_Problem), line, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_read_stops_the_start_too()
+    {
+        Directory.CreateDirectory(Path.Combine(m_Content, "config"));
+        File.Copy(ShippedConfig.FilePath, Path.Combine(m_Content, "config", "GameConfig.json"));
+        File.WriteAllText(Path.Combine(m_Content, "config", "GameSettings.json"), "{ \"AdsMediation\": ");
+
+        var line = Assert.Single(StartupCheck.Run());
+        Assert.StartsWith(Path.Combine(m_Content, "config", "GameSettings.json") + ": ", line, StringComparison.Ordinal);
+    }
 }

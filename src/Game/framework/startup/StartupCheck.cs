@@ -3,9 +3,9 @@ using Tetherstrike.Engine;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// What keeps the game from starting at all: a configuration that cannot be read (its code defaults hold no
-/// level), values in it that would break play, and level files the tables name that are missing or cannot be
-/// played. Run before the managers wake, so a start that stops leaves the saves alone.
+/// What keeps the game from starting at all: a configuration or a settings file that cannot be read (the
+/// configuration's code defaults hold no level), values in it that would break play, and level files the
+/// tables name that are missing or cannot be played. Run before the managers wake, so a start that stops leaves the saves alone.
 /// </summary>
 public static class StartupCheck
 {
@@ -26,6 +26,11 @@ public static class StartupCheck
         {
             problems.Add(error);
             return problems;
+        }
+
+        if (!ConfigAssets.TryLoad<GameSettings>(nameof(GameSettings), out _, out var settingsError))
+        {
+            problems.Add(settingsError);
         }
 
         var path = ConfigAssets.PathOf(name);
