@@ -261,6 +261,25 @@ public sealed class HUDManagerTests : IDisposable
         Assert.True(resetShown());
     }
 
+    [Fact]
+    public void The_HUD_fades_out_and_back_in_on_real_time_even_while_the_game_is_stopped()
+    {
+        launch();
+        var group = Hud.m_CanvasGroup!;
+        Time.TimeScale = 0f;
+        Hud.Close(true);
+        Host.RunSeconds(0.05f);
+        Assert.InRange(group.Alpha, 0.01f, 0.99f);
+
+        // Opened halfway through the fade-out: it turns round from where it is.
+        Hud.Open(true);
+        Host.RunSeconds(m_Loop.Config.Menus.ScreenFadeInDuration + 0.05f);
+        Assert.Equal(1f, group.Alpha);
+        Hud.Close(false);
+        Host.Step();
+        Assert.Equal(0f, group.Alpha);
+    }
+
     private EnemyEntity enemy(string i_Name)
     {
         var enemy = new EnemyBuilder(i_Name, health: 1f);
