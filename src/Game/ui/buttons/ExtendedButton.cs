@@ -92,8 +92,6 @@ public class ExtendedButton : Button, IBeginDragHandler, IDragHandler, IEndDragH
 
     public eButtonState CurrentState => m_CurrState;
 
-    public Transform? FeedbackTarget => m_DummyTransform;
-
     protected static MenuVariablesEditor MenuVars => GameConfig.Instance.Menus;
 
     /// <summary>Sets the button up for a screen's visit; a button already set up keeps its first callbacks.</summary>

@@ -58,9 +58,9 @@ public sealed class HUDManager : Singleton<HUDManager>
     public Behaviour? m_InGameShop;
 
     // Recorded by the older coin animation and read by nothing.
-    private int m_FullAmountCoinsToReceive;
-    private int m_AmountCoinsReceivedPerAnim;
-    private Action? m_CoinAnimCallback;
+    public int m_FullAmountCoinsToReceive;
+    public int m_AmountCoinsReceivedPerAnim;
+    public Action? m_CoinAnimCallback;
 
     private Tween m_MultiKillTween;
     private Tween m_FadeTween;
@@ -104,12 +104,6 @@ public sealed class HUDManager : Singleton<HUDManager>
 
     /// <summary>Where coins fly to: the coin counter's rectangle, or none while there is no counter.</summary>
     public RectTransform? DefaultCoinsTarget => m_CoinUpdater.IsAlive() ? m_CoinUpdater.GetComponent<RectTransform>() : null;
-
-    public int FullAmountCoinsToReceive => m_FullAmountCoinsToReceive;
-
-    public int AmountCoinsReceivedPerAnim => m_AmountCoinsReceivedPerAnim;
-
-    public Action? CoinAnimCallback => m_CoinAnimCallback;
 
     /// <summary>Finds the children the HUD works through by their names.</summary>
     public void SetRefs() => m_InputButton = Transform.FindDeepChild<ExtendedButton>(k_InputName);

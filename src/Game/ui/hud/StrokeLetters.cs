@@ -28,8 +28,6 @@ public static class StrokeLetters
         ['U'] = (0.6f, [seg(0f, 1f, 0f, 0.3f), seg(0.6f, 1f, 0.6f, 0.3f), arc(0.3f, 0.3f, 0.3f, 180f, 360f)]),
     };
 
-    public static bool Has(char i_Letter) => s_Letters.ContainsKey(i_Letter);
-
     /// <summary>The letter's pen lines and width; a letter the HUD does not draw is an error of the caller.</summary>
     public static (float Width, Stroke[] Strokes) Get(char i_Letter) =>
         s_Letters.TryGetValue(i_Letter, out var letter)
