@@ -13,6 +13,7 @@ internal static class Benchmarks
         ("animation", AnimationBench.Run),
         ("pools", PoolBench.Run),
         ("input", InputBench.Run),
+        ("hud", HudBench.Run),
         ("level-loop", LevelLoopBench.Run),
         ("hero", HeroBench.Run),
         ("swing", SwingBench.Run),

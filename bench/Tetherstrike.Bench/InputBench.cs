@@ -26,7 +26,7 @@ internal static class InputBench
         // The managers below the loop, without the splash over them, and the input button.
         BootstrapScene.BuildCore().SetActive(true);
         Managers.Instance.SplashScreen?.HideSplashScreen();
-        FullScreenInputButton.Build();
+        HUDLayout.Build();
         var drags = 0;
         InputManager.OnDrag += _ => drags++;
         host.RunSeconds(6f);

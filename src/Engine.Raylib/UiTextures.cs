@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Tetherstrike.Engine.Raylib;
 
-/// <summary>GPU textures of UI sprites, made on first use: generated shapes drawn, files loaded.</summary>
+/// <summary>GPU textures of UI sprites, made on first use: generated and drawn sprites rasterised, files loaded.</summary>
 internal sealed class UiTextures : IDisposable
 {
     private readonly Dictionary<Sprite, Raylib_cs.Texture2D> _textures = new();
@@ -32,7 +32,7 @@ internal sealed class UiTextures : IDisposable
         }
         else
         {
-            var pixels = sprite.RasterizeShape();
+            var pixels = sprite.Rasterize();
             fixed (byte* data = pixels)
             {
                 // Copied into Raylib's memory, where the mipmaps are added.

@@ -198,7 +198,7 @@ public class InputManagerTests : IDisposable
     public void The_full_screen_button_feeds_presses_but_a_control_above_it_keeps_its_own()
     {
         var input = launch(320f);
-        FullScreenInputButton.Build();
+        HUDLayout.Build();
         var clicks = 0;
         var button = controlAt(new Vector2(100f, 100f));
         button.OnClick.AddListener(() => clicks++);

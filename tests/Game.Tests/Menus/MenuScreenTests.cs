@@ -81,6 +81,36 @@ public class MenuScreenTests : IDisposable
     }
 
     [Fact]
+    public void Extended_buttons_are_kept_apart_switched_through_their_own_interactivity_and_reset_on_closing()
+    {
+        var screen = addScreen<Screen_Alpha>();
+        var go = new GameObject("Extended");
+        go.Transform.SetParent(screen.CanvasGroup!.Transform, false);
+        go.AddComponent<Image>();
+        var extended = go.AddComponent<CountingButton>();
+        screen.SetRefs();
+        wake();
+        Assert.Single(screen.PlainButtons);
+        Assert.DoesNotContain(screen.PlainButtons, b => b is ExtendedButton);
+        Assert.Same(extended, Assert.Single(screen.ExtendedButtons));
+
+        Menus.OpenMenuScreen(nameof(Screen_Alpha));
+        var clicks = 0;
+        extended.Setup(() => clicks++);
+        screen.SetButtonsInteractivityOff(false);
+        screen.SetButtonsInteractivityOn();
+        Assert.Equal([true, false, true], extended.Switches);
+        Assert.True(screen.PlainButtons[0].Interactable);
+
+        Menus.CloseMenuScreen(nameof(Screen_Alpha));
+        Assert.False(extended.m_IsSetup);
+        Assert.False(extended.Interactable);
+        Assert.False(screen.PlainButtons[0].Interactable);
+        extended.OnClick.Invoke();
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void An_open_screen_opened_again_and_closed_once_still_counts_as_open()
     {
         addScreen<Screen_Alpha>();
@@ -261,6 +291,18 @@ public class MenuScreenTests : IDisposable
 
 public sealed class Screen_Alpha : MenuScreenBase
 {
+}
+
+/// <summary>Records what the screen switches it to through the overridable call.</summary>
+public sealed class CountingButton : ExtendedButton
+{
+    public List<bool> Switches { get; } = new();
+
+    public override void SetInteractable(bool i_Value)
+    {
+        Switches.Add(i_Value);
+        base.SetInteractable(i_Value);
+    }
 }
 
 public sealed class Screen_Beta : MenuScreenBase

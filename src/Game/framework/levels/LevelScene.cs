@@ -244,8 +244,8 @@ public partial class LevelScene : Level
     }
 
     /// <summary>
-    /// A death of any enemy of the game: a roster enemy counts once, however often its hub announces it.
-    /// The HUD's icon and multi-kill pop-up join here with the HUD.
+    /// A death of any enemy of the game: a roster enemy counts once, however often its hub announces it, and
+    /// shows the HUD's multi-kill pop-up. The HUD's enemy icon joins here with the icon bar.
     /// </summary>
     protected virtual void OnMobDieEventCallback(EnemyEntity i_Mob)
     {
@@ -256,6 +256,11 @@ public partial class LevelScene : Level
 
         m_DeadMobs.Add(i_Mob);
         m_CurrentMultikill = m_CurrentMultikill >= k_MaxMultikill ? 0 : m_CurrentMultikill + 1;
+        if (!HUDManager.IsInstanceNull)
+        {
+            HUDManager.Instance.EnemyMultiKilled(m_CurrentMultikill);
+        }
+
         if (m_DeadMobs.Count == Mobs.Length)
         {
             OnFinalEnemyKilled(i_Mob);

@@ -20,6 +20,7 @@ public class MenuScreenBase : Behaviour
     public bool m_HideOnReset = true;
 
     protected CanvasGroup? m_CanvasGroup;
+    protected ExtendedButton[] m_AllExtendedButtons = Array.Empty<ExtendedButton>();
     protected Button[] m_AllPlainButtons = Array.Empty<Button>();
     protected bool[] m_AllPlainButtonsOriginalInteractivity = Array.Empty<bool>();
     protected Tween m_FadeTween;
@@ -33,13 +34,19 @@ public class MenuScreenBase : Behaviour
 
     public IReadOnlyList<Button> PlainButtons => m_AllPlainButtons;
 
+    public IReadOnlyList<ExtendedButton> ExtendedButtons => m_AllExtendedButtons;
+
     protected static MenuVariablesEditor m_MenuVars => GameConfig.Instance.Menus;
 
-    /// <summary>Finds the canvas group and the buttons and remembers how pressable each button is now.</summary>
+    /// <summary>
+    /// Finds the canvas group and the buttons, the extended ones apart from the plain ones, and remembers how
+    /// pressable each plain button is now.
+    /// </summary>
     public virtual void SetRefs()
     {
         m_CanvasGroup = Transform.FindDeepChild<CanvasGroup>(k_CanvasGroupName);
-        m_AllPlainButtons = GetComponentsInChildren<Button>(true);
+        m_AllExtendedButtons = GetComponentsInChildren<ExtendedButton>(true);
+        m_AllPlainButtons = Array.FindAll(GetComponentsInChildren<Button>(true), b => b is not ExtendedButton);
         m_AllPlainButtonsOriginalInteractivity = new bool[m_AllPlainButtons.Length];
         for (var i = 0; i < m_AllPlainButtons.Length; i++)
         {
@@ -103,6 +110,14 @@ public class MenuScreenBase : Behaviour
 
     public void SetButtonsInteractivity(bool i_Value)
     {
+        foreach (var button in m_AllExtendedButtons)
+        {
+            if (button.IsAlive())
+            {
+                button.SetInteractable(i_Value);
+            }
+        }
+
         foreach (var button in m_AllPlainButtons)
         {
             if (button.IsAlive())
@@ -124,8 +139,25 @@ public class MenuScreenBase : Behaviour
         }
     }
 
-    /// <summary>Nothing on a closing screen can be pressed.</summary>
-    public virtual void ResetButtonsState() => SetButtonsInteractivity(false);
+    /// <summary>Nothing on a closing screen can be pressed: the extended buttons are reset, the plain ones switched off.</summary>
+    public virtual void ResetButtonsState()
+    {
+        foreach (var button in m_AllExtendedButtons)
+        {
+            if (button.IsAlive())
+            {
+                button.ResetState();
+            }
+        }
+
+        foreach (var button in m_AllPlainButtons)
+        {
+            if (button.IsAlive())
+            {
+                button.Interactable = false;
+            }
+        }
+    }
 
     public virtual void ResetPlainButtonsToOriginalInteractivity()
     {

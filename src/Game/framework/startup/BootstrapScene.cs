@@ -47,7 +47,7 @@ public static class BootstrapScene
         reportLevelProblems(GameConfig.Instance);
         var menus = AddChild<MenuManager>(root, k_MenuName);
         AddScreens(menus);
-        FullScreenInputButton.Build(root.Transform);
+        HUDLayout.Build(root.Transform);
         LevelEndSequence.Build(root.Transform);
         AddChild<LoadingManager>(root, k_LoadingName);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Tetherstrike.Engine.UI;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// Builds the HUD canvas: the invisible input button stretched over the screen at the bottom, the progress
+/// area along the top, the reset button in the top-left corner and the multi-kill pop-up above the middle.
+/// Its canvas sorts under every screen, so a screen's buttons and backdrop take the presses on them first.
+/// </summary>
+public static class HUDLayout
+{
+    public const string k_CanvasName = "HUD";
+    public const string k_ProgressName = "Progress";
+    public const string k_ResetName = "Reset Button";
+    public const string k_MultiKillName = "MultiKill";
+    public const string k_PopUpName = "PopUp";
+
+    /// <summary>Under every other canvas.</summary>
+    public const int k_SortingOrder = -100;
+
+    public const float k_ResetSize = 96f;
+
+    /// <summary>The pop-up's words are drawn larger than shown, so they stay crisp on big screens.</summary>
+    public const float k_PopUpScale = 0.72f;
+
+    private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
+    private static readonly Color s_Button = new(1f, 0.62f, 0.16f);
+
+    /// <summary>Builds the HUD under <paramref name="i_Parent"/>; it wakes with its parent (at once when there is none).</summary>
+    public static HUDManager Build(Transform? i_Parent = null)
+    {
+        var root = new GameObject(k_CanvasName);
+        // Asleep until every reference is set, so the manager's enable sees them all.
+        root.SetActive(false);
+        root.Transform.SetParent(i_Parent, false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = k_SortingOrder;
+
+        // The canvas's own rectangle must exist before its children's, or they never find it.
+        _ = canvas.RectTransform;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280f, 720f);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var group = root.AddComponent<CanvasGroup>();
+
+        var input = child(root, HUDManager.k_InputName).AddComponent<Image>();
+        input.Color = Color.Clear;
+        stretch(input.RectTransform);
+        var inputButton = input.GameObject.AddComponent<ExtendedButton>();
+        inputButton.Transition = Button.TransitionKind.None;
+        // The whole screen must not punch or buzz at every touch.
+        inputButton.CanDoScaleAnim = false;
+        inputButton.CanDoHaptics = false;
+
+        var progress = child(root, k_ProgressName).AddComponent<RectTransform>();
+        progress.AnchorMin = new Vector2(0f, 1f);
+        progress.AnchorMax = Vector2.One;
+        progress.Pivot = new Vector2(0.5f, 1f);
+        progress.SizeDelta = new Vector2(0f, 120f);
+        progress.AnchoredPosition = Vector2.Zero;
+        var progressGroup = progress.GameObject.AddComponent<CanvasGroup>();
+        progressGroup.Alpha = 0f;
+
+        var hud = root.AddComponent<HUDManager>();
+        hud.m_CanvasGroup = group;
+        hud.m_ProgressCanvasGroup = progressGroup;
+        hud.m_ResetButton = buildResetButton(root);
+        buildMultiKill(root, hud);
+        hud.SetRefs();
+        root.SetActive(true);
+        return hud;
+    }
+
+    private static ExtendedButton buildResetButton(GameObject i_Root)
+    {
+        var rim = child(i_Root, k_ResetName).AddComponent<Image>();
+        rim.Sprite = Sprites.Circle;
+        rim.Color = s_Outline;
+        place(rim.RectTransform, new Vector2(0f, 1f), new Vector2(24f + (k_ResetSize * 0.5f), -24f - (k_ResetSize * 0.5f)), new Vector2(k_ResetSize));
+        var face = child(rim.GameObject, "Face").AddComponent<Image>();
+        face.Sprite = Sprites.Circle;
+        face.Color = s_Button;
+        face.RaycastTarget = false;
+        place(face.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(k_ResetSize - 10f));
+        var icon = child(rim.GameObject, "Icon").AddComponent<Image>();
+        icon.Sprite = HudSprites.Restart;
+        icon.RaycastTarget = false;
+        place(icon.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(k_ResetSize * 0.8f));
+
+        var button = rim.GameObject.AddComponent<ExtendedButton>();
+        button.TargetGraphic = face;
+        button.m_CanvasGroup = rim.GameObject.AddComponent<CanvasGroup>();
+        button.m_Images = [face, icon];
+        return button;
+    }
+
+    private static void buildMultiKill(GameObject i_Root, HUDManager i_Hud)
+    {
+        var holder = child(i_Root, k_MultiKillName).AddComponent<RectTransform>();
+        place(holder, new Vector2(0.5f, 0.76f), Vector2.Zero, Vector2.Zero);
+        holder.Transform.LocalScale = Vector3.Zero;
+
+        var words = HudSprites.MultiKill;
+        var popUp = child(holder.GameObject, k_PopUpName).AddComponent<Image>();
+        popUp.Sprite = words[0];
+        popUp.RaycastTarget = false;
+        popUp.Enabled = false;
+        place(popUp.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(words[0].Width, words[0].Height) * k_PopUpScale);
+
+        i_Hud.m_MultiKickPopUp = popUp;
+        i_Hud.m_AllPopUpImage = words;
+        // Out past full size and settling back: a pop rather than a slide.
+        i_Hud.m_MultiKillScaleAnim = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.6f, 1.18f), new Keyframe(1f, 1f));
+        i_Hud.m_DurationScale = 0.25f;
+        i_Hud.m_DelayToScaleDown = 0.75f;
+    }
+
+    private static GameObject child(GameObject i_Parent, string i_Name)
+    {
+        var go = new GameObject(i_Name);
+        go.Transform.SetParent(i_Parent.Transform, false);
+        return go;
+    }
+
+    private static void place(RectTransform i_Rect, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
+    {
+        i_Rect.AnchorMin = i_Anchor;
+        i_Rect.AnchorMax = i_Anchor;
+        i_Rect.Pivot = new Vector2(0.5f);
+        i_Rect.SizeDelta = i_Size;
+        i_Rect.AnchoredPosition = i_Position;
+    }
+
+    private static void stretch(RectTransform i_Rect)
+    {
+        i_Rect.AnchorMin = Vector2.Zero;
+        i_Rect.AnchorMax = Vector2.One;
+        i_Rect.SizeDelta = Vector2.Zero;
+        i_Rect.AnchoredPosition = Vector2.Zero;
+    }
+}
