@@ -43,8 +43,8 @@ public sealed class HUDManager : Singleton<HUDManager>
     /// <summary>Seconds the pop-up stays before it scales out.</summary>
     public float m_DelayToScaleDown = 0.75f;
 
-    /// <summary>The older bosses' fill-image progress bar, only shown or hidden here; empty until it comes.</summary>
-    public Behaviour? ProgressBar;
+    /// <summary>The older bosses' fill-image progress bar, only shown or hidden here; empty on levels without one.</summary>
+    public ProgressBar? ProgressBar;
 
     /// <summary>The progress area of the HUD, transparent outside play.</summary>
     public CanvasGroup? m_ProgressCanvasGroup;
