@@ -15,6 +15,9 @@ public class MainBanner : Behaviour, IBanner
 
     public bool IsBannerRequested => m_IsBannerRequested;
 
+    /// <summary>Set up and listening to the library.</summary>
+    public bool IsInitialized => m_IsInitialized;
+
     public void Initialize()
     {
         if (m_IsInitialized)

@@ -24,6 +24,9 @@ public class MainInterstitial : Behaviour, IInterstitial
     /// <summary>The last retry delay, in seconds.</summary>
     public double RetryDelay => Volatile.Read(ref m_RetryDelay);
 
+    /// <summary>Set up and listening to the library.</summary>
+    public bool IsInitialized => m_IsInitialized;
+
     public void Initialize()
     {
         if (m_IsInitialized)

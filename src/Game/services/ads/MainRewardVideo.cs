@@ -28,6 +28,9 @@ public class MainRewardVideo : Behaviour, IRewardVideo
 
     public double RetryDelay => Volatile.Read(ref m_RetryDelay);
 
+    /// <summary>Set up and listening to the library.</summary>
+    public bool IsInitialized => m_IsInitialized;
+
     public void Initialize()
     {
         if (m_IsInitialized)
