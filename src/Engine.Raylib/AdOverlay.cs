@@ -15,7 +15,7 @@ internal sealed unsafe class AdOverlay
     private const int TitleSize = 48;
     private const int TextSize = 24;
 
-    private static readonly Raylib_cs.Color Backdrop = new(16, 18, 24, 255);
+    private static readonly Raylib_cs.Color Backdrop = new(16, 18, 24, 215);
     private static readonly Raylib_cs.Color Panel = new(44, 62, 96, 255);
     private static readonly Raylib_cs.Color Title = new(255, 255, 255, 255);
     private static readonly Raylib_cs.Color Soft = new(190, 200, 220, 255);
