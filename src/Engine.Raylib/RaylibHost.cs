@@ -29,6 +29,9 @@ public sealed class RaylibHost
     private X11PointerButtons? _buttons;
     private bool _pointerHeld;
 
+    // A press that began on a full-screen ad ends there too.
+    private bool _pressOnAd;
+
     public RaylibHost(HostOptions options) => _options = options;
 
     /// <summary>The font world text is drawn with; null for Raylib's built-in one.</summary>
@@ -167,6 +170,7 @@ public sealed class RaylibHost
         var audio = RaylibAudio.TryOpen();
         Audio.Backend = audio;
         var scene = new SceneRenderer();
+        var ads = new AdOverlay();
         var frames = 0;
         var pacer = new FramePacer();
         var frameStart = Stopwatch.GetTimestamp();
@@ -197,6 +201,7 @@ public sealed class RaylibHost
                 LastFrameMeshes = (scene.MeshesDrawn, scene.MeshDrawCalls);
                 var sceneDrawn = Stopwatch.GetTimestamp();
                 UiRenderer.DrawCanvases(world);
+                ads.Draw(Rl.GetScreenWidth(), Rl.GetScreenHeight());
                 if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 {
                     exitCode = ScreenshotNotWritten;
@@ -312,6 +317,14 @@ public sealed class RaylibHost
     {
         var position = Rl.GetMousePosition();
         PollPointerButton(position);
+
+        // A full-screen ad takes the pointer whole: the game underneath hears nothing of it.
+        if (IsAdShown())
+        {
+            PollKeys();
+            return;
+        }
+
         if (Rl.GetMouseDelta() != Vector2.Zero)
         {
             Input.FeedPointer(PointerEventKind.Move, position);
@@ -333,12 +346,12 @@ public sealed class RaylibHost
         {
             if (Rl.IsMouseButtonPressed(MouseButton.Left))
             {
-                Input.FeedPointer(PointerEventKind.Press, position);
+                Press(position);
             }
 
             if (Rl.IsMouseButtonReleased(MouseButton.Left))
             {
-                Input.FeedPointer(PointerEventKind.Release, position);
+                Release(position);
             }
 
             return;
@@ -353,12 +366,12 @@ public sealed class RaylibHost
             if (pressed && !_pointerHeld && Rl.IsCursorOnScreen())
             {
                 _pointerHeld = true;
-                Input.FeedPointer(PointerEventKind.Press, position);
+                Press(position);
             }
             else if (!pressed && _pointerHeld)
             {
                 _pointerHeld = false;
-                Input.FeedPointer(PointerEventKind.Release, position);
+                Release(position);
             }
         }
 
@@ -366,8 +379,32 @@ public sealed class RaylibHost
         if (!edges && _pointerHeld && Rl.IsMouseButtonReleased(MouseButton.Left))
         {
             _pointerHeld = false;
-            Input.FeedPointer(PointerEventKind.Release, position);
+            Release(position);
         }
+    }
+
+    private static bool IsAdShown() => SimulatedAdNetwork.CurrentIfMade is { IsShowingFullScreenAd: true };
+
+    private void Press(Vector2 position)
+    {
+        _pressOnAd = IsAdShown();
+        if (!_pressOnAd)
+        {
+            Input.FeedPointer(PointerEventKind.Press, position);
+        }
+    }
+
+    // A click on the ad is its press and release; a press begun before the ad came up still ends in the game.
+    private void Release(Vector2 position)
+    {
+        if (!_pressOnAd)
+        {
+            Input.FeedPointer(PointerEventKind.Release, position);
+            return;
+        }
+
+        _pressOnAd = false;
+        SimulatedAdNetwork.CurrentIfMade?.Click(position, Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
     // A key pressed and released between two polls is never down in Raylib, but it is in the queue of pressed keys.

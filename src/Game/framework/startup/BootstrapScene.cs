@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Tetherstrike.Engine;
+using Tetherstrike.Game.Ads;
 
 namespace Tetherstrike.Game;
 
@@ -38,7 +39,8 @@ public static class BootstrapScene
         EnemyBodyTemplates.RegisterAll();
         var root = BuildCore();
         AddChild<AnalyticsManager>(root, k_AnalyticsName);
-        AddChild<AdsManager>(root, k_AdsName);
+        var ads = AddChild<AdsManager>(root, k_AdsName);
+        MainMediation.Build(ads.Transform);
         AddChild<GameManager>(root, k_GameName);
         var levels = AddChild<LevelManager>(root, k_LevelName);
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);

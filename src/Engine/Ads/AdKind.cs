@@ -1,0 +1,8 @@
+namespace Tetherstrike.Engine;
+
+/// <summary>The full-screen ad formats of the ad network.</summary>
+public enum AdKind
+{
+    Interstitial = 0,
+    Rewarded = 1,
+}
