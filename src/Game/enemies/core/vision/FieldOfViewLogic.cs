@@ -234,6 +234,7 @@ public partial class FieldOfViewLogic : Behaviour, IFOVUserListeners, IDetection
         }
 
         recalculateNormals();
+        faceTheCamera();
         m_ViewMesh.SetGeometry(m_Vertices, m_Triangles, m_Normals, m_Uvs);
     }
 
@@ -276,6 +277,26 @@ public partial class FieldOfViewLogic : Behaviour, IFOVUserListeners, IDetection
         }
     }
 
+    /// <summary>
+    /// Renderers cull back faces and the play camera looks along -z: a fan turned to the other side is wound
+    /// the other way round, so it stays seen whichever way the cone looks.
+    /// </summary>
+    private void faceTheCamera()
+    {
+        var facing = Transform.TransformDirection(m_Normals[0]);
+        if (facing.Z >= 0f)
+        {
+            return;
+        }
+
+        for (var i = 0; i < m_Triangles.Length; i += 3)
+        {
+            (m_Triangles[i + 1], m_Triangles[i + 2]) = (m_Triangles[i + 2], m_Triangles[i + 1]);
+        }
+
+        recalculateNormals();
+    }
+
     // In place, as the mesh's own recalculation would make new arrays every frame.
     private void recalculateNormals()
     {
@@ -292,7 +313,7 @@ public partial class FieldOfViewLogic : Behaviour, IFOVUserListeners, IDetection
         for (var i = 0; i < m_Normals.Length; i++)
         {
             var len = m_Normals[i].Length();
-            m_Normals[i] = len > 1e-12f ? m_Normals[i] / len : -Vector3.UnitZ;
+            m_Normals[i] = len > 1e-12f ? m_Normals[i] / len : Vector3.Zero;
         }
     }
 
