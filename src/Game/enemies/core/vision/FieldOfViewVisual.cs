@@ -118,9 +118,7 @@ public class FieldOfViewVisual : Behaviour, IFOVUserListeners, IDetectionCommand
         }
 
         var f = m_FieldOfView.Transform.Forward;
-        var r = f.X;
-        var l = -f.X;
-        if (r <= k_SideThreshold && l <= k_SideThreshold)
+        if (!LooksToASide(f))
         {
             hide();
             return;
@@ -128,11 +126,14 @@ public class FieldOfViewVisual : Behaviour, IFOVUserListeners, IDetectionCommand
 
         if (m_IsConstraint)
         {
-            Transform.Forward = r > l ? Vector3.UnitX : -Vector3.UnitX;
+            Transform.Forward = f.X > -f.X ? Vector3.UnitX : -Vector3.UnitX;
         }
 
         show();
     }
+
+    /// <summary>Whether an unsnapped facing looks far enough to world right or left for the outline to show.</summary>
+    public static bool LooksToASide(Vector3 i_Forward) => i_Forward.X > k_SideThreshold || -i_Forward.X > k_SideThreshold;
 
     private void show()
     {
