@@ -47,7 +47,18 @@ public sealed class LevelCheckpoint : Behaviour
         return found ? m_Points[index].Position : Transform.Position;
     }
 
-    protected override void OnValidate()
+    protected override void OnValidate() => gatherPoints();
+
+    // A checkpoint built in code has not been validated.
+    protected override void Awake()
+    {
+        if (m_Points.Length == 0)
+        {
+            gatherPoints();
+        }
+    }
+
+    private void gatherPoints()
     {
         var t = Transform;
         var points = new Transform[t.ChildCount];
