@@ -21,6 +21,7 @@ internal static class Benchmarks
         ("enemy-bodies", EnemyBodiesBench.Run),
         ("ragdoll", RagdollBench.Run),
         ("camera-time", CameraTimeBench.Run),
+        ("cones", ConeBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

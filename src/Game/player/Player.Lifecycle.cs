@@ -53,6 +53,11 @@ public sealed partial class Player
                 FlashSkin();
                 break;
             default:
+                if (levelCheckpoint() is { } checkpoint)
+                {
+                    position = checkpointPosition(checkpoint, startPosition);
+                }
+
                 break;
         }
 
@@ -148,6 +153,22 @@ public sealed partial class Player
     {
         var level = currentLevel;
         return level is not null && level.IsContainCheckpoint ? level.CheckPoint : null;
+    }
+
+    /// <summary>A stealth level's checkpoint, the first one below the level.</summary>
+    private static LevelCheckpoint? levelCheckpoint() => currentLevel?.GetComponentInChildren<LevelCheckpoint>(includeInactive: true);
+
+    /// <summary>The checkpoint point nearest to the last alarm, kept in the play plane; the start without points.</summary>
+    private static Vector3 checkpointPosition(LevelCheckpoint i_Checkpoint, Vector3 i_Start)
+    {
+        if (!i_Checkpoint.HasPoints)
+        {
+            Log.Error($"Level '{currentLevel?.Name}': its LevelCheckpoint '{i_Checkpoint.Name}' has no points below it; the hero starts at the level's start position.");
+            return i_Start;
+        }
+
+        var at = i_Checkpoint.GetPosition();
+        return new Vector3(at.X, at.Y, i_Start.Z);
     }
 
     private void gatherParts()

@@ -131,6 +131,11 @@ public static class PlayerTemplate
         var health = i_Root.AddComponent<PlayerHealth>();
         health.m_PlayerOwner = player;
         health.m_SkinParent = skins;
+
+        // The hero's own noises become the player-noise event that shows where it was heard.
+        var sound = new GameObject("Sound FX");
+        sound.Transform.SetParent(i_Root.Transform, false);
+        sound.AddComponent<SoundFXSpawner>();
     }
 
     // The hands' solver targets move with the hero, not with its bones.

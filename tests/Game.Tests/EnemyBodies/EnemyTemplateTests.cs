@@ -26,7 +26,8 @@ public sealed class EnemyTemplateTests : IDisposable
         Assert.Equal(i_Type, enemy.Body.GetType().Name);
         Assert.True(enemy.Hub.CurrentHealth > 0f);
         Assert.Same(model.Find(EnemyBodyTemplates.k_DetectorName), enemy.Hub.TargetableTransform);
-        Assert.Same(model.Find(EnemyBodyTemplates.k_HitName), enemy.Hub.DamageSource);
+        // The facing is set up last of the hub's dealer parts: an enemy's blows come from it.
+        Assert.Same(model.Find(EnemyBodyTemplates.k_FieldOfViewName), enemy.Hub.DamageSource);
         foreach (var (name, layer) in new[] { (EnemyBodyTemplates.k_HitName, 10), (EnemyBodyTemplates.k_PullName, 15), (EnemyBodyTemplates.k_TargetableName, 28) })
         {
             var part = model.Find(name)!.GameObject;

@@ -8,7 +8,7 @@ namespace Tetherstrike.Game;
 /// Its layer is its switch: it detects only while the game is played and the enemy is neither pulled nor
 /// falling, and goes with the enemy's death. Colliders with an ignored tag are neither reported nor lost.
 /// </summary>
-public sealed class PlayerDetector : Tagger, IDamageReceiverListeners, IEntityStateListeners
+public sealed class PlayerDetector : Tagger, IDamageReceiverListeners, IEntityStateListeners, IDetector
 {
     /// <summary>The enemy-detector layer: detects.</summary>
     public const int k_DetectingLayer = 31;

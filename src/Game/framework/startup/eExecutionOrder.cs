@@ -4,8 +4,10 @@ namespace Tetherstrike.Game;
 public sealed class eExecutionOrder : eExecutionOrderBase
 {
     public const int PlayerSpawner = -8;
+    public const int FieldOfViewLogic = 10000;
     public const int CrosshairControl = 20000;
     public const int WebSpawnerSystem = 20000;
+    public const int FOVConstraint = 30000;
 
     private eExecutionOrder()
     {

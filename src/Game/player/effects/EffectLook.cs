@@ -20,6 +20,12 @@ public sealed record EffectLook(
 
     public Color WordColor { get; init; } = Color.White;
 
+    /// <summary>How far above the burst the word sits.</summary>
+    public float WordHeight { get; init; } = EffectTemplates.k_WordHeight;
+
+    /// <summary>The word's character size in world units.</summary>
+    public float WordSize { get; init; } = 0.8f;
+
     /// <summary>The whole effect lasts at least this long, so a word stays readable.</summary>
     public float MinDuration { get; init; }
 

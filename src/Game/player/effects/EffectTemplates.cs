@@ -42,6 +42,10 @@ public static class EffectTemplates
             Word = "!",
             WordColor = new Color(1f, 0.2f, 0.15f),
             MinDuration = 0.8f,
+
+            // Over a head rather than a hit, and one thin glyph: lower and larger than the hit words.
+            WordHeight = 0.8f,
+            WordSize = 2f,
         },
         [ePoolType.FX_Hit_Crack] = popup("CRACK!", new Color(1f, 0.55f, 0.15f)),
         [ePoolType.FX_Hit_Kapow] = popup("KAPOW!", new Color(1f, 0.25f, 0.2f)),
@@ -98,11 +102,11 @@ public static class EffectTemplates
         {
             var text = new GameObject(k_WordName);
             text.Transform.SetParent(i_Root.Transform, false);
-            text.Transform.LocalPosition = new Vector3(0f, k_WordHeight, 0f);
+            text.Transform.LocalPosition = new Vector3(0f, i_Look.WordHeight, 0f);
             var mesh = text.AddComponent<TextMesh>();
             mesh.Text = word;
             mesh.Color = i_Look.WordColor;
-            mesh.CharacterSize = 0.8f;
+            mesh.CharacterSize = i_Look.WordSize;
             mesh.Anchor = WorldTextAnchor.MiddleCenter;
         }
 

@@ -7,8 +7,8 @@ namespace Tetherstrike.Game;
 /// The enemy templates, one per body type, at "enemies/TYPE". Each is a hub with its health, its hurt
 /// stand-in and a primitive humanoid model: the body controller with its animator controller, a kinematic
 /// rigid body and a capsule on the enemy layer, look-at and aim solvers, and below it the detector (the
-/// targetable point), the collider the player's attack touches, the pull collider, a targetable collider
-/// and the trigger a thrown enemy hurts with.
+/// targetable point), the collider the player's attack touches, the pull collider, a targetable collider,
+/// the trigger a thrown enemy hurts with, the facing ("Field Of View") and the "!" spot over the head.
 /// </summary>
 public static class EnemyBodyTemplates
 {
@@ -21,6 +21,9 @@ public static class EnemyBodyTemplates
     public const string k_TargetableName = "Targetable";
     public const string k_TaggedName = "Tagged";
     public const string k_HurtName = "Hurt";
+    public const string k_FieldOfViewName = "Field Of View";
+    public const string k_StatusBarName = "Status Bar";
+    public const string k_SoundFxName = "Sound FX";
 
     public const string k_BarrelName = "Barrel";
     public const int k_BarrelStaves = 10;
@@ -82,6 +85,7 @@ public static class EnemyBodyTemplates
     public static void RegisterAll()
     {
         var registry = Addressables.Registry;
+        ConePartsTemplate.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
@@ -166,6 +170,11 @@ public static class EnemyBodyTemplates
         tagged.GameObject.AddComponent<PlayerTaggedDamageDealer>();
 
         child(k_HurtName, i_Root.Transform, Vector3.Zero).GameObject.AddComponent<HurtReactionStandIn>();
+
+        // The facing the states read turns with the model; the "!" pops just over the head.
+        child(k_FieldOfViewName, t, new Vector3(0f, k_Chest, 0f)).GameObject.AddComponent<FieldOfView>();
+        child(k_StatusBarName, t, new Vector3(0f, k_Height + 0.2f, 0f)).GameObject.AddComponent<StatusBar>();
+        child(k_SoundFxName, i_Root.Transform, Vector3.Zero).GameObject.AddComponent<SoundFXSpawner>();
     }
 
     // ---- what each type wears and wields ----------------------------------------------------
