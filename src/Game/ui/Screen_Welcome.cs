@@ -9,7 +9,7 @@ public class Screen_Welcome : PlaceholderScreen
 
     protected override string Title => "Tetherstrike";
 
-    protected override string Caption => $"Level {StorageManager.Instance.CurrentLevel}";
+    protected override string Caption => $"Level {GameConfig.Instance.Levels.ShownLevelNumber(StorageManager.Instance.CurrentLevel)}";
 
     protected override (string Label, Action Press)[] Buttons => new (string, Action)[] { ("Play", play) };
 

@@ -236,16 +236,20 @@ public partial class LevelScene : Level
         }
     }
 
-    /// <summary>The HUD's enemy icons join here with the HUD (not on a boss level).</summary>
+    /// <summary>The play starts: one HUD icon per roster enemy (none on a boss level).</summary>
     protected virtual void OnLevelStart()
     {
         m_CurrentMultikill = 0;
         UpdateBurstHolder();
+        if (!IsBossLevel && iconBar() is { } bar)
+        {
+            bar.AddEnemiesIcon(Mobs.Length);
+        }
     }
 
     /// <summary>
-    /// A death of any enemy of the game: a roster enemy counts once, however often its hub announces it, and
-    /// shows the HUD's multi-kill pop-up. The HUD's enemy icon joins here with the icon bar.
+    /// A death of any enemy of the game: a roster enemy counts once, however often its hub announces it,
+    /// crosses out the HUD's next enemy icon and shows the multi-kill pop-up.
     /// </summary>
     protected virtual void OnMobDieEventCallback(EnemyEntity i_Mob)
     {
@@ -256,6 +260,7 @@ public partial class LevelScene : Level
 
         m_DeadMobs.Add(i_Mob);
         m_CurrentMultikill = m_CurrentMultikill >= k_MaxMultikill ? 0 : m_CurrentMultikill + 1;
+        iconBar()?.EnemyDead();
         if (!HUDManager.IsInstanceNull)
         {
             HUDManager.Instance.EnemyMultiKilled(m_CurrentMultikill);
@@ -282,6 +287,12 @@ public partial class LevelScene : Level
         {
             m_LastMob = null;
         }
+    }
+
+    private static EnemyIconBar? iconBar()
+    {
+        var bar = HUDManager.IsInstanceNull ? null : HUDManager.Instance.EnemyIconBar;
+        return bar.IsAlive() ? bar : null;
     }
 
     private bool isActiveBelowLevel(Transform i_Transform)

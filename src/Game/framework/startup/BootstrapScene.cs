@@ -79,7 +79,9 @@ public static class BootstrapScene
         SplashScreenLayout.Build(splash.GameObject);
         managers.SplashScreen = splash;
         // Defined before the manager wakes, which builds the pools.
-        EffectPools.Fill(AddChild<PoolManager>(root, nameof(PoolManager)));
+        var pools = AddChild<PoolManager>(root, nameof(PoolManager));
+        EffectPools.Fill(pools);
+        EnemyIconTemplate.Fill(pools, root.Transform);
         AddChild<InputManager>(root, nameof(InputManager));
         AddSoundManager(root);
         return root;

@@ -5,7 +5,8 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// Builds the HUD canvas: the invisible input button stretched over the screen at the bottom, the progress
-/// area along the top, the reset button in the top-left corner and the multi-kill pop-up above the middle.
+/// area along the top with the level label and the enemy icons under it, the reset button in the top-left
+/// corner and the multi-kill pop-up above the middle.
 /// Its canvas sorts under every screen, so a screen's buttons and backdrop take the presses on them first.
 /// </summary>
 public static class HUDLayout
@@ -15,6 +16,11 @@ public static class HUDLayout
     public const string k_ResetName = "Reset Button";
     public const string k_MultiKillName = "MultiKill";
     public const string k_PopUpName = "PopUp";
+    public const string k_LevelIdName = "LevelId";
+    public const string k_EnemyIconBarName = "Enemy Icon Bar";
+
+    /// <summary>The level label's laid-out text: its number's format.</summary>
+    public const string k_LevelIdFormat = "等级 {0}";
 
     /// <summary>Under every other canvas.</summary>
     public const int k_SortingOrder = -100;
@@ -65,11 +71,43 @@ public static class HUDLayout
         var hud = root.AddComponent<HUDManager>();
         hud.m_CanvasGroup = group;
         hud.m_ProgressCanvasGroup = progressGroup;
+        hud.m_EnemyIconBar = buildEnemyIconBar(progress.GameObject);
+        buildLevelId(progress.GameObject);
         hud.m_ResetButton = buildResetButton(root);
         buildMultiKill(root, hud);
         hud.SetRefs();
         root.SetActive(true);
         return hud;
+    }
+
+    private static void buildLevelId(GameObject i_Progress)
+    {
+        var text = child(i_Progress, k_LevelIdName).AddComponent<TextMeshProUGUI>();
+        text.Text = k_LevelIdFormat;
+        text.FontSize = 40f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        text.OutlineWidth = 3f;
+        text.OutlineColor = s_Outline;
+        place(text.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(520f, 56f));
+        var label = text.GameObject.AddComponent<LevelId>();
+        label.m_LevelText = text;
+        label.m_CanvasGroup = text.GameObject.AddComponent<CanvasGroup>();
+    }
+
+    // Centred in a row below the label; the pooled icons keep their own size.
+    private static EnemyIconBar buildEnemyIconBar(GameObject i_Progress)
+    {
+        var row = child(i_Progress, k_EnemyIconBarName).AddComponent<RectTransform>();
+        place(row, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, EnemyIconTemplate.k_Size));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 8f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        var bar = row.GameObject.AddComponent<EnemyIconBar>();
+        bar.m_CanvasGroup = row.GameObject.AddComponent<CanvasGroup>();
+        return bar;
     }
 
     private static ExtendedButton buildResetButton(GameObject i_Root)

@@ -26,8 +26,8 @@ public sealed class HUDManager : Singleton<HUDManager>
     /// <summary>The whole HUD, faded by <see cref="Open"/> and <see cref="Close"/>.</summary>
     public CanvasGroup? m_CanvasGroup;
 
-    /// <summary>The row of enemy icons; empty until it comes, and its switches are skipped.</summary>
-    public Behaviour? m_EnemyIconBar;
+    /// <summary>The row of enemy icons the level scene fills; its switches are skipped while there is none.</summary>
+    public EnemyIconBar? m_EnemyIconBar;
 
     /// <summary>The multi-kill pop-up; its tweens scale its parent.</summary>
     public Image? m_MultiKickPopUp;
@@ -98,7 +98,7 @@ public sealed class HUDManager : Singleton<HUDManager>
         };
     }
 
-    public Behaviour? EnemyIconBar => m_EnemyIconBar;
+    public EnemyIconBar? EnemyIconBar => m_EnemyIconBar;
 
     public Behaviour? InGameShop => m_InGameShop;
 

@@ -53,6 +53,29 @@ public partial class LevelsVariablesEditor : LevelsVariablesEditorBase
         CurrentIndex = 0;
     }
 
+    /// <summary>A tutorial level of the tables: its name holds "tutorial", in any case.</summary>
+    public static bool IsTutorialName(string? i_Name) => i_Name is not null && i_Name.Contains("tutorial", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// The level number a player sees for stored level <paramref name="i_Level"/>: tutorials are not counted,
+    /// so the number is the stored one less the tutorial levels the tables put before it.
+    /// </summary>
+    public int ShownLevelNumber(int i_Level)
+    {
+        var level = Math.Max(i_Level, 1);
+        var before = level - 1;
+        var normalCount = LevelCount();
+        var tutorials = countTutorials(LevelCategoryV2, Math.Min(before, normalCount));
+        var cycleCount = CycleLevelCount();
+        if (before > normalCount && cycleCount > 0)
+        {
+            var past = before - normalCount;
+            tutorials += (past / cycleCount * countTutorials(CycleLevelCategoryV2, cycleCount)) + countTutorials(CycleLevelCategoryV2, past % cycleCount);
+        }
+
+        return level - tutorials;
+    }
+
     /// <summary>Every normal level name, in play order.</summary>
     public List<string> levelNames()
     {
@@ -81,6 +104,35 @@ public partial class LevelsVariablesEditor : LevelsVariablesEditorBase
             foreach (var theme in i_Themes)
             {
                 count += themeLength(theme);
+            }
+        }
+
+        return count;
+    }
+
+    // Tutorial names among the first names of the themes, in play order.
+    private static int countTutorials(List<SubLevelV2>? i_Themes, int i_First)
+    {
+        var count = 0;
+        var seen = 0;
+        if (i_Themes is null)
+        {
+            return 0;
+        }
+
+        foreach (var theme in i_Themes)
+        {
+            foreach (var name in theme?.Levels ?? Array.Empty<string>())
+            {
+                if (seen++ >= i_First)
+                {
+                    return count;
+                }
+
+                if (IsTutorialName(name))
+                {
+                    count++;
+                }
             }
         }
 
