@@ -24,34 +24,37 @@ public static class AimSprites
 
     private static Sprite buildCrosshair()
     {
+        // Pen lines are placed in the drawing's box, so the centre is half of it.
         const float radius = 0.62f;
+        const float c = 0.9f;
         var art = new StrokeArt();
         art.Add(
             [
-                Stroke.Arc(0f, 0f, radius, 0f, 360f),
-                Stroke.Segment(0f, radius + 0.28f, 0f, radius - 0.22f),
-                Stroke.Segment(0f, -radius - 0.28f, 0f, -radius + 0.22f),
-                Stroke.Segment(radius + 0.28f, 0f, radius - 0.22f, 0f),
-                Stroke.Segment(-radius - 0.28f, 0f, -radius + 0.22f, 0f),
+                Stroke.Arc(c, c, radius, 0f, 360f),
+                Stroke.Segment(c, c + radius + 0.28f, c, c + radius - 0.22f),
+                Stroke.Segment(c, c - radius - 0.28f, c, c - radius + 0.22f),
+                Stroke.Segment(c + radius + 0.28f, c, c + radius - 0.22f, c),
+                Stroke.Segment(c - radius - 0.28f, c, c - radius + 0.22f, c),
             ],
-            new Vector2(-0.9f),
-            new Vector2(1.8f));
+            Vector2.Zero,
+            new Vector2(2f * c));
         return draw("Crosshair", art, 0.09f);
     }
 
     private static Sprite buildWeb()
     {
+        const float c = 0.85f;
         var strokes = new List<Stroke>();
         for (var i = 0; i < 6; i++)
         {
             var (sin, cos) = MathF.SinCos(i * MathF.PI / 3f);
-            strokes.Add(Stroke.Segment(0f, 0f, cos * 0.85f, sin * 0.85f));
+            strokes.Add(Stroke.Segment(c, c, c + (cos * c), c + (sin * c)));
         }
 
-        strokes.Add(Stroke.Arc(0f, 0f, 0.35f, 0f, 360f));
-        strokes.Add(Stroke.Arc(0f, 0f, 0.7f, 0f, 360f));
+        strokes.Add(Stroke.Arc(c, c, 0.35f, 0f, 360f));
+        strokes.Add(Stroke.Arc(c, c, 0.7f, 0f, 360f));
         var art = new StrokeArt();
-        art.Add(strokes.ToArray(), new Vector2(-0.85f), new Vector2(1.7f));
+        art.Add(strokes.ToArray(), Vector2.Zero, new Vector2(2f * c));
         return draw("Web", art, 0.07f);
     }
 
