@@ -53,10 +53,14 @@ public static class Screen
         set => Time.TargetFrameRate = value;
     }
 
+    /// <summary>A window with no size (minimised) keeps the last one, so nothing divides by a zero screen.</summary>
     public static void SetSize(int width, int height)
     {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
         if (width == Width && height == Height)
         {
             return;

@@ -9,7 +9,7 @@ public abstract class Graphic : Behaviour
 
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Per-instance material; its "_Desaturate" float (0..1) greys the graphic out.</summary>
+    /// <summary>Material, shareable: its colour tints the graphic and its "_Desaturate" float (0..1) greys it out.</summary>
     public Material? Material { get; set; }
 
     /// <summary>False lets the pointer pass through this graphic.</summary>
@@ -21,7 +21,7 @@ public abstract class Graphic : Behaviour
     public Color TransitionTint { get; internal set; } = Color.White;
 
     /// <summary>The colour drawn before canvas groups apply their alpha.</summary>
-    public Color DrawColor => Color * TransitionTint;
+    public Color DrawColor => Material is { } m ? Color * TransitionTint * m.Color : Color * TransitionTint;
 
     /// <summary>The nearest canvas above, or null when this graphic is not on one.</summary>
     public Canvas? Canvas

@@ -8,17 +8,10 @@ public sealed partial class Player
     public const string k_UnLatchableWallTag = "UnLatchableWall";
     public const string k_MetalGateTag = "MetalGate";
 
-    /// <summary>The aim line's colours until the HUD's crosshair exists.</summary>
-    public static readonly Color s_AimReachable = new(0.2f, 1f, 0.45f, 0.9f);
-    public static readonly Color s_AimUnreachable = new(1f, 0.25f, 0.2f, 0.9f);
-
     public PlayerTargetSystem Targeter = new();
     public PlayerRangeAndLimits RangeAndLimits = new();
     public PlayerMobDetection MobDetection = new();
     public PlayerObstacleDetection ObstacleCollision = new();
-
-    /// <summary>Drawn from the hand along the aim while aiming, tinted by reachability.</summary>
-    public LineRenderer? m_AimLine;
 
     public PlayerRopeSkinController? m_PlayerRopeController;
 
@@ -160,7 +153,6 @@ public sealed partial class Player
         RangeAndLimits.Initialize(this);
         MobDetection.Initialize(this);
         ObstacleCollision.Initialize(this);
-        showAimLine(false);
     }
 
     /// <summary>The release on a reachable point: the web flies, the hand weapon's hooks go to the rope's end.</summary>
@@ -194,35 +186,6 @@ public sealed partial class Player
         if (i_Point.IsAlive() && i_Point.Position != i_At)
         {
             i_Point.Position = i_At;
-        }
-    }
-
-    // Until the HUD's crosshair exists: a line from the hand to the web point, only while aiming.
-    private void drawAimLine()
-    {
-        var aiming = m_State == ePlayerBehaviourState.Aiming;
-        showAimLine(aiming);
-        if (!aiming || !m_AimLine.IsAlive())
-        {
-            return;
-        }
-
-        var colour = Targeter.Reachable ? s_AimReachable : s_AimUnreachable;
-        if (m_AimLine.StartColor != colour)
-        {
-            m_AimLine.StartColor = colour;
-            m_AimLine.EndColor = colour with { A = 0.35f };
-        }
-
-        m_AimLine.SetPosition(0, AimingHand.Position);
-        m_AimLine.SetPosition(1, Targeter.WebTargetWorldPosition);
-    }
-
-    private void showAimLine(bool i_Shown)
-    {
-        if (m_AimLine.IsAlive() && m_AimLine.Enabled != i_Shown)
-        {
-            m_AimLine.Enabled = i_Shown;
         }
     }
 }

@@ -273,7 +273,6 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     protected override void LateUpdate()
     {
         DefineAction();
-        drawAimLine();
         PinningLimbs.FixSolver(m_IsGrounded);
 
         var position = Transform.Position;

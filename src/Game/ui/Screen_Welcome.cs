@@ -7,6 +7,9 @@ public class Screen_Welcome : PlaceholderScreen
 {
     public Screen_Welcome() => m_HideOnReset = false;
 
+    /// <summary>The HUD's aim crosshair, switched on with the screen.</summary>
+    public CrosshairControl? m_CrosshairControl;
+
     protected override string Title => "Tetherstrike";
 
     protected override string Caption => $"Level {GameConfig.Instance.Levels.ShownLevelNumber(StorageManager.Instance.CurrentLevel)}";
@@ -20,6 +23,10 @@ public class Screen_Welcome : PlaceholderScreen
         base.OnEnable();
         GameManagerBase.OnLevelStarted += Close;
         GameManagerBase.OnLevelLoaded += RefreshCaption;
+        if (m_CrosshairControl.IsAlive())
+        {
+            m_CrosshairControl.SetActive(true);
+        }
     }
 
     protected override void OnDisable()

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tetherstrike.Game.Tests.Aim;
 
-/// <summary>The whole gesture: a held drag aims and shows the aim line, the release casts, the arrival starts the move.</summary>
+/// <summary>The whole gesture: a held drag aims, the release casts, the arrival starts the move.</summary>
 public sealed class AimAndCastTests : IDisposable
 {
     private static readonly Vector2 k_Press = new(640f, 360f);
@@ -27,14 +27,10 @@ public sealed class AimAndCastTests : IDisposable
         Assert.True(Hero.WebReachable, $"joystick {m_Aim.Scope.Input.JoystickDirection} aim {Hero.Targeter.AimDirection} origin {Hero.Targeter.Origin} web {Hero.WebPosition} pos {Hero.Transform.Position}");
         Assert.Equal(wallX, Hero.WebPosition.X, 3);
         Assert.Equal(ePlayerAnimationState.Edge_Face_Right, Hero.Targeter.PreState);
-        Assert.True(Hero.m_AimLine!.Enabled);
-        Assert.Equal(Hero.WebPosition, Hero.m_AimLine.GetPosition(1));
-        Assert.Equal(Game.Player.s_AimReachable, Hero.m_AimLine.StartColor);
 
         m_Aim.Scope.Input.InputUp();
         m_Aim.Host.RunFrames(2);
         Assert.Equal(ePlayerBehaviourState.PreMove, Hero.State);
-        Assert.False(Hero.m_AimLine.Enabled);
 
         Assert.True(m_Aim.Host.RunUntil(() => Hero.State == ePlayerBehaviourState.Moving, 60), $"still {Hero.State}");
         Assert.Equal(ePlayerAnimationState.Edge_Face_Right, Hero.Targeter.State);
@@ -52,7 +48,6 @@ public sealed class AimAndCastTests : IDisposable
         m_Aim.Host.PointerMove(k_Press + new Vector2(0f, -300f));
         m_Aim.Host.RunSeconds(0.3f);
         Assert.False(Hero.WebReachable);
-        Assert.Equal(Game.Player.s_AimUnreachable, Hero.m_AimLine!.StartColor);
 
         m_Aim.Scope.Input.InputUp();
         m_Aim.Host.RunSeconds(0.5f);

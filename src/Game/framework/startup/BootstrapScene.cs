@@ -49,7 +49,12 @@ public static class BootstrapScene
         reportLevelProblems(GameConfig.Instance);
         var menus = AddChild<MenuManager>(root, k_MenuName);
         AddScreens(menus);
-        HUDLayout.Build(root.Transform);
+        var hud = HUDLayout.Build(root.Transform);
+        if (menus.ScreenWelcome is Screen_Welcome welcome)
+        {
+            welcome.m_CrosshairControl = hud.GetComponentInChildren<CrosshairControl>(true);
+        }
+
         LevelEndSequence.Build(root.Transform);
         AddChild<LoadingManager>(root, k_LoadingName);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);

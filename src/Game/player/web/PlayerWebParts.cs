@@ -1,24 +1,12 @@
 namespace Tetherstrike.Game;
 
-/// <summary>The hero's web parts: the debug aim line and the rope skin choice with its default white web.</summary>
+/// <summary>The hero's web parts: the cast points and the rope skin choice with its default white web.</summary>
 public static class PlayerWebParts
 {
-    public const string k_AimLineName = "AimLine";
     public const string k_RopeSkinsName = "RopeSkins";
-    public const float k_AimLineWidth = 0.035f;
 
     public static void Build(GameObject i_Root, Player i_Player)
     {
-        var aim = new GameObject(k_AimLineName);
-        aim.Transform.SetParent(i_Root.Transform, false);
-        var line = aim.AddComponent<LineRenderer>();
-        line.PositionCount = 2;
-        line.StartWidth = k_AimLineWidth;
-        line.EndWidth = k_AimLineWidth;
-        line.SharedMaterial = new Material(Color.White, "Aim line");
-        line.Enabled = false;
-        i_Player.m_AimLine = line;
-
         i_Player.m_GrabbableCastPoint = i_Root.Transform.Find(PlayerTemplate.k_GrabbableCastPointName);
         i_Player.m_SelectableCastPoint = i_Root.Transform.Find(PlayerTemplate.k_SelectableCastPointName);
 

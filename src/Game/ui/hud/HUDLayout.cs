@@ -67,6 +67,7 @@ public static class HUDLayout
         progress.AnchoredPosition = Vector2.Zero;
         var progressGroup = progress.GameObject.AddComponent<CanvasGroup>();
         progressGroup.Alpha = 0f;
+        AimLayout.Build(root);
 
         var hud = root.AddComponent<HUDManager>();
         hud.m_CanvasGroup = group;
