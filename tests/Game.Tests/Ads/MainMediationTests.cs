@@ -45,8 +45,10 @@ public class MainMediationTests
         var waits = new List<double>();
         for (var i = 0; i < 5; i++)
         {
+            // The failure comes from the network's thread: the retry is scheduled on the frame it is heard.
             var requests = ads.Network.InterstitialLoadRequests;
-            ads.Frames(1);
+            var attempt = i + 1;
+            Assert.True(ads.Until(() => ads.Interstitial.RetryAttempt >= attempt, 5 * 60));
             var failedAt = Time.TimeSinceStart;
             waits.Add(ads.Interstitial.RetryDelay);
             Assert.True(ads.Until(() => ads.Network.InterstitialLoadRequests > requests, 20 * 60));

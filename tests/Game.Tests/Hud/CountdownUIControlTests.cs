@@ -4,7 +4,11 @@ namespace Tetherstrike.Game.Tests.Hud;
 
 public sealed class CountdownUIControlTests : IDisposable
 {
-    public CountdownUIControlTests() => WorldTeardown.Run();
+    public CountdownUIControlTests()
+    {
+        WorldTeardown.Run();
+        _ = new HeadlessHost();
+    }
 
     public void Dispose() => WorldTeardown.Run();
 
