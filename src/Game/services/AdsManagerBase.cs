@@ -200,13 +200,13 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
         var placement = GameConfig.Instance.AdsMediation.GetPlacement_RV(i_RVPlacement);
         if (!IsAdsMediationRemotelyEnabled)
         {
-            Debug.LogError(GameObject.Name + " : " + nameof(ShowRewardVideo) + "() Ads Mediation is disabled by RemoteSettings");
+            Log.Error(GameObject.Name + " : " + nameof(ShowRewardVideo) + "() Ads Mediation is disabled by RemoteSettings");
             return eRewardVideoCallResult.AdsMediationIsDisabledByRemoteSettings;
         }
 
         if (!IsRewardVideoRemotelyEnabled)
         {
-            Debug.LogError(GameObject.Name + " : " + nameof(ShowRewardVideo) + "() RewardVideo is disabled by RemoteSettings");
+            Log.Error(GameObject.Name + " : " + nameof(ShowRewardVideo) + "() RewardVideo is disabled by RemoteSettings");
             return eRewardVideoCallResult.RewardVideoIsDisabledByRemoteSettings;
         }
 
