@@ -50,6 +50,7 @@ public static class BootstrapScene
         var menus = AddChild<MenuManager>(root, k_MenuName);
         AddScreens(menus);
         HUDLayout.Build(root.Transform);
+        CollectableLayout.BuildManager(root.Transform);
         LevelEndSequence.Build(root.Transform);
         AddChild<LoadingManager>(root, k_LoadingName);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);
@@ -79,7 +80,9 @@ public static class BootstrapScene
         SplashScreenLayout.Build(splash.GameObject);
         managers.SplashScreen = splash;
         // Defined before the manager wakes, which builds the pools.
-        EffectPools.Fill(AddChild<PoolManager>(root, nameof(PoolManager)));
+        var pools = AddChild<PoolManager>(root, nameof(PoolManager));
+        EffectPools.Fill(pools);
+        CollectableLayout.FillPools(pools);
         AddChild<InputManager>(root, nameof(InputManager));
         AddSoundManager(root);
         return root;

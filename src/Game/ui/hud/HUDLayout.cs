@@ -66,6 +66,8 @@ public static class HUDLayout
         hud.m_CanvasGroup = group;
         hud.m_ProgressCanvasGroup = progressGroup;
         hud.m_ResetButton = buildResetButton(root);
+        CollectableLayout.BuildTopCoins(root);
+        CollectableLayout.BuildUniversalSender(root);
         buildMultiKill(root, hud);
         hud.SetRefs();
         root.SetActive(true);
