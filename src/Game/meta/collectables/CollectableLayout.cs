@@ -22,7 +22,7 @@ public static class CollectableLayout
     private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
     private static readonly Color s_Panel = new(0.08f, 0.1f, 0.18f, 0.72f);
 
-    /// <summary>The coin counter at the top right of the HUD, as both the coin and the collectable counter of coins.</summary>
+    /// <summary>The coin counter at the top right of the HUD, with the coin collectable's counter on its move target.</summary>
     public static CoinUpdater BuildTopCoins(GameObject i_HudRoot)
     {
         ArgumentNullException.ThrowIfNull(i_HudRoot);
@@ -62,10 +62,10 @@ public static class CollectableLayout
 
         var coins = counter.GameObject.AddComponent<CoinUpdater>();
         coins.SetRefs();
-        var collectables = counter.GameObject.AddComponent<CollectableUpdater>();
+        // The coin collectable's counter is the move target itself: icons fly to it and burst out of it,
+        // while the coin counter alone writes the number (one writer, so it never shows two stores at once).
+        var collectables = target.GameObject.AddComponent<CollectableUpdater>();
         collectables.m_CollectableType = eCollectableType.Coin;
-        // The coin counter writes the same number: the two must agree, so neither shortens it.
-        collectables.m_IsUseTextFormat = false;
         collectables.SetRefs();
         return coins;
     }

@@ -40,11 +40,15 @@ public class CollectableSender : CollectableSenderBase
         writeText(i_Amount);
     }
 
-    public void Send(Action? i_Callback) => Send(m_CollectableIcon ?? RectTransform, i_Callback);
+    public void Send(Action? i_Callback) => Send(null, i_Callback);
 
-    /// <summary>Flies the set amount from <paramref name="i_SpawnRect"/>; a flight without a counter or settings is reported and skipped.</summary>
+    /// <summary>
+    /// Flies the set amount from <paramref name="i_SpawnRect"/> (its own icon when none); a flight without a
+    /// counter or settings is reported and skipped.
+    /// </summary>
     public void Send(RectTransform? i_SpawnRect, Action? i_Callback)
     {
+        i_SpawnRect ??= m_CollectableIcon.IsAlive() ? m_CollectableIcon : RectTransform;
         var target = m_IsOverrideTarget && m_OverrideTarget.IsAlive() ? m_OverrideTarget : CollectableManager.DefaultTargetOrReport(CollectableType);
         var setting = m_IsOverrideAnimData && m_OverrideAnimData is not null ? m_OverrideAnimData : AnimationData.Instance.GetSendAnim(m_AnimType);
         if (target?.MoveTarget is not { } moveTarget || setting is null || i_SpawnRect is null)
@@ -61,7 +65,7 @@ public class CollectableSender : CollectableSenderBase
     {
         if (GameObject.ActiveInHierarchy)
         {
-            Send(null);
+            Send((Action?)null);
         }
     }
 
