@@ -14,6 +14,7 @@ internal static class Benchmarks
         ("pools", PoolBench.Run),
         ("input", InputBench.Run),
         ("hud", HudBench.Run),
+        ("coins", CoinFlightBench.Run),
         ("level-loop", LevelLoopBench.Run),
         ("hero", HeroBench.Run),
         ("swing", SwingBench.Run),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Tetherstrike.Game;
 
@@ -12,4 +13,8 @@ public class CollectableData
     public string ParticlesMaterial = string.Empty;
     public Vector3 ParticlesSize = Vector3.One;
     public eCollectableType Type;
+
+    /// <summary>The stored amount of the kind.</summary>
+    [JsonIgnore]
+    public int CurrentValue => StorageManager.Instance.GetCollectable(Type);
 }

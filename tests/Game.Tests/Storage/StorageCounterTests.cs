@@ -94,6 +94,7 @@ public class StorageCounterTests : IDisposable
     [Fact]
     public void Coins_are_the_plain_value_with_collectables_off_and_the_coin_collectable_with_them_on()
     {
+        GameConfig.Instance.HUD.IsUseCollectables = false;
         Storage.CoinsAmount = 30;
         Assert.Equal(30, Prefs.GetInt("CoinsAmount"));
         Assert.False(Prefs.HasKey("Coin"));

@@ -30,7 +30,8 @@ public class StorageKeysTests : IDisposable
         Int("TotalGameWins", 0, s => s.TotalGameWins),
         Int("HighScore", 0, s => s.HighScore),
         Int("HighScoreLevel", 1, s => s.HighScoreLevel),
-        Int("CoinsAmount", 0, s => s.CoinsAmount, (s, v) => s.CoinsAmount = v),
+        // The shipped game keeps its coins as the Coin collectable.
+        Int("Coin", 0, s => s.CoinsAmount, (s, v) => s.CoinsAmount = v),
         Bool("IsSFXMuted", false, s => s.IsSFXMuted, (s, v) => s.IsSFXMuted = v),
         Bool("IsMusicMuted", false, s => s.IsMusicMuted, (s, v) => s.IsMusicMuted = v),
         Bool("IsVibrationOn", true, s => s.IsVibrationOn, (s, v) => s.IsVibrationOn = v),

@@ -1,3 +1,4 @@
+using Tetherstrike.Game.Tests.Loop;
 using Tetherstrike.Engine;
 using Tetherstrike.Game.Tests.Framework;
 
@@ -11,6 +12,8 @@ internal sealed class StorageScope : IDisposable
 
     public StorageScope(float i_FrameTime = 1f / 60f)
     {
+        // A manager left alive by an earlier test would answer Instance with its own state.
+        WorldTeardown.Run();
         Host = new HeadlessHost(i_FrameTime);
         Storage = StorageManager.Instance;
     }

@@ -22,7 +22,7 @@ public class StoredRangeTests
         ["TotalGameWins"] = s => s.TotalGameWins,
         ["TotalVideosWatched"] = s => s.TotalVideosWatched,
         ["TotalInterstitialsWatched"] = s => s.TotalInterstitialsWatched,
-        ["CoinsAmount"] = s => s.CoinsAmount,
+        ["Coin"] = s => s.CoinsAmount,
     };
 
     // Key, what the file holds, what the game reads, what the file holds after the reads.
@@ -49,7 +49,7 @@ public class StoredRangeTests
         { "GameLaunchCount", int.MaxValue, int.MaxValue, int.MaxValue },
 
         // Coins may go below 0: a spend has no lower bound.
-        { "CoinsAmount", -10, -10, -10 },
+        { "Coin", -10, -10, -10 },
     };
 
     [Theory]
@@ -73,7 +73,7 @@ public class StoredRangeTests
         else
         {
             var line = Assert.Single(reports);
-            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Equal(LogLevel.Error, line.Level);
             Assert.Contains(scope.Prefs.Folder, line.Text, StringComparison.Ordinal);
             Assert.Contains($"is {stored}", line.Text, StringComparison.Ordinal);
             Assert.Single(scope.LogLines);

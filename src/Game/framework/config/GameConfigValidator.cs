@@ -182,7 +182,7 @@ internal static class GameConfigValidator
 
         if (c.Present("HUD.EarnObject", i_Hud!.EarnObject))
         {
-            c.Table("HUD.EarnObject.EarnObjectUIAnimData", i_Hud.EarnObject.EarnObjectUIAnimData);
+            earnObjects(c, i_Hud.EarnObject.EarnObjectUIAnimData);
         }
 
         c.Table("HUD.CollectableData", i_Hud.CollectableData);
@@ -197,6 +197,47 @@ internal static class GameConfigValidator
 
         c.Curve("HUD.ScaleDownAnim", i_Hud.ScaleDownAnim);
         c.Present("HUD.HealthBarConfig", i_Hud.HealthBarConfig);
+    }
+
+    // A coin flight of no coins would never call back: the reward would be lost and its screen would wait for ever.
+    private static void earnObjects(ConfigChecks c, HUDVariablesEditorBase.EarnObjectData.eCoinSenderTypeEarnObjectUIAnimDataDictionary? i_Table)
+    {
+        const string field = "HUD.EarnObject.EarnObjectUIAnimData";
+        c.Table(field, i_Table);
+        if (i_Table is null)
+        {
+            return;
+        }
+
+        if (!i_Table.ContainsKey(eCoinSenderType.Default))
+        {
+            c.Add(field, "has no Default entry: coin senders without their own entry use it");
+        }
+
+        foreach (var (kind, entry) in i_Table.Entries)
+        {
+            var path = $"{field}[{kind}]";
+            if (!c.Present(path, entry))
+            {
+                continue;
+            }
+
+            coinsNumber(c, path + ".LinearMode", entry.LinearMode);
+            coinsNumber(c, path + ".BurstMode", entry.BurstMode);
+        }
+    }
+
+    private static void coinsNumber(ConfigChecks c, string i_Path, EarnObjectUIAnimData.AnimData? i_Data)
+    {
+        if (c.Present(i_Path, i_Data) && i_Data!.CoinsNumber < 1)
+        {
+            c.Add(i_Path + ".CoinsNumber", $"is {i_Data.CoinsNumber}, must be at least 1: no coin would fly and the reward would be lost");
+        }
+
+        if (i_Data is not null)
+        {
+            c.Curve(i_Path + ".DelayBetweenCoinsCurve", i_Data.DelayBetweenCoinsCurve);
+        }
     }
 
     private static void player(ConfigChecks c, PlayerVariablesEditor? i_Player)

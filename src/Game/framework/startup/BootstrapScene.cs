@@ -55,6 +55,7 @@ public static class BootstrapScene
             welcome.m_CrosshairControl = hud.GetComponentInChildren<CrosshairControl>(true);
         }
 
+        CollectableLayout.BuildManager(root.Transform);
         LevelEndSequence.Build(root.Transform);
         AddChild<LoadingManager>(root, k_LoadingName);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);
@@ -87,6 +88,7 @@ public static class BootstrapScene
         var pools = AddChild<PoolManager>(root, nameof(PoolManager));
         EffectPools.Fill(pools);
         EnemyIconTemplate.Fill(pools, root.Transform);
+        CollectableLayout.FillPools(pools);
         AddChild<InputManager>(root, nameof(InputManager));
         AddSoundManager(root);
         return root;

@@ -44,11 +44,32 @@ public static class StartupCheck
             problems.Add(problem.ToString());
         }
 
+        var animations = checkAnimations(problems);
         if (problems.Count == 0)
         {
             GameConfig.Share(config);
+            AnimationData.Share(animations!);
         }
 
         return problems;
+    }
+
+    // The collectable flights: a flight that could never complete would lose the reward it carries.
+    private static AnimationData? checkAnimations(List<string> i_Problems)
+    {
+        var name = nameof(AnimationData);
+        if (!ConfigAssets.TryLoad<AnimationData>(name, out var animations, out var error))
+        {
+            i_Problems.Add(error);
+            return null;
+        }
+
+        var path = ConfigAssets.PathOf(name);
+        foreach (var problem in animations.Validate())
+        {
+            i_Problems.Add($"{path}: {problem}");
+        }
+
+        return animations;
     }
 }

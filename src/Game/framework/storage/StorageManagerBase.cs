@@ -224,6 +224,16 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
     private static bool isUseCollectables => GameConfig.Instance.HUD.IsUseCollectables;
 
+    // Coins saved under the plain key before the coin was a collectable move over once; then "Coin" holds them.
+    private static void carryOverPlainCoins()
+    {
+        var coin = nameof(eCollectableType.Coin);
+        if (isUseCollectables && Prefs.HasKey(nameof(CoinsAmount)) && !Prefs.HasKey(coin))
+        {
+            Prefs.SetInt(coin, Prefs.GetInt(nameof(CoinsAmount)));
+        }
+    }
+
     public int GetCollectable(eCollectableType i_CollectableType)
     {
         var table = GameConfig.Instance.HUD.CollectableData;
@@ -257,6 +267,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     {
         base.OnAwakeEvent();
         GameLaunchCount = StoredInt.Add(GameLaunchCount, 1);
+        carryOverPlainCoins();
         if (InstallationID.Length == 0)
         {
             InstallationID = Guid.NewGuid().ToString();
@@ -300,7 +311,8 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
 
         if (m_ReportedKeys.Add(i_Key))
         {
-            Log.Warning($"Preferences: \"{i_Key}\" in {Prefs.Store.FilePath} is {stored}, below {i_Min}; the game reads it as {i_Min}");
+            // An error, not a warning: the game switches warnings off, and a player must hear of a damaged save.
+            Log.Error($"Preferences: \"{i_Key}\" in {Prefs.Store.FilePath} is {stored}, below {i_Min}; the game reads it as {i_Min}");
         }
 
         return i_Min;

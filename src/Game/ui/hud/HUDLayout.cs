@@ -75,6 +75,8 @@ public static class HUDLayout
         hud.m_EnemyIconBar = buildEnemyIconBar(progress.GameObject);
         buildLevelId(progress.GameObject);
         hud.m_ResetButton = buildResetButton(root);
+        CollectableLayout.BuildTopCoins(root);
+        CollectableLayout.BuildUniversalSender(root);
         buildMultiKill(root, hud);
         hud.SetRefs();
         root.SetActive(true);

@@ -20,8 +20,8 @@ public sealed class HUDManager : Singleton<HUDManager>
     /// <summary>The full-screen input button, child "Input".</summary>
     public ExtendedButton? m_InputButton;
 
-    /// <summary>The coin counter at the top ("Top Coins"); empty until the coins come.</summary>
-    public Behaviour? m_CoinUpdater;
+    /// <summary>The coin counter at the top ("Top Coins").</summary>
+    public CoinUpdater? m_CoinUpdater;
 
     /// <summary>The whole HUD, faded by <see cref="Open"/> and <see cref="Close"/>.</summary>
     public CanvasGroup? m_CanvasGroup;
@@ -103,10 +103,14 @@ public sealed class HUDManager : Singleton<HUDManager>
     public Behaviour? InGameShop => m_InGameShop;
 
     /// <summary>Where coins fly to: the coin counter's rectangle, or none while there is no counter.</summary>
-    public RectTransform? DefaultCoinsTarget => m_CoinUpdater.IsAlive() ? m_CoinUpdater.GetComponent<RectTransform>() : null;
+    public RectTransform? DefaultCoinsTarget => m_CoinUpdater.IsAlive() ? m_CoinUpdater.CoinMoveTarget : null;
 
     /// <summary>Finds the children the HUD works through by their names.</summary>
-    public void SetRefs() => m_InputButton = Transform.FindDeepChild<ExtendedButton>(k_InputName);
+    public void SetRefs()
+    {
+        m_InputButton = Transform.FindDeepChild<ExtendedButton>(k_InputName);
+        m_CoinUpdater = Transform.FindDeepChild<CoinUpdater>(k_TopCoinsName);
+    }
 
     /// <summary>The input button's press: an idle level starts, and in every state the press goes on to the input manager.</summary>
     public void InputDown(PointerEventData i_EventData)

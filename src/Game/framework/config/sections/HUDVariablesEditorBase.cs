@@ -9,6 +9,6 @@ public abstract partial class HUDVariablesEditorBase
     /// <summary>Coin flights of the older coin senders (superseded by the collectable animations).</summary>
     public EarnObjectData EarnObject = new();
     public TypeCollectableDataDictionary CollectableData = new();
-    /// <summary>Address of the collectable flight animations asset.</summary>
-    public string AnimationData = string.Empty;
+    /// <summary>The collectable flight settings: content/config/AnimationData.json.</summary>
+    public string AnimationData = nameof(Game.AnimationData);
 }

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Tetherstrike.Engine.UI;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// Builds what the coins need: the HUD's coin counter "Top Coins" in the top-right corner, the HUD's
+/// universal "Collectable Sender", the pooled flying coin and collectable icon templates, and the
+/// collectable manager on its world-space canvas beside the HUD.
+/// </summary>
+public static class CollectableLayout
+{
+    public const string k_ManagerName = nameof(CollectableManager);
+    public const string k_Folder = "ui";
+    public const string k_BackgroundName = "Background";
+    public const float k_CounterWidth = 210f;
+    public const float k_CounterHeight = 64f;
+    public const float k_IconSize = 72f;
+    public const float k_FlyingIconSize = 64f;
+    public const int k_PooledIcons = 16;
+
+    private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
+    private static readonly Color s_Panel = new(0.08f, 0.1f, 0.18f, 0.72f);
+
+    /// <summary>The coin counter at the top right of the HUD, with the coin collectable's counter on its move target.</summary>
+    public static CoinUpdater BuildTopCoins(GameObject i_HudRoot)
+    {
+        ArgumentNullException.ThrowIfNull(i_HudRoot);
+        var counter = child(i_HudRoot, HUDManager.k_TopCoinsName).AddComponent<RectTransform>();
+        place(counter, Vector2.One, new Vector2(-24f - (k_CounterWidth * 0.5f), -24f - (k_CounterHeight * 0.5f)), new Vector2(k_CounterWidth, k_CounterHeight));
+
+        var panel = child(counter.GameObject, k_BackgroundName).AddComponent<Image>();
+        panel.Sprite = Sprites.RoundedRect;
+        panel.Type = ImageType.Sliced;
+        panel.Color = s_Panel;
+        panel.RaycastTarget = false;
+        place(panel.RectTransform, new Vector2(0.5f), new Vector2(k_IconSize * 0.25f, 0f), new Vector2(k_CounterWidth - (k_IconSize * 0.5f), k_CounterHeight - 8f));
+
+        var text = child(counter.GameObject, CollectableContainer.k_CoinTextName).AddComponent<TextMeshProUGUI>();
+        text.FontSize = 40f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        text.OutlineWidth = 3f;
+        text.OutlineColor = s_Outline;
+        text.Text = "0";
+        place(text.RectTransform, new Vector2(0.5f), new Vector2(k_IconSize * 0.3f, 0f), new Vector2(k_CounterWidth - k_IconSize, k_CounterHeight));
+
+        var icon = child(counter.GameObject, CollectableContainer.k_CoinIconName).AddComponent<Image>();
+        icon.Sprite = CollectableSprites.Coin;
+        icon.RaycastTarget = false;
+        place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(k_IconSize * 0.5f, 0f), new Vector2(k_IconSize));
+        var pop = icon.GameObject.AddComponent<Scaler>();
+        // Swells and settles back at every change.
+        pop.SetInitialScaleStart = true;
+        pop.InitialScale = new Vector3(1.3f);
+        pop.FinalScale = Vector3.One;
+        pop.Duration = 0.25f;
+        pop.Ease = Ease.OutBack;
+
+        var target = child(icon.GameObject, CollectableContainer.k_CoinMoveTargetName).AddComponent<RectTransform>();
+        place(target, new Vector2(0.5f), Vector2.Zero, new Vector2(k_IconSize * 0.8f));
+
+        var coins = counter.GameObject.AddComponent<CoinUpdater>();
+        coins.SetRefs();
+        // The coin collectable's counter is the move target itself: icons fly to it and burst out of it,
+        // while the coin counter alone writes the number (one writer, so it never shows two stores at once).
+        var collectables = target.GameObject.AddComponent<CollectableUpdater>();
+        collectables.m_CollectableType = eCollectableType.Coin;
+        collectables.SetRefs();
+        return coins;
+    }
+
+    /// <summary>The HUD's universal sender, anchored at the canvas's lower-left corner so that it can be placed by screen point.</summary>
+    public static UniversalCollectableSender BuildUniversalSender(GameObject i_HudRoot)
+    {
+        ArgumentNullException.ThrowIfNull(i_HudRoot);
+        var rect = child(i_HudRoot, UniversalCollectableSender.k_Name).AddComponent<RectTransform>();
+        place(rect, Vector2.Zero, Vector2.Zero, new Vector2(k_FlyingIconSize));
+        var sender = rect.GameObject.AddComponent<UniversalCollectableSender>();
+        sender.SetRefs();
+        return sender;
+    }
+
+    /// <summary>The collectable manager on its own world-space canvas under <paramref name="i_Parent"/>, beside the HUD.</summary>
+    public static CollectableManager BuildManager(Transform i_Parent)
+    {
+        ArgumentNullException.ThrowIfNull(i_Parent);
+        var go = new GameObject(k_ManagerName);
+        go.Transform.SetParent(i_Parent, false);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        var manager = go.AddComponent<CollectableManager>();
+        manager.SetRefs();
+        return manager;
+    }
+
+    /// <summary>Pools of flying coins and collectable icons, enough for the largest flight and its bursts without growing.</summary>
+    public static void FillPools(PoolManager i_Pools)
+    {
+        ArgumentNullException.ThrowIfNull(i_Pools);
+        definePool<EarnCoinUI>(i_Pools, ePoolType.CoinUI);
+        definePool<CollectableUI>(i_Pools, ePoolType.CollectableUI);
+    }
+
+    private static void definePool<T>(PoolManager i_Pools, ePoolType i_Kind)
+        where T : Behaviour, new()
+    {
+        if (i_Pools.PoolItemsDefinition.ContainsKey(i_Kind))
+        {
+            return;
+        }
+
+        var address = k_Folder + "/" + i_Kind;
+        var registry = Addressables.Registry;
+        if (!registry.Exists(address))
+        {
+            registry.Register(address, root => buildIcon<T>(root));
+        }
+
+        if (registry.Get(address) is { } template)
+        {
+            i_Pools.PoolItemsDefinition[i_Kind] = new PoolConfig { Template = template, InitialQuantity = k_PooledIcons };
+        }
+    }
+
+    private static void buildIcon<T>(GameObject i_Root)
+        where T : Behaviour, new()
+    {
+        var rect = i_Root.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0.5f);
+        rect.AnchorMax = new Vector2(0.5f);
+        rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = new Vector2(k_FlyingIconSize);
+        var image = i_Root.AddComponent<Image>();
+        image.Sprite = CollectableSprites.Coin;
+        image.RaycastTarget = false;
+        var icon = i_Root.AddComponent<T>();
+        switch (icon)
+        {
+            case CollectableUI collectable:
+                collectable.SetRefs();
+                break;
+            case EarnObjectUI earn:
+                earn.SetRefs();
+                break;
+        }
+    }
+
+    private static GameObject child(GameObject i_Parent, string i_Name)
+    {
+        var go = new GameObject(i_Name);
+        go.Transform.SetParent(i_Parent.Transform, false);
+        return go;
+    }
+
+    private static void place(RectTransform i_Rect, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
+    {
+        i_Rect.AnchorMin = i_Anchor;
+        i_Rect.AnchorMax = i_Anchor;
+        i_Rect.Pivot = new Vector2(0.5f);
+        i_Rect.SizeDelta = i_Size;
+        i_Rect.AnchoredPosition = i_Position;
+    }
+}

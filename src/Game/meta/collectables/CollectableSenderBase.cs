@@ -1,0 +1,128 @@
+using Tetherstrike.Engine.UI;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// What both collectable senders share: splitting an amount over flying icons, launching them one after
+/// another, counting the shares that land and calling back once all of it has, with a haptic per landing.
+/// One send at a time: a new send takes over the callback and the totals.
+/// </summary>
+public abstract class CollectableSenderBase : Behaviour
+{
+    public int m_CollectableAmount;
+    public int m_ReceivedCollectableAmount;
+    public int m_SentCollectableAmount;
+    public bool m_IsHapticsCooldown;
+
+    protected Action? m_SendCompleteCallback;
+
+    private readonly Action<CollectableUI> m_OnIconLanded;
+    private readonly WaitForSeconds m_Wait = new(0f);
+    private Routine? m_SendRoutine;
+
+    protected CollectableSenderBase() => m_OnIconLanded = collectableMoveComplete;
+
+    /// <summary>
+    /// How an amount is split: a specific number of icons, else one per cost up to the most; each carries
+    /// amount / count and the last one the remainder too. No icons without a specific number: one carries
+    /// everything. A specific number of none cannot be loaded; met anyway, one icon carries everything, so
+    /// the reward still lands and the caller is still called back.
+    /// </summary>
+    public static (int Count, int Share, int Last) Split(int i_Amount, AnimationData.SendAnimData.BaseAnimData i_Data)
+    {
+        ArgumentNullException.ThrowIfNull(i_Data);
+        var count = i_Data.IsSpecificAmount
+            ? i_Data.SendAmount
+            : Math.Min(i_Data.ItemCost > 0 ? i_Amount / i_Data.ItemCost : 0, i_Data.MaxAmount);
+        if (count <= 0)
+        {
+            return (1, i_Amount, i_Amount);
+        }
+
+        var share = i_Amount / count;
+        return (count, share, share + (i_Amount % count));
+    }
+
+    /// <summary>Haptics of one sender: dropped while the cooldown runs, which <see cref="resetHapticsCooldown"/> clears.</summary>
+    protected void playHaptics(HapticTypes i_Type, float i_Cooldown)
+    {
+        if (m_IsHapticsCooldown)
+        {
+            return;
+        }
+
+        m_IsHapticsCooldown = true;
+        HapticManager.Haptic(i_Type, false, true);
+        Invoke(nameof(resetHapticsCooldown), i_Cooldown);
+    }
+
+    protected void resetHapticsCooldown() => m_IsHapticsCooldown = false;
+
+    /// <summary>Starts the flight of the set amount from <paramref name="i_Spawn"/> to <paramref name="i_Target"/>.</summary>
+    protected void startSend(RectTransform i_Spawn, RectTransform i_Target, eCollectableType i_Type, AnimationData.SendAnimData i_Setting)
+    {
+        m_ReceivedCollectableAmount = 0;
+        m_SentCollectableAmount = 0;
+        StopCoroutine(m_SendRoutine);
+        if (!GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"{GetType().Name} on '{Name}': cannot send while inactive; {m_CollectableAmount} {i_Type} not sent");
+            return;
+        }
+
+        m_SendRoutine = StartCoroutine(send(i_Spawn, i_Target, i_Type, i_Setting));
+    }
+
+    /// <summary>After each launch: the amount still to go, for a sender that counts its text down.</summary>
+    protected virtual void onIconSent()
+    {
+    }
+
+    private IEnumerator<object?> send(RectTransform i_Spawn, RectTransform i_Target, eCollectableType i_Type, AnimationData.SendAnimData i_Setting)
+    {
+        var data = i_Setting.ModeData;
+        var (count, share, last) = Split(m_CollectableAmount, data);
+        var pools = PoolManager.Instance;
+        for (var i = 0; i < count; i++)
+        {
+            var icon = pools.DequeueComponent<CollectableUI>(ePoolType.CollectableUI);
+            if (icon is null)
+            {
+                yield break;
+            }
+
+            icon.Transform.SetParent(i_Target.Transform, true);
+            icon.Value = i == count - 1 ? last : share;
+            icon.Initialize(i_Spawn, i_Type);
+            icon.Send(i_Target, i_Setting.AnimMode, data, m_OnIconLanded);
+            m_SentCollectableAmount += icon.Value;
+            onIconSent();
+            var wait = data.DelayBetween * (data.DelayCurve?.Evaluate((float)i / count) ?? 1f);
+            if (wait > 0f)
+            {
+                m_Wait.Seconds = wait;
+                yield return m_Wait;
+            }
+        }
+    }
+
+    private void collectableMoveComplete(CollectableUI i_Icon)
+    {
+        m_ReceivedCollectableAmount += i_Icon.Value;
+        var haptics = AnimationData.Instance.Haptics;
+        if (m_ReceivedCollectableAmount == m_CollectableAmount)
+        {
+            var callback = m_SendCompleteCallback;
+            m_SendCompleteCallback = null;
+            callback?.Invoke();
+            if (haptics is { IsPlayHapticsOnReceive: true })
+            {
+                playHaptics(haptics.CompleteHaptics, haptics.HapticsCooldown);
+            }
+        }
+        else if (haptics is { IsPlayHapticsOnReceive: true })
+        {
+            playHaptics(haptics.ReceivedHaptics, haptics.HapticsCooldown);
+        }
+    }
+}
