@@ -46,7 +46,10 @@ public partial class ShopData
 
     public void SetShopType(eItemType i_Type) => m_ItemType = i_Type;
 
-    /// <summary>Names every item by type, rarity and place in its rarity (Skin_Common_0, ...), then rebuilds the derived fields.</summary>
+    /// <summary>
+    /// Names every item by the shop's type, its rarity and its place in its rarity (Skin_Common_0, ...), then
+    /// rebuilds the derived fields. The shop's type, not the item's: a new item's type is only set by the rebuild.
+    /// </summary>
     public void AutoFillNames()
     {
         foreach (var group in groupByRarity(m_Items))
@@ -54,7 +57,7 @@ public partial class ShopData
             for (var i = 0; i < group.Items.Count; i++)
             {
                 var item = group.Items[i];
-                item.Name = $"{item.ItemType}_{item.ItemRarity}_{i.ToString(CultureInfo.InvariantCulture)}";
+                item.Name = $"{m_ItemType}_{item.ItemRarity}_{i.ToString(CultureInfo.InvariantCulture)}";
             }
         }
 

@@ -90,7 +90,7 @@ public class ShopManager : Singleton<ShopManager>
 
         if (m_ReportedSelections.Add(i_ItemType))
         {
-            Log.Warning($"Preferences: the selected {i_ItemType} \"{key}\" in {Prefs.Store.FilePath} is {index}, outside the {items.Length} items of the catalogue; the first item is shown until another is selected");
+            Log.Error($"Preferences: the selected {i_ItemType} \"{key}\" in {Prefs.Store.FilePath} is {index}, outside the {items.Length} items of the catalogue; the first item is shown until another is selected");
         }
 
         return items[0];
