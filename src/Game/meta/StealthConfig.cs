@@ -11,4 +11,18 @@ public class StealthConfig
     /// <summary>Attempts after which an open level needs a rewarded video.</summary>
     public int FreeAttempt;
     public StealthLevelDetail[] Levels = Array.Empty<StealthLevelDetail>();
+
+    /// <summary>Tool: every level locked with no attempts.</summary>
+    public void ResetAll() => storeAll(eSLState.LockedState);
+
+    /// <summary>Tool: every level open with no attempts.</summary>
+    public void UnlockedAll() => storeAll(eSLState.OpenState);
+
+    private void storeAll(eSLState i_State)
+    {
+        foreach (var level in Levels)
+        {
+            level.SavedProgress = new StealthLevelDetail.Progress { State = i_State };
+        }
+    }
 }

@@ -9,16 +9,16 @@ public class SectionDefaultsTests
     private readonly GameConfig m_Config = new();
 
     [Fact]
-    public void Asset_creates_every_section_but_the_shop()
+    public void Asset_creates_every_section_the_shop_with_an_empty_catalogue()
     {
         var c = m_Config;
         object?[] sections =
         [
             c.Debug, c.Input, c.GamePlay, c.Levels, c.HUD, c.Menus, c.Player, c.Camera, c.Haptics, c.Enemies,
-            c.Objects, c.Graphics, c.Animation, c.Physics, c.VFX, c.Stealth, c.Audio, c.AdsMediation, c.ResolutionsData,
+            c.Objects, c.Graphics, c.Animation, c.Physics, c.VFX, c.Stealth, c.Shop, c.Audio, c.AdsMediation, c.ResolutionsData,
         ];
         Assert.All(sections, Assert.NotNull);
-        Assert.Equal(string.Empty, c.Shop);
+        Assert.Equal(0, c.Shop.Shops.ShopData.Count);
         Assert.True(c.ResolutionsData.IsDebugEnabled);
         Assert.Equal(0, c.AdsMediation.m_PlacementIDPair.Count);
     }

@@ -35,6 +35,10 @@ public class ValidateTests
         { "Enemies.HarmfulObstacle.Spike_1.DamageParameter", c => c.Enemies.HarmfulObstacle.Spike_1.DamageParameter = null! },
         { "Animation.TimeScaleAnimData.RecoverySpeed", c => c.Animation.TimeScaleAnimData.RecoverySpeed = 0f },
         { "Stealth.Levels[0].LevelName", c => c.Stealth.Levels = [new StealthLevelDetail { LevelName = "a/b" }] },
+        { "Stealth.Levels[1].Id", c => c.Stealth.Levels[1].Id = c.Stealth.Levels[0].Id },
+        { "Shop.Shops.ShopData[Weapon].m_Items", c => c.Shop.Shops.ShopData[eItemType.Weapon].m_Items = [] },
+        { "Shop.Shops.ShopData[Skin].m_ItemType", c => c.Shop.Shops.ShopData[eItemType.Skin].m_ItemType = eItemType.Weapon },
+        { "Shop.Shops.ShopData[Skin]", c => c.Shop.Shops.ShopData[eItemType.Skin].m_Items[1].Index = 5 },
     };
 
     [Theory]

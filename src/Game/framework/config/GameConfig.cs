@@ -23,8 +23,7 @@ public class GameConfig : GameConfigBase
     public PhysicsVariablesEditor Physics = new();
     public VFXVariableEditor VFX = new();
     public StealthConfig Stealth = new();
-    /// <summary>Address of the shop's own configuration asset; empty until the designer sets it.</summary>
-    public string Shop = string.Empty;
+    public ShopParametersEditor Shop = new();
     public AudioVariablesEditor Audio = new();
 
     /// <summary>

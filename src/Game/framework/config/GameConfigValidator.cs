@@ -42,6 +42,7 @@ internal static class GameConfigValidator
         physics(c, i_Config.Physics);
         vfx(c, i_Config.VFX);
         stealth(c, i_Config.Stealth);
+        ShopCatalogueChecks.Check(c, i_Config.Shop);
         audio(c, i_Config.Audio);
         return c.Problems;
     }
@@ -607,11 +608,17 @@ internal static class GameConfigValidator
             return;
         }
 
+        // Two levels of one id would share one stored record.
+        var ids = new Dictionary<int, int>();
         for (var i = 0; i < i_Stealth.Levels.Length; i++)
         {
             if (c.Present($"Stealth.Levels[{i}]", i_Stealth.Levels[i]))
             {
                 levelName(c, $"Stealth.Levels[{i}].LevelName", i_Stealth.Levels[i].LevelName);
+                if (!ids.TryAdd(i_Stealth.Levels[i].Id, i))
+                {
+                    c.Add($"Stealth.Levels[{i}].Id", $"{i_Stealth.Levels[i].Id} is also the id of Stealth.Levels[{ids[i_Stealth.Levels[i].Id]}]: the two would share their stored progress");
+                }
             }
         }
     }

@@ -20,6 +20,7 @@ public static class BootstrapScene
     public const string k_AdsName = "AdsManager";
     public const string k_GameName = "GameManager";
     public const string k_LevelName = "LevelManager";
+    public const string k_StealthName = "StealthModeManager";
     public const string k_PlayerSpawnerName = "PlayerSpawner";
     public const string k_MenuName = "MenuManager";
     public const string k_ScreensName = "MenuScreensRefs";
@@ -45,6 +46,7 @@ public static class BootstrapScene
         var levels = AddChild<LevelManager>(root, k_LevelName);
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
         WebSpawnerTemplate.Build(levels.GameObject);
+        AddChild<StealthModeManager>(root, k_StealthName);
         FillLevelReferences(levels, GameConfig.Instance);
         reportLevelProblems(GameConfig.Instance);
         var menus = AddChild<MenuManager>(root, k_MenuName);
@@ -180,6 +182,7 @@ public static class BootstrapScene
         AddScreen<Screen_LevelCompletedReward_v2>(registry);
         AddScreen<Screen_LevelFailedwithRevive>(registry);
         AddScreen<Screen_LevelFailed>(registry);
+        AddScreen<Screen_StealthLevelCompleted>(registry);
     }
 
     private static T AddScreen<T>(GameObject i_Parent)

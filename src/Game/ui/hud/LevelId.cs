@@ -11,6 +11,7 @@ public sealed class LevelId : Behaviour
 {
     public const string k_TutorialLabel = "教程";
     public const string k_BossPrefix = "DEFEAT ";
+    public const string k_StealthPrefix = "任务 ";
 
     public TextMeshProUGUI? m_LevelText;
 
@@ -62,6 +63,12 @@ public sealed class LevelId : Behaviour
         if (levels.IsTutorialLevel)
         {
             m_LevelText.Text = k_TutorialLabel;
+        }
+        else if (!GameManager.IsInstanceNull && GameManager.Instance.GameMode == GameManager.eGameMode.Stealth && !StealthModeManager.IsInstanceNull &&
+                 StealthModeManager.Instance.CurrentLevelDetail is { } stealth)
+        {
+            // The mission's own id, as the stealth cards number them from it.
+            m_LevelText.Text = k_StealthPrefix + stealth.Id.ToString(CultureInfo.InvariantCulture);
         }
         else if (levels.Current.IsAlive() && levels.Current.IsBossLevel)
         {
