@@ -4,8 +4,8 @@ using static Tetherstrike.Engine.HumanoidParts;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// The enemy templates, one per body type, at "enemies/TYPE". Each is a hub with its health, its hurt
-/// stand-in and a primitive humanoid model: the body controller with its animator controller, a kinematic
+/// The enemy templates, one per body type, at "enemies/TYPE". Each is a hub with its health, its reactions
+/// and a primitive humanoid model: the body controller with its animator controller, a kinematic
 /// rigid body and a capsule on the enemy layer, look-at and aim solvers, and below it the detector (the
 /// targetable point), the collider the player's attack touches, the pull collider, a targetable collider,
 /// the trigger a thrown enemy hurts with, the facing ("Field Of View") and the "!" spot over the head.
@@ -20,7 +20,6 @@ public static class EnemyBodyTemplates
     public const string k_PullName = "Pull";
     public const string k_TargetableName = "Targetable";
     public const string k_TaggedName = "Tagged";
-    public const string k_HurtName = "Hurt";
     public const string k_FieldOfViewName = "Field Of View";
     public const string k_StatusBarName = "Status Bar";
     public const string k_SoundFxName = "Sound FX";
@@ -169,7 +168,7 @@ public static class EnemyBodyTemplates
         trigger<SphereCollider>(tagged).Radius = 0.8f;
         tagged.GameObject.AddComponent<PlayerTaggedDamageDealer>();
 
-        child(k_HurtName, i_Root.Transform, Vector3.Zero).GameObject.AddComponent<HurtReactionStandIn>();
+        EnemyReactions.Build(i_Root.Transform);
 
         // The facing the states read turns with the model; the "!" pops just over the head.
         child(k_FieldOfViewName, t, new Vector3(0f, k_Chest, 0f)).GameObject.AddComponent<FieldOfView>();
