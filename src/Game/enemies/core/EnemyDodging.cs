@@ -20,12 +20,13 @@ public class EnemyDodging : Tagger, IEntityStateListeners, IEnemyListeners, IAle
 
     protected EnemyEntity? m_EnemyEntity;
 
-    private CancellationTokenSource m_Pending = new();
-    private readonly Func<bool> m_CooldownOver;
+    // States told after a cooldown, each waiting for its decision in the order told.
+    private readonly List<eEntityState> m_Pending = new();
+    private readonly Action m_Poll;
 
     public EnemyDodging()
     {
-        m_CooldownOver = () => m_DodgeCooldown < Time.UnscaledTime;
+        m_Poll = poll;
     }
 
     public float DodgeCooldown => m_DodgeCooldown;
@@ -44,7 +45,13 @@ public class EnemyDodging : Tagger, IEntityStateListeners, IEnemyListeners, IAle
             return;
         }
 
-        decide(eEnemyState, m_Pending.Token).Forget();
+        m_Pending.Add(eEnemyState);
+
+        // Also after a reset has killed every tween, a waiting poll included.
+        if (!Tweens.IsTweening(this))
+        {
+            schedulePoll();
+        }
     }
 
     public void OnStatusChanged(IEntity.eState status)
@@ -73,18 +80,35 @@ public class EnemyDodging : Tagger, IEntityStateListeners, IEnemyListeners, IAle
 
     protected override void OnDestroy() => abandon();
 
+    // A delayed call rather than an update: the part's own object is off while it waits.
+    private void schedulePoll() => Tween.DelayedCall(0f, m_Poll, ignoreTimeScale: true).SetId(this);
+
     /// <summary>
-    /// Waits for the frame after the cooldown (a later decision may push it on meanwhile), then arms for the
-    /// state it was told.
+    /// Each update: once the cooldown has passed, the oldest waiting state is decided, which pushes the
+    /// cooldown on, so the next waits for the new moment.
     /// </summary>
-    private async Task decide(eEntityState i_State, CancellationToken i_Token)
+    private void poll()
     {
-        await GameTask.WaitUntil(m_CooldownOver, i_Token);
-        if (i_Token.IsCancellationRequested || !this.IsAlive())
+        if (m_Pending.Count == 0 || !this.IsAlive())
         {
             return;
         }
 
+        if (m_DodgeCooldown < Time.UnscaledTime)
+        {
+            var state = m_Pending[0];
+            m_Pending.RemoveAt(0);
+            decide(state);
+        }
+
+        if (m_Pending.Count > 0)
+        {
+            schedulePoll();
+        }
+    }
+
+    private void decide(eEntityState i_State)
+    {
         m_DodgeCooldown = Time.UnscaledTime + Rng.Range(k_CooldownMin, k_CooldownMax);
         var allowed = m_EnemyEntity.IsAlive() && CurrentPlayer.TryGet(out var player) && player.GetDamage() < m_EnemyEntity.CurrentHealth;
         GameObject.SetActive(allowed && i_State is eEntityState.Idle or eEntityState.Interrupted);
@@ -92,8 +116,7 @@ public class EnemyDodging : Tagger, IEntityStateListeners, IEnemyListeners, IAle
 
     private void abandon()
     {
-        m_Pending.Cancel();
-        m_Pending.Dispose();
-        m_Pending = new CancellationTokenSource();
+        m_Pending.Clear();
+        Tweens.Kill(this);
     }
 }
