@@ -62,7 +62,7 @@ public sealed class BestiaryPlayTests : IDisposable
 
             var standing = hips.Position.Y;
             click(body);
-            Assert.Equal(IEntity.eState.Dead, enemy.EntityState);
+            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.Name} dies");
             // The fall runs on game time, which the kill's slow motion stretches.
             Assert.True(m_Host.RunUntil(() => Time.TimeScale == 1f, 600), "the kill's slow motion ends");
             m_Host.RunSeconds(KnockdownStandIn.k_FallDuration + 0.1f);

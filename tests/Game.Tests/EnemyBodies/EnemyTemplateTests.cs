@@ -87,9 +87,12 @@ public sealed class EnemyTemplateTests : IDisposable
         {
             Assert.True(LevelLoader.TryLoad("Level_Bestiary", out var root, out var error), error);
             var bodies = root.GetComponentsInChildren<EnemyBody>(includeInactive: true);
-            Assert.Equal(Bodies.k_All, bodies.Select(b => b.GetType().Name).Order(StringComparer.Ordinal));
+            // One of each body, and the main target on a second Dumb_1 body.
+            Assert.Equal(Bodies.k_All.Append(nameof(Dumb_1)).Order(StringComparer.Ordinal),
+                bodies.Select(b => b.GetType().Name).Order(StringComparer.Ordinal));
             Assert.All(bodies, b => Assert.Equal(0f, b.Transform.Position.Z));
-            Assert.Equal(Bodies.k_All.Length, root.GetComponent<LevelScene>()!.Mobs.Length);
+            Assert.Equal(Bodies.k_All.Length + 1, root.GetComponent<LevelScene>()!.Mobs.Length);
+            Assert.Single(root.GetComponentsInChildren<EnemyMainTarget>(includeInactive: true));
         }
         finally
         {

@@ -482,6 +482,18 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
         EventManager.Instance.Invoke_OnSoundAlerted(this);
     }
 
+    /// <summary>
+    /// Keeps the HUD's arrow on this enemy while it is alive and off screen; called after every frame's work
+    /// by the hubs the player must find (boss, mini-boss, main target).
+    /// </summary>
+    protected void showOffscreenArrow()
+    {
+        if (m_Status == IEntity.eState.Alive && m_PlayerDetection.IsAlive())
+        {
+            OffScreenPlayerArrowManager.Instance.ShowArrowIfPlayerOffscreen(m_PlayerDetection.GameObject, m_PlayerDetection.Transform.Position);
+        }
+    }
+
     // ---- subscriptions ----------------------------------------------------------------------
 
     /// <summary>Attack, hurt and detection-command triggers; always taken back first, then given when <paramref name="on"/>.</summary>
@@ -595,7 +607,7 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
 
     // Walks by position and reads the length before each step, so a listener may edit the list on the way
     // (states join and leave the detection list); empty and destroyed entries are skipped.
-    private static void each<T, TArg>(List<T> list, TArg arg, Action<T, TArg> call)
+    protected static void each<T, TArg>(List<T> list, TArg arg, Action<T, TArg> call)
         where T : class
     {
         for (var i = 0; i < list.Count; i++)
@@ -608,7 +620,7 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
         }
     }
 
-    private static void each<T>(List<T> list, Action<T> call)
+    protected static void each<T>(List<T> list, Action<T> call)
         where T : class
     {
         for (var i = 0; i < list.Count; i++)
@@ -621,6 +633,6 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
         }
     }
 
-    private static bool isPresent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] object? entry) =>
+    protected static bool isPresent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] object? entry) =>
         entry is not null && (entry is not EngineObject obj || !obj.IsDestroyed);
 }

@@ -36,6 +36,19 @@ public static class EnemyBodyTemplates
     private const float k_Height = 1.9f;
     private const float k_Chest = 1.35f;
 
+    /// <summary>The stealth levels' main target: the harmless Dumb_1 body on a main-target hub, with an escape route.</summary>
+    public const string k_MainTargetType = "MainTarget_1";
+    public const string k_MainTargetTextName = "Target Text";
+    public const string k_MainTargetText = "TARGET";
+    public const string k_Boss1Name = "Warden";
+    public const string k_Boss2Name = "Brute";
+
+    private static readonly HumanoidLook s_DumbLook =
+        new(new Color(0.66f, 0.82f, 0.96f), new Color(0.2f, 0.22f, 0.28f), new Color(0.96f, 0.8f, 0.66f), new Color(0.45f, 0.28f, 0.16f));
+
+    // The escape run: off to the target's left and up out of the hall, in its local frame.
+    private static readonly Vector3[] s_EscapeRoute = [new(0f, 0f, 0f), new(-3f, 0f, 0f), new(-6f, 0.5f, 0f), new(-9f, 0.5f, 0f)];
+
     public static IReadOnlyList<EnemyKind> Kinds { get; } = new[]
     {
         new EnemyKind(nameof(BarrelEnemy_1), go => go.AddComponent<BarrelEnemy_1>(),
@@ -53,7 +66,10 @@ public static class EnemyBodyTemplates
             {
                 Attack1 = EnemyPoses.Slash(),
                 Attack2 = EnemyPoses.Slam("Attack2"),
-            }),
+            })
+        {
+            AddHub = go => boss(go, new BossSpawnData(6f, k_Boss1Name, null)),
+        },
         new EnemyKind(nameof(Boss_2), go => go.AddComponent<Boss_2>(),
             new HumanoidLook(new Color(0.88f, 0.5f, 0.14f), new Color(0.3f, 0.2f, 0.12f), new Color(0.8f, 0.62f, 0.5f), new Color(0.55f, 0.3f, 0.12f)),
             1.55f, 6f, false, dressBoss2, new EnemyMoveset(EnemyPoses.GuardFists(), EnemyPoses.Slam("Attack"))
@@ -61,13 +77,17 @@ public static class EnemyBodyTemplates
                 Attack1 = EnemyPoses.Charge("Attack1"),
                 Attack2 = EnemyPoses.Throw("Attack2"),
                 Pickup = EnemyPoses.Pickup(),
-            }),
+            })
+        {
+            AddHub = go => boss(go, new BossSpawnData(6f, k_Boss2Name, null)),
+        },
         new EnemyKind(nameof(Canon_1), go => go.AddComponent<Canon_1>(),
             new HumanoidLook(new Color(0.48f, 0.52f, 0.58f), new Color(0.24f, 0.26f, 0.3f), new Color(0.92f, 0.77f, 0.62f), new Color(0.95f, 0.55f, 0.15f)),
-            1.1f, 3f, false, dressCanon, new EnemyMoveset(EnemyPoses.GuardAim(), EnemyPoses.Shoot(recoil: 2f))),
-        new EnemyKind(nameof(Dumb_1), go => go.AddComponent<Dumb_1>(),
-            new HumanoidLook(new Color(0.66f, 0.82f, 0.96f), new Color(0.2f, 0.22f, 0.28f), new Color(0.96f, 0.8f, 0.66f), new Color(0.45f, 0.28f, 0.16f)),
-            0.95f, 1f, false, dressDumb, new EnemyMoveset(EnemyPoses.Cower(), EnemyPoses.Slash())),
+            1.1f, 3f, false, dressCanon, new EnemyMoveset(EnemyPoses.GuardAim(), EnemyPoses.Shoot(recoil: 2f)))
+        {
+            AddHub = go => go.AddComponent<EnemyMiniBoss>(),
+        },
+        new EnemyKind(nameof(Dumb_1), go => go.AddComponent<Dumb_1>(), s_DumbLook, 0.95f, 1f, false, dressDumb, new EnemyMoveset(EnemyPoses.Cower(), EnemyPoses.Slash())),
         new EnemyKind(nameof(Melee_1), go => go.AddComponent<Melee_1>(),
             HumanoidLook.Default, 1f, 2f, true, dressMelee, new EnemyMoveset(EnemyPoses.GuardWeapon(), EnemyPoses.Slash())),
         new EnemyKind(nameof(Shield_1), go => go.AddComponent<Shield_1>(),
@@ -75,7 +95,16 @@ public static class EnemyBodyTemplates
             1f, 3f, true, dressShield, new EnemyMoveset(EnemyPoses.GuardShield(), EnemyPoses.ShieldBash())),
         new EnemyKind(nameof(Shooter_1), go => go.AddComponent<Shooter_1>(),
             new HumanoidLook(new Color(0.46f, 0.26f, 0.62f), new Color(0.2f, 0.16f, 0.26f), new Color(0.9f, 0.74f, 0.6f), new Color(0.16f, 0.16f, 0.18f)),
-            1f, 2f, false, dressShooter, new EnemyMoveset(EnemyPoses.GuardAim(), EnemyPoses.Shoot())),
+            1f, 2f, false, dressShooter, new EnemyMoveset(EnemyPoses.GuardAim(), EnemyPoses.Shoot()))
+        {
+            AddHub = go => go.AddComponent<EnemyMiniBoss>(),
+        },
+        new EnemyKind(k_MainTargetType, go => go.AddComponent<Dumb_1>(), s_DumbLook, 0.95f, 1f, false, dressDumb,
+            new EnemyMoveset(EnemyPoses.Cower(), EnemyPoses.Slash()))
+        {
+            AddHub = go => go.AddComponent<EnemyMainTarget>(),
+            Extras = mainTargetParts,
+        },
     };
 
     public static string Address(string i_Type) => k_Folder + "/" + i_Type;
@@ -99,7 +128,15 @@ public static class EnemyBodyTemplates
     /// <summary>Builds <paramref name="i_Kind"/>'s enemy on <paramref name="i_Root"/>, which must be inactive.</summary>
     public static void Build(GameObject i_Root, EnemyKind i_Kind)
     {
-        i_Root.AddComponent<EnemyEntity>();
+        if (i_Kind.AddHub is { } addHub)
+        {
+            addHub(i_Root);
+        }
+        else
+        {
+            i_Root.AddComponent<EnemyEntity>();
+        }
+
         i_Root.AddComponent<EnemyHealthSetter>().Health = i_Kind.Health;
 
         var model = PrimitiveHumanoid.Build(k_ModelName, i_Kind.Look, i_Kind.Sword);
@@ -169,11 +206,36 @@ public static class EnemyBodyTemplates
         tagged.GameObject.AddComponent<PlayerTaggedDamageDealer>();
 
         EnemyReactions.Build(i_Root.Transform);
+        i_Kind.Extras?.Invoke(i_Root.Transform);
 
         // The facing the states read turns with the model; the "!" pops just over the head.
         child(k_FieldOfViewName, t, new Vector3(0f, k_Chest, 0f)).GameObject.AddComponent<FieldOfView>();
         child(k_StatusBarName, t, new Vector3(0f, k_Height + 0.2f, 0f)).GameObject.AddComponent<StatusBar>();
         child(k_SoundFxName, i_Root.Transform, Vector3.Zero).GameObject.AddComponent<SoundFXSpawner>();
+    }
+
+    private static EnemyBoss boss(GameObject i_Root, BossSpawnData i_Data)
+    {
+        var hub = i_Root.AddComponent<EnemyBoss>();
+        hub.m_SpawnData = i_Data;
+        return hub;
+    }
+
+    /// <summary>The escape route ("Path" points, in order) and the label over the head.</summary>
+    private static void mainTargetParts(Transform i_Root)
+    {
+        var path = child(Escape_InitialState.k_PathName, i_Root, Vector3.Zero);
+        for (var i = 0; i < s_EscapeRoute.Length; i++)
+        {
+            child("Point " + (i + 1), path, s_EscapeRoute[i]);
+        }
+
+        var label = child(k_MainTargetTextName, i_Root, new Vector3(0f, k_Height + 0.7f, 0f));
+        var text = label.GameObject.AddComponent<TextMesh>();
+        text.Text = k_MainTargetText;
+        text.Color = new Color(1f, 0.85f, 0.25f);
+        text.FontSize = 4;
+        label.GameObject.AddComponent<MainTargetText>();
     }
 
     // ---- what each type wears and wields ----------------------------------------------------

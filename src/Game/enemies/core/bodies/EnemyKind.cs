@@ -16,4 +16,10 @@ public sealed record EnemyKind(
 {
     /// <summary>A second moveset for the body's second controller asset (the unarmoured barrel enemy).</summary>
     public EnemyMoveset? SecondMoves { get; init; }
+
+    /// <summary>The hub the template carries; a plain <see cref="EnemyEntity"/> when not given.</summary>
+    public Func<GameObject, EnemyEntity>? AddHub { get; init; }
+
+    /// <summary>Parts a variant adds below the hub once the body is built.</summary>
+    public Action<Transform>? Extras { get; init; }
 }
