@@ -45,10 +45,10 @@ public class MainMediationTests
         var waits = new List<double>();
         for (var i = 0; i < 5; i++)
         {
-            // The failure comes from the network's thread: the retry is scheduled on the frame it is heard.
+            // The failure comes from the network's thread, whenever that thread runs: the wait counts from the
+            // frame the game thread schedules the retry.
             var requests = ads.Network.InterstitialLoadRequests;
-            var attempt = i + 1;
-            Assert.True(ads.Until(() => ads.Interstitial.RetryAttempt >= attempt, 5 * 60));
+            Assert.True(ads.Until(() => ads.Interstitial.IsInvoking(nameof(MainInterstitial.LoadInterstitial)), 5 * 60));
             var failedAt = Time.TimeSinceStart;
             waits.Add(ads.Interstitial.RetryDelay);
             Assert.True(ads.Until(() => ads.Network.InterstitialLoadRequests > requests, 20 * 60));
