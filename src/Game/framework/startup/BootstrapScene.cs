@@ -61,6 +61,7 @@ public static class BootstrapScene
         AddChild<DebugEnemyHitter>(root, k_DebugHitterName);
         AddChild<ParticleSpawner>(root, nameof(ParticleSpawner));
         AddChild<HapticSpawner>(root, nameof(HapticSpawner));
+        AddChild<CollectableManager>(root, nameof(CollectableManager));
         CameraRig.Build(AddChild<CameraBehaviour>(root, k_CameraName));
 
         // Code-built templates the level files place.
