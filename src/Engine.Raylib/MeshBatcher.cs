@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Tetherstrike.Engine.Raylib;
 
 /// <summary>
-/// Groups one camera's opaque, untextured meshes by mesh and rim colour so each group is one instanced
+/// Groups one camera's opaque, untextured meshes by mesh, rim colour and grading so each group is one instanced
 /// draw. Groups and their matrix buffers live across frames: steady state allocates nothing.
 /// </summary>
 internal sealed class MeshBatcher
 {
-    private readonly Dictionary<(Mesh Mesh, Vector4 Rim), Batch> _byKey = new();
+    private readonly Dictionary<(Mesh Mesh, Vector4 Rim, ToonLook Look), Batch> _byKey = new();
     private readonly List<Batch> _batches = new();
 
     public IReadOnlyList<Batch> Batches => _batches;
@@ -21,12 +21,12 @@ internal sealed class MeshBatcher
         }
     }
 
-    public void Add(Mesh mesh, Vector4 rim, in Matrix4x4 world, Color color)
+    public void Add(Mesh mesh, Vector4 rim, in ToonLook look, in Matrix4x4 world, Color color)
     {
-        if (!_byKey.TryGetValue((mesh, rim), out var batch))
+        if (!_byKey.TryGetValue((mesh, rim, look), out var batch))
         {
-            batch = new Batch(mesh, rim);
-            _byKey[(mesh, rim)] = batch;
+            batch = new Batch(mesh, rim, look);
+            _byKey[(mesh, rim, look)] = batch;
             _batches.Add(batch);
         }
 
@@ -41,7 +41,7 @@ internal sealed class MeshBatcher
             var b = _batches[i];
             if (b.Count == 0 && ++b.IdleFrames > 600)
             {
-                _byKey.Remove((b.Mesh, b.Rim));
+                _byKey.Remove((b.Mesh, b.Rim, b.Look));
                 _batches.RemoveAt(i);
             }
             else if (b.Count > 0)
@@ -53,11 +53,14 @@ internal sealed class MeshBatcher
 
     internal sealed class Batch
     {
-        public Batch(Mesh mesh, Vector4 rim)
+        public Batch(Mesh mesh, Vector4 rim, ToonLook look)
         {
             Mesh = mesh;
             Rim = rim;
+            Look = look;
         }
+
+        public ToonLook Look { get; }
 
         public Mesh Mesh { get; }
 

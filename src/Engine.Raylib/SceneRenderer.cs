@@ -264,11 +264,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else if (material.MainTexture is not null)
             {
-                DrawSingle(r.Mesh, material, world, material.Color);
+                DrawSingle(r.Mesh, material, ToonLook.Of(r), world, material.Color);
             }
             else
             {
-                _batcher.Add(r.Mesh, RimOf(material), world, material.Color);
+                _batcher.Add(r.Mesh, RimOf(material), ToonLook.Of(r), world, material.Color);
             }
         }
 
@@ -285,10 +285,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             MeshDrawCalls++;
             if (batch.Count == 1)
             {
+                _plain.SetLook(batch.Look);
                 _plain.Draw(gpu, batch.FirstWorld, batch.FirstColor, batch.Rim, default, Vector2.One, Vector2.Zero);
                 continue;
             }
 
+            _instanced.SetLook(batch.Look);
             _instanced.DrawInstanced(gpu, batch.Transforms, batch.Count, batch.Rim);
         }
 
@@ -298,12 +300,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var (r, _) in _transparent)
             {
                 var m = r.SharedMaterial;
-                DrawSingle(r.Mesh, m, r.Transform.LocalToWorldMatrix, m.Color);
+                DrawSingle(r.Mesh, m, ToonLook.Of(r), r.Transform.LocalToWorldMatrix, m.Color);
             }
         }
     }
 
-    private void DrawSingle(Mesh mesh, Material material, in Matrix4x4 world, Color color)
+    private void DrawSingle(Mesh mesh, Material material, in ToonLook look, in Matrix4x4 world, Color color)
     {
         if (!_meshes.TryGet(mesh, out var gpu))
         {
@@ -313,6 +315,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var texture = material.MainTexture is { } t ? _textures.Get(t) : default;
         MeshesDrawn++;
         MeshDrawCalls++;
+        _plain.SetLook(look);
         _plain.Draw(gpu, world, color, RimOf(material), texture, material.MainTextureScale, material.MainTextureOffset);
     }
 

@@ -20,7 +20,14 @@ internal sealed unsafe class ToonProgram : IDisposable
     private readonly int _pointCount;
     private readonly int _pointPos;
     private readonly int _pointColor;
+    private readonly int _contrast;
+    private readonly int _saturation;
+    private readonly int _goochDark;
+    private readonly int _lightThreshold;
+    private readonly int _lightBands;
+    private readonly int _lightBandsScale;
     private readonly RlTexture _white;
+    private ToonLook? _look;
     private RlMaterial _material;
 
     public ToonProgram(string vertex, bool instanced)
@@ -40,10 +47,17 @@ internal sealed unsafe class ToonProgram : IDisposable
         _pointCount = Rl.GetShaderLocation(_shader, "pointCount");
         _pointPos = Rl.GetShaderLocation(_shader, "pointPos");
         _pointColor = Rl.GetShaderLocation(_shader, "pointColor");
+        _contrast = Rl.GetShaderLocation(_shader, "contrast");
+        _saturation = Rl.GetShaderLocation(_shader, "saturation");
+        _goochDark = Rl.GetShaderLocation(_shader, "goochDark");
+        _lightThreshold = Rl.GetShaderLocation(_shader, "lightThreshold");
+        _lightBands = Rl.GetShaderLocation(_shader, "lightBands");
+        _lightBandsScale = Rl.GetShaderLocation(_shader, "lightBandsScale");
         _material = Rl.LoadMaterialDefault();
         _material.Shader = _shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         SetUv(Vector2.One, Vector2.Zero);
+        SetLook(ToonLook.Neutral);
     }
 
     public readonly record struct Lighting(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, int PointCount);
@@ -60,6 +74,23 @@ internal sealed unsafe class ToonProgram : IDisposable
             Rl.SetShaderValueV(_shader, _pointPos, positions, ShaderUniformDataType.Vec4, pointPositions.Length);
             Rl.SetShaderValueV(_shader, _pointColor, colors, ShaderUniformDataType.Vec3, pointColors.Length);
         }
+    }
+
+    /// <summary>The grading of the draws that follow; unchanged values are not sent again.</summary>
+    public void SetLook(in ToonLook look)
+    {
+        if (_look == look)
+        {
+            return;
+        }
+
+        _look = look;
+        Rl.SetShaderValue(_shader, _contrast, look.Contrast, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_shader, _saturation, look.Saturation, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_shader, _goochDark, look.GoochDark, ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(_shader, _lightThreshold, look.LightThreshold, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_shader, _lightBands, look.LightBands, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_shader, _lightBandsScale, look.LightBandsScale, ShaderUniformDataType.Float);
     }
 
     public void SetViewPosition(Vector3 raylibEye) => Rl.SetShaderValue(_shader, _viewPos, raylibEye, ShaderUniformDataType.Vec3);

@@ -4,6 +4,8 @@ namespace Tetherstrike.Engine.Raylib;
 /// The lit, slightly toon-shaded look of every primitive, with a rim term, a sun, ambient light and a
 /// few point lights. The instanced variant reads its colour from the spare bottom row of each instance
 /// matrix, so one draw call covers every copy of a mesh whatever their colours.
+/// Six more uniforms (see <see cref="ToonLook"/>) grade the result: the light bands' edge, count and
+/// strength, a Gooch tint of the shadow side, saturation and contrast; their neutral values give the plain look.
 /// </summary>
 internal static class ToonShader
 {
@@ -75,14 +77,24 @@ internal static class ToonShader
         uniform int pointCount;
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
+        uniform float contrast;
+        uniform float saturation;
+        uniform vec4 goochDark;
+        uniform float lightThreshold;
+        uniform float lightBands;
+        uniform float lightBandsScale;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 n = normalize(fragNormal);
             float ndl = dot(n, -normalize(lightDir));
-            // Two soft bands read as toon shading without hard aliasing.
-            float band = smoothstep(-0.05, 0.1, ndl) * 0.45 + smoothstep(0.45, 0.6, ndl) * 0.2;
+            // Two soft bands read as toon shading without hard aliasing; the threshold moves their edges,
+            // a band count under three drops the upper band, the scale weakens the sun.
+            float shift = 0.441 - lightThreshold;
+            float lit = smoothstep(-0.05 + shift, 0.1 + shift, ndl) * 0.45
+                + smoothstep(0.45 + shift, 0.6 + shift, ndl) * 0.2 * clamp(lightBands - 2.0, 0.0, 1.0);
+            float band = lit * lightBandsScale / 0.688;
             vec3 light = ambient + lightColor * band;
             for (int i = 0; i < pointCount; i++)
             {
@@ -93,7 +105,12 @@ internal static class ToonShader
             }
             float facing = max(dot(n, normalize(viewPos - fragPosition)), 0.0);
             float rim = pow(1.0 - facing, 3.0) * rimColor.a;
-            finalColor = vec4(base.rgb * light + rimColor.rgb * rim, base.a);
+            vec3 col = base.rgb * light + rimColor.rgb * rim;
+            col = mix(goochDark.rgb, col, mix(1.0, 0.7 + 0.3 * clamp(band / 0.65, 0.0, 1.0), goochDark.a));
+            float luma = dot(col, vec3(0.299, 0.587, 0.114));
+            col = mix(vec3(luma), col, saturation);
+            col = goochDark.rgb + (col - goochDark.rgb) * contrast;
+            finalColor = vec4(max(col, vec3(0.0)), base.a);
         }
         """;
 }

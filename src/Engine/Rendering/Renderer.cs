@@ -11,6 +11,9 @@ public abstract class Renderer : Behaviour
 
     private Material _sharedMaterial = DefaultMaterial;
 
+    [NonSerialized]
+    private MaterialPropertyBlock? _propertyBlock;
+
     /// <summary>The material renderers start with (white); never edit it, take <see cref="Material"/> instead.</summary>
     public static Material DefaultMaterial { get; } = new(Color.White, "Default");
 
@@ -39,6 +42,34 @@ public abstract class Renderer : Behaviour
             _sharedMaterial = value ?? DefaultMaterial;
             _instanceMaterial = _sharedMaterial;
         }
+    }
+
+    /// <summary>This renderer's overrides of its material, or none.</summary>
+    public MaterialPropertyBlock? PropertyBlock => _propertyBlock is { IsEmpty: false } block ? block : null;
+
+    /// <summary>Copies this renderer's overrides into <paramref name="block"/> (empty when it has none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        if (_propertyBlock is null)
+        {
+            block.Clear();
+            return;
+        }
+
+        block.CopyFrom(_propertyBlock);
+    }
+
+    /// <summary>Replaces this renderer's overrides with a copy of <paramref name="block"/>; none removes them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null)
+        {
+            _propertyBlock?.Clear();
+            return;
+        }
+
+        (_propertyBlock ??= new MaterialPropertyBlock()).CopyFrom(block);
     }
 
     /// <summary>Draw order among transparent things and within the overlay: higher draws later (on top).</summary>

@@ -129,6 +129,35 @@ public partial class RagdollSystem
         }
     }
 
+    /// <summary>Stops the bodies where they lie: kinematic, with colliders and joints off, the pose kept.</summary>
+    public void Freeze()
+    {
+        m_State = State.InActive;
+        for (var i = 0; i < m_Bodies.Length; i++)
+        {
+            var body = m_Bodies[i];
+            if (!body.IsAlive())
+            {
+                continue;
+            }
+
+            body.IsKinematic = true;
+            var joint = body.GetComponent<CharacterJoint>();
+            if (joint.IsAlive())
+            {
+                joint.Enabled = false;
+            }
+        }
+
+        for (var i = 0; i < m_Colliders.Length; i++)
+        {
+            if (m_Colliders[i].IsAlive())
+            {
+                m_Colliders[i].Enabled = false;
+            }
+        }
+    }
+
     /// <summary>Goes limp (when not already) and takes the explosion.</summary>
     public void Die()
     {

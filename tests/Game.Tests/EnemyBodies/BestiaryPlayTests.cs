@@ -62,10 +62,10 @@ public sealed class BestiaryPlayTests : IDisposable
 
             var standing = hips.Position.Y;
             click(body);
-            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.Name} dies");
-            // The fall runs on game time, which the kill's slow motion stretches.
+            Assert.Equal(IEntity.eState.Dead, enemy.EntityState);
+            // The ragdoll falls in game time, which the kill's slow motion stretches.
             Assert.True(m_Host.RunUntil(() => Time.TimeScale == 1f, 600), "the kill's slow motion ends");
-            m_Host.RunSeconds(KnockdownStandIn.k_FallDuration + 0.1f);
+            m_Host.RunSeconds(1.5f);
             Assert.False(animator.Enabled);
             Assert.True(hips.Position.Y < standing - 0.5f, $"{body.GetType().Name} lies down");
         }

@@ -50,7 +50,6 @@ public partial class CameraBehaviour : Singleton<CameraBehaviour>
     private readonly Player.OnPlayerEvent m_OnPlayerPlaying;
     private readonly Player.OnPlayerEvent m_OnPlayerFinished;
     private readonly EnemyEntity.Event m_OnEnemyDie;
-    private readonly LevelScene.Event m_OnFinalEnemyKilled;
     private readonly GameManagerBase.GameEvent m_OnGameReset;
     private readonly GameManagerBase.LevelEventObsolete m_OnLevelStarted;
     private readonly GameManagerBase.LevelEventObsolete m_OnLevelContinue;
@@ -64,7 +63,6 @@ public partial class CameraBehaviour : Singleton<CameraBehaviour>
         m_OnPlayerPlaying = p => setPhase(p, eState.WhilePlaying);
         m_OnPlayerFinished = p => setPhase(p, eState.OnFinished);
         m_OnEnemyDie = onEnemyDie;
-        m_OnFinalEnemyKilled = e => ZoomIn(e.SceneObject.Transform);
         m_OnGameReset = () => { ZoomOut(); CameraShakeReset(); };
         m_OnLevelStarted = ZoomOut;
         m_OnLevelContinue = () => { ZoomOut(); CameraShakeReset(); };
@@ -294,7 +292,6 @@ public partial class CameraBehaviour : Singleton<CameraBehaviour>
         Player.OnPlayerPlayingListeners += m_OnPlayerPlaying;
         Player.OnPlayerFinishedListeners += m_OnPlayerFinished;
         EnemyEntity.OnDieEventListeners += m_OnEnemyDie;
-        LevelScene.OnFinalEnemyKilled += m_OnFinalEnemyKilled;
         GameManagerBase.OnGameReset += m_OnGameReset;
         GameManagerBase.OnLevelStarted += m_OnLevelStarted;
         GameManagerBase.OnLevelContinue += m_OnLevelContinue;
@@ -309,7 +306,6 @@ public partial class CameraBehaviour : Singleton<CameraBehaviour>
         Player.OnPlayerPlayingListeners -= m_OnPlayerPlaying;
         Player.OnPlayerFinishedListeners -= m_OnPlayerFinished;
         EnemyEntity.OnDieEventListeners -= m_OnEnemyDie;
-        LevelScene.OnFinalEnemyKilled -= m_OnFinalEnemyKilled;
         GameManagerBase.OnGameReset -= m_OnGameReset;
         GameManagerBase.OnLevelStarted -= m_OnLevelStarted;
         GameManagerBase.OnLevelContinue -= m_OnLevelContinue;

@@ -181,7 +181,6 @@ public static class EnemyBodyTemplates
         body.m_MouthPos = mouth;
         body.m_LookConfig.WeightRange = new Vector2(0f, 1f);
         body.m_AimConfig.WeightRange = new Vector2(0f, 0.5f);
-        model.AddComponent<KnockdownStandIn>().m_PoseRoot = t.FindDeep(Hips);
 
         var detector = child(k_DetectorName, t, new Vector3(0f, k_Chest, 0f));
         trigger<SphereCollider>(detector).Radius = k_DetectionRadius;
@@ -212,6 +211,7 @@ public static class EnemyBodyTemplates
         child(k_FieldOfViewName, t, new Vector3(0f, k_Chest, 0f)).GameObject.AddComponent<FieldOfView>();
         child(k_StatusBarName, t, new Vector3(0f, k_Height + 0.2f, 0f)).GameObject.AddComponent<StatusBar>();
         child(k_SoundFxName, i_Root.Transform, Vector3.Zero).GameObject.AddComponent<SoundFXSpawner>();
+        EnemyPresentation.Build(i_Root.Transform, t, k_Height + 0.45f, i_Kind.Look.Weapon);
     }
 
     private static EnemyBoss boss(GameObject i_Root, BossSpawnData i_Data)

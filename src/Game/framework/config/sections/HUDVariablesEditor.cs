@@ -23,5 +23,5 @@ public class HUDVariablesEditor : HUDVariablesEditorBase
     public float CompletePunchDuration;
     public float DelayThumbnailScale = 0.75f;
     public AnimationCurve ScaleDownAnim = new();
-    public HealthBar.Config HealthBarConfig = new();
+    public New.HealthBar.Config HealthBarConfig = new();
 }

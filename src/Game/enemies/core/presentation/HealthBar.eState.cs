@@ -1,0 +1,10 @@
+namespace Tetherstrike.Game.New;
+
+public partial class HealthBar
+{
+    public enum eState
+    {
+        Hidden = 0,
+        Showned = 1,
+    }
+}
