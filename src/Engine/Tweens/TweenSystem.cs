@@ -20,6 +20,7 @@ public sealed class TweenSystem : IWorldSystem
     private readonly List<TweenCore>[] _lists = [new(256), new(16), new(16)];
     private readonly bool[] _dirty = new bool[PhaseCount];
     private readonly List<TweenCore> _children = new();
+    private readonly List<TweenCore> _dead = new();
     private Stack<TweenCore>[] _pools = [];
 
     public int Order => SystemOrder;
@@ -117,6 +118,14 @@ public sealed class TweenSystem : IWorldSystem
             }
         }
 
+        // Recycling resets a sequence's pieces, which then look top-level: only once no list holds them.
+        foreach (var t in _dead)
+        {
+            Recycle(t);
+        }
+
+        _dead.Clear();
+
         var list = _lists[(int)phase];
         var fixedStep = phase == UpdateType.Fixed;
         var scaled = fixedStep ? Time.FixedDeltaTime : Time.DeltaTime;
@@ -156,7 +165,7 @@ public sealed class TweenSystem : IWorldSystem
         }
     }
 
-    /// <summary>Drops nested and dead tweens from a list (keeping order), recycles the dead, moves the rest to their phase.</summary>
+    /// <summary>Drops nested and dead tweens from a list (keeping order), sets the dead aside, moves the rest to their phase.</summary>
     private void Compact(int index)
     {
         _dirty[index] = false;
@@ -172,7 +181,7 @@ public sealed class TweenSystem : IWorldSystem
 
             if (t.IsKilled)
             {
-                Recycle(t);
+                _dead.Add(t);
                 continue;
             }
 

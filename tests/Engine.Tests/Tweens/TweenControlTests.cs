@@ -155,6 +155,27 @@ public sealed class TweenControlTests : IDisposable
     }
 
     [Fact]
+    public void A_sequence_killed_the_frame_it_is_built_recycles_its_pieces_once()
+    {
+        // Killed before any pass tidied its pieces out of the list: they still sit there after it.
+        Sequence.Create().Append(Linear()).Join(Linear()).Kill();
+        _host.RunFrames(2);
+        Assert.Equal(0f, _value);
+        Assert.Empty(_log);
+
+        // The recycled pieces serve new tweens, each one played once per frame.
+        float a = 0f, b = 0f;
+        var first = Tween.To(() => a, v => a = v, 10f, 1f).SetEase(Ease.Linear);
+        var second = Tween.To(() => b, v => b = v, 10f, 1f).SetEase(Ease.Linear);
+        _host.RunFrames(3);
+        Assert.Equal(3f, a, 1e-3f);
+        Assert.Equal(3f, b, 1e-3f);
+        Assert.NotSame(first.Live, second.Live);
+        Assert.Equal(2, Tweens.ActiveCount);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
     public void A_throwing_setter_is_reported_once_and_its_tween_dies_while_a_throwing_callback_does_not_stop_play()
     {
         var bad = Tween.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f);
