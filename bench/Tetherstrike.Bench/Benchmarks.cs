@@ -23,6 +23,7 @@ internal static class Benchmarks
         ("ragdoll", RagdollBench.Run),
         ("camera-time", CameraTimeBench.Run),
         ("cones", ConeBench.Run),
+        ("death-fade", DeathFadeBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
