@@ -39,6 +39,25 @@ public sealed class RectTransform : Component
     /// <summary>Bumped whenever the local rectangle (size or pivot) changes, so graphics know to rebuild.</summary>
     internal int RectVersion { get; private set; }
 
+    /// <summary>Fills the parent's rectangle exactly.</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>A rectangle of <paramref name="size"/> centred at <paramref name="position"/> from one anchor point of the parent.</summary>
+    public void Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = new Vector2(0.5f);
+        SizeDelta = size;
+        AnchoredPosition = position;
+    }
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;

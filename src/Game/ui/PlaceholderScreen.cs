@@ -52,19 +52,19 @@ public abstract class PlaceholderScreen : MenuScreenBase
 
         // Everything shown sits under the group the screen fades.
         var root = child(GameObject, k_CanvasGroupName);
-        stretch(root.AddComponent<RectTransform>());
+        root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>().Alpha = 0f;
         if (PanelColor.A > 0f)
         {
             var panel = child(root, k_PanelName).AddComponent<Image>();
             panel.Color = PanelColor;
-            stretch(panel.RectTransform);
+            panel.RectTransform.Stretch();
         }
 
         var title = label(root, k_TitleName, Title, 72f);
-        place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(1100f, 100f));
+        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(1100f, 100f));
         m_Caption = label(root, k_CaptionName, string.Empty, 34f);
-        place(m_Caption.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(1100f, 50f));
+        m_Caption.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(1100f, 50f));
 
         var buttons = Buttons;
         for (var i = 0; i < buttons.Length; i++)
@@ -125,13 +125,13 @@ public abstract class PlaceholderScreen : MenuScreenBase
         image.Sprite = Sprites.RoundedRect;
         image.Type = ImageType.Sliced;
         image.Color = i_Color;
-        place(image.RectTransform, new Vector2(0.5f, 0.5f), i_Position, new Vector2(360f, 76f));
+        image.RectTransform.Place(new Vector2(0.5f, 0.5f), i_Position, new Vector2(360f, 76f));
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(i_Press);
         m_Buttons.Add(button);
         var text = label(image.GameObject, "Text", i_Label, 38f);
-        stretch(text.RectTransform);
+        text.RectTransform.Stretch();
     }
 
     private static GameObject child(GameObject i_Parent, string i_Name)
@@ -151,22 +151,5 @@ public abstract class PlaceholderScreen : MenuScreenBase
         text.OutlineWidth = 3f;
         text.OutlineColor = s_Outline;
         return text;
-    }
-
-    private static void place(RectTransform i_Rect, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
-    {
-        i_Rect.AnchorMin = i_Anchor;
-        i_Rect.AnchorMax = i_Anchor;
-        i_Rect.Pivot = new Vector2(0.5f);
-        i_Rect.SizeDelta = i_Size;
-        i_Rect.AnchoredPosition = i_Position;
-    }
-
-    private static void stretch(RectTransform i_Rect)
-    {
-        i_Rect.AnchorMin = Vector2.Zero;
-        i_Rect.AnchorMax = Vector2.One;
-        i_Rect.SizeDelta = Vector2.Zero;
-        i_Rect.AnchoredPosition = Vector2.Zero;
     }
 }

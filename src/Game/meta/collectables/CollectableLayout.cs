@@ -27,14 +27,14 @@ public static class CollectableLayout
     {
         ArgumentNullException.ThrowIfNull(i_HudRoot);
         var counter = child(i_HudRoot, HUDManager.k_TopCoinsName).AddComponent<RectTransform>();
-        place(counter, Vector2.One, new Vector2(-24f - (k_CounterWidth * 0.5f), -24f - (k_CounterHeight * 0.5f)), new Vector2(k_CounterWidth, k_CounterHeight));
+        counter.Place(Vector2.One, new Vector2(-24f - (k_CounterWidth * 0.5f), -24f - (k_CounterHeight * 0.5f)), new Vector2(k_CounterWidth, k_CounterHeight));
 
         var panel = child(counter.GameObject, k_BackgroundName).AddComponent<Image>();
         panel.Sprite = Sprites.RoundedRect;
         panel.Type = ImageType.Sliced;
         panel.Color = s_Panel;
         panel.RaycastTarget = false;
-        place(panel.RectTransform, new Vector2(0.5f), new Vector2(k_IconSize * 0.25f, 0f), new Vector2(k_CounterWidth - (k_IconSize * 0.5f), k_CounterHeight - 8f));
+        panel.RectTransform.Place(new Vector2(0.5f), new Vector2(k_IconSize * 0.25f, 0f), new Vector2(k_CounterWidth - (k_IconSize * 0.5f), k_CounterHeight - 8f));
 
         var text = child(counter.GameObject, CollectableContainer.k_CoinTextName).AddComponent<TextMeshProUGUI>();
         text.FontSize = 40f;
@@ -43,12 +43,12 @@ public static class CollectableLayout
         text.OutlineWidth = 3f;
         text.OutlineColor = s_Outline;
         text.Text = "0";
-        place(text.RectTransform, new Vector2(0.5f), new Vector2(k_IconSize * 0.3f, 0f), new Vector2(k_CounterWidth - k_IconSize, k_CounterHeight));
+        text.RectTransform.Place(new Vector2(0.5f), new Vector2(k_IconSize * 0.3f, 0f), new Vector2(k_CounterWidth - k_IconSize, k_CounterHeight));
 
         var icon = child(counter.GameObject, CollectableContainer.k_CoinIconName).AddComponent<Image>();
         icon.Sprite = CollectableSprites.Coin;
         icon.RaycastTarget = false;
-        place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(k_IconSize * 0.5f, 0f), new Vector2(k_IconSize));
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(k_IconSize * 0.5f, 0f), new Vector2(k_IconSize));
         var pop = icon.GameObject.AddComponent<Scaler>();
         // Swells and settles back at every change.
         pop.SetInitialScaleStart = true;
@@ -58,7 +58,7 @@ public static class CollectableLayout
         pop.Ease = Ease.OutBack;
 
         var target = child(icon.GameObject, CollectableContainer.k_CoinMoveTargetName).AddComponent<RectTransform>();
-        place(target, new Vector2(0.5f), Vector2.Zero, new Vector2(k_IconSize * 0.8f));
+        target.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_IconSize * 0.8f));
 
         var coins = counter.GameObject.AddComponent<CoinUpdater>();
         coins.SetRefs();
@@ -75,7 +75,7 @@ public static class CollectableLayout
     {
         ArgumentNullException.ThrowIfNull(i_HudRoot);
         var rect = child(i_HudRoot, UniversalCollectableSender.k_Name).AddComponent<RectTransform>();
-        place(rect, Vector2.Zero, Vector2.Zero, new Vector2(k_FlyingIconSize));
+        rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(k_FlyingIconSize));
         var sender = rect.GameObject.AddComponent<UniversalCollectableSender>();
         sender.SetRefs();
         return sender;
@@ -151,14 +151,5 @@ public static class CollectableLayout
         var go = new GameObject(i_Name);
         go.Transform.SetParent(i_Parent.Transform, false);
         return go;
-    }
-
-    private static void place(RectTransform i_Rect, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
-    {
-        i_Rect.AnchorMin = i_Anchor;
-        i_Rect.AnchorMax = i_Anchor;
-        i_Rect.Pivot = new Vector2(0.5f);
-        i_Rect.SizeDelta = i_Size;
-        i_Rect.AnchoredPosition = i_Position;
     }
 }

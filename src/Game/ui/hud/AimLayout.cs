@@ -39,18 +39,18 @@ public static class AimLayout
     private static void buildJoystick(GameObject i_Root)
     {
         var holder = child(i_Root, k_JoystickName).AddComponent<RectTransform>();
-        stretch(holder);
+        holder.Stretch();
         var ring = child(holder.GameObject, JoystickUI.k_OutlineName).AddComponent<Image>();
         ring.Sprite = Sprites.Ring;
         ring.Color = s_Ring;
         ring.RaycastTarget = false;
         // Anchored at the bottom left: the joystick's position is in pixels from there.
-        place(ring.RectTransform, Vector2.Zero, Vector2.Zero, new Vector2(100f));
+        ring.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(100f));
         var handle = child(ring.GameObject, JoystickUI.k_HandleName).AddComponent<Image>();
         handle.Sprite = Sprites.Circle;
         handle.Color = s_Handle;
         handle.RaycastTarget = false;
-        place(handle.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(25f));
+        handle.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(25f));
         ring.GameObject.SetActive(false);
 
         holder.GameObject.AddComponent<JoystickUI>().SetRefs();
@@ -59,7 +59,7 @@ public static class AimLayout
     private static CrosshairControl buildCrosshair(GameObject i_Root)
     {
         var layer = child(i_Root, k_CrosshairCanvasName).AddComponent<RectTransform>();
-        stretch(layer);
+        layer.Stretch();
         layer.Pivot = new Vector2(0.5f);
         var group = layer.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -69,7 +69,7 @@ public static class AimLayout
         var origin = image(layer.GameObject, k_OriginName, Sprites.Circle, k_OriginSize);
 
         var holder = child(layer.GameObject, k_DotsName).AddComponent<RectTransform>();
-        stretch(holder);
+        holder.Stretch();
         var count = Math.Clamp(CrosshairControl.Config.TrajectoryPool, 0, k_MaxDots);
         var dots = new List<Image>(count);
         for (var i = 0; i < count; i++)
@@ -99,7 +99,7 @@ public static class AimLayout
         var image = child(i_Parent, i_Name).AddComponent<Image>();
         image.Sprite = i_Sprite;
         image.RaycastTarget = false;
-        place(image.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(i_Size));
+        image.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(i_Size));
         return image;
     }
 
@@ -108,22 +108,5 @@ public static class AimLayout
         var go = new GameObject(i_Name);
         go.Transform.SetParent(i_Parent.Transform, false);
         return go;
-    }
-
-    private static void place(RectTransform i_Rect, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
-    {
-        i_Rect.AnchorMin = i_Anchor;
-        i_Rect.AnchorMax = i_Anchor;
-        i_Rect.Pivot = new Vector2(0.5f);
-        i_Rect.SizeDelta = i_Size;
-        i_Rect.AnchoredPosition = i_Position;
-    }
-
-    private static void stretch(RectTransform i_Rect)
-    {
-        i_Rect.AnchorMin = Vector2.Zero;
-        i_Rect.AnchorMax = Vector2.One;
-        i_Rect.SizeDelta = Vector2.Zero;
-        i_Rect.AnchoredPosition = Vector2.Zero;
     }
 }

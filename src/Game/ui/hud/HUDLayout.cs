@@ -52,7 +52,7 @@ public static class HUDLayout
 
         var input = child(root, HUDManager.k_InputName).AddComponent<Image>();
         input.Color = Color.Clear;
-        stretch(input.RectTransform);
+        input.RectTransform.Stretch();
         var inputButton = input.GameObject.AddComponent<ExtendedButton>();
         inputButton.Transition = Button.TransitionKind.None;
         // The whole screen must not punch or buzz at every touch.
@@ -92,7 +92,7 @@ public static class HUDLayout
         text.RaycastTarget = false;
         text.OutlineWidth = 3f;
         text.OutlineColor = s_Outline;
-        place(text.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(520f, 56f));
+        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(520f, 56f));
         var label = text.GameObject.AddComponent<LevelId>();
         label.m_LevelText = text;
         label.m_CanvasGroup = text.GameObject.AddComponent<CanvasGroup>();
@@ -102,7 +102,7 @@ public static class HUDLayout
     private static EnemyIconBar buildEnemyIconBar(GameObject i_Progress)
     {
         var row = child(i_Progress, k_EnemyIconBarName).AddComponent<RectTransform>();
-        place(row, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, EnemyIconTemplate.k_Size));
+        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, EnemyIconTemplate.k_Size));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 8f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -118,16 +118,16 @@ public static class HUDLayout
         var rim = child(i_Root, k_ResetName).AddComponent<Image>();
         rim.Sprite = Sprites.Circle;
         rim.Color = s_Outline;
-        place(rim.RectTransform, new Vector2(0f, 1f), new Vector2(24f + (k_ResetSize * 0.5f), -24f - (k_ResetSize * 0.5f)), new Vector2(k_ResetSize));
+        rim.RectTransform.Place(new Vector2(0f, 1f), new Vector2(24f + (k_ResetSize * 0.5f), -24f - (k_ResetSize * 0.5f)), new Vector2(k_ResetSize));
         var face = child(rim.GameObject, "Face").AddComponent<Image>();
         face.Sprite = Sprites.Circle;
         face.Color = s_Button;
         face.RaycastTarget = false;
-        place(face.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(k_ResetSize - 10f));
+        face.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_ResetSize - 10f));
         var icon = child(rim.GameObject, "Icon").AddComponent<Image>();
         icon.Sprite = HudSprites.Restart;
         icon.RaycastTarget = false;
-        place(icon.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(k_ResetSize * 0.8f));
+        icon.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_ResetSize * 0.8f));
 
         var button = rim.GameObject.AddComponent<ExtendedButton>();
         button.TargetGraphic = face;
@@ -139,7 +139,7 @@ public static class HUDLayout
     private static void buildMultiKill(GameObject i_Root, HUDManager i_Hud)
     {
         var holder = child(i_Root, k_MultiKillName).AddComponent<RectTransform>();
-        place(holder, new Vector2(0.5f, 0.76f), Vector2.Zero, Vector2.Zero);
+        holder.Place(new Vector2(0.5f, 0.76f), Vector2.Zero, Vector2.Zero);
         holder.Transform.LocalScale = Vector3.Zero;
 
         var words = HudSprites.MultiKill;
@@ -147,7 +147,7 @@ public static class HUDLayout
         popUp.Sprite = words[0];
         popUp.RaycastTarget = false;
         popUp.Enabled = false;
-        place(popUp.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(words[0].Width, words[0].Height) * k_PopUpScale);
+        popUp.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(words[0].Width, words[0].Height) * k_PopUpScale);
 
         i_Hud.m_MultiKickPopUp = popUp;
         i_Hud.m_AllPopUpImage = words;
@@ -162,22 +162,5 @@ public static class HUDLayout
         var go = new GameObject(i_Name);
         go.Transform.SetParent(i_Parent.Transform, false);
         return go;
-    }
-
-    private static void place(RectTransform i_Rect, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
-    {
-        i_Rect.AnchorMin = i_Anchor;
-        i_Rect.AnchorMax = i_Anchor;
-        i_Rect.Pivot = new Vector2(0.5f);
-        i_Rect.SizeDelta = i_Size;
-        i_Rect.AnchoredPosition = i_Position;
-    }
-
-    private static void stretch(RectTransform i_Rect)
-    {
-        i_Rect.AnchorMin = Vector2.Zero;
-        i_Rect.AnchorMax = Vector2.One;
-        i_Rect.SizeDelta = Vector2.Zero;
-        i_Rect.AnchoredPosition = Vector2.Zero;
     }
 }

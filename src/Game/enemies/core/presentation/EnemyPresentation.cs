@@ -88,9 +88,9 @@ public static class EnemyPresentation
 
         var bar = new GameObject(k_HealthBarName);
         bar.Transform.SetParent(hud.Transform, false);
-        stretch(bar.AddComponent<RectTransform>());
+        bar.AddComponent<RectTransform>().Stretch();
         bar.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        stretch(image(bar, "Background", new Color(0.08f, 0.08f, 0.1f, 0.8f)).RectTransform);
+        image(bar, "Background", new Color(0.08f, 0.08f, 0.1f, 0.8f)).RectTransform.Stretch();
         filled(image(bar, New.HealthBar.k_Fill0Name, new Color(1f, 0.92f, 0.75f)));
         filled(image(bar, New.HealthBar.k_Fill1Name, new Color(0.9f, 0.16f, 0.14f)));
         bar.AddComponent<New.HealthBar>();
@@ -113,17 +113,9 @@ public static class EnemyPresentation
         i_Image.FillMethod = FillMethod.Horizontal;
         i_Image.FillOrigin = (int)Image.OriginHorizontal.Left;
         var rect = i_Image.RectTransform;
-        stretch(rect);
+        rect.Stretch();
 
         // Inset so the background frames the fills.
         rect.SizeDelta = new Vector2(-4f, -4f);
-    }
-
-    private static void stretch(RectTransform i_Rect)
-    {
-        i_Rect.AnchorMin = Vector2.Zero;
-        i_Rect.AnchorMax = Vector2.One;
-        i_Rect.SizeDelta = Vector2.Zero;
-        i_Rect.AnchoredPosition = Vector2.Zero;
     }
 }

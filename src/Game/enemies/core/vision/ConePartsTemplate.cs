@@ -103,17 +103,17 @@ public static class ConePartsTemplate
         canvas.RectTransform.SizeDelta = new Vector2(k_BarWidth, k_BarHeight);
         i_Go.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
-        stretch(image(i_Go, "Background", new Color(0.1f, 0.1f, 0.12f, 0.75f)).RectTransform);
+        image(i_Go, "Background", new Color(0.1f, 0.1f, 0.12f, 0.75f)).RectTransform.Stretch();
         var fill = image(i_Go, DetectionBar.k_FillerName, new Color(1f, 0.3f, 0.15f));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = (int)Image.OriginHorizontal.Left;
-        stretch(fill.RectTransform);
+        fill.RectTransform.Stretch();
         var highlights = new GameObject(DetectionBar.k_HighlightsName);
         highlights.Transform.SetParent(i_Go.Transform, false);
-        stretch(highlights.AddComponent<RectTransform>());
+        highlights.AddComponent<RectTransform>().Stretch();
         highlights.AddComponent<CanvasGroup>().Alpha = 0f;
-        stretch(image(highlights, "Glow", new Color(1f, 0.95f, 0.6f, 0.6f)).RectTransform);
+        image(highlights, "Glow", new Color(1f, 0.95f, 0.6f, 0.6f)).RectTransform.Stretch();
 
         var bar = i_Go.AddComponent<DetectionBar>();
         bar.m_CanvasGroup = i_Go.GetComponent<CanvasGroup>();
@@ -136,13 +136,5 @@ public static class ConePartsTemplate
         image.Color = i_Color;
         image.RaycastTarget = false;
         return image;
-    }
-
-    private static void stretch(RectTransform i_Rect)
-    {
-        i_Rect.AnchorMin = Vector2.Zero;
-        i_Rect.AnchorMax = Vector2.One;
-        i_Rect.SizeDelta = Vector2.Zero;
-        i_Rect.AnchoredPosition = Vector2.Zero;
     }
 }
