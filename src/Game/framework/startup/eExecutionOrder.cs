@@ -3,6 +3,7 @@ namespace Tetherstrike.Game;
 /// <summary>The framework's execution orders plus the game's own.</summary>
 public sealed class eExecutionOrder : eExecutionOrderBase
 {
+    public const int BlackDrop = -65;
     public const int PlayerSpawner = -8;
     public const int FieldOfViewLogic = 10000;
     public const int CrosshairControl = 20000;

@@ -76,6 +76,7 @@ public static class HUDLayout
         buildLevelId(progress.GameObject);
         hud.m_ResetButton = buildResetButton(root);
         buildMultiKill(root, hud);
+        ProgressLevelBarLayout.Build(root);
         hud.SetRefs();
         root.SetActive(true);
         return hud;
