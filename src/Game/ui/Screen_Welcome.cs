@@ -127,6 +127,7 @@ public class Screen_Welcome : MenuScreenBase
         }
 
         showCornerButton();
+        showWhole(true);
         if (m_CrosshairControl.IsAlive())
         {
             m_CrosshairControl.SetActive(true);
@@ -167,13 +168,20 @@ public class Screen_Welcome : MenuScreenBase
     public static bool IsStealthButtonShown()
     {
         var stealth = GameConfig.Instance.Stealth;
-        return GameManager.Instance.GameMode == GameManager.eGameMode.Normal &&
+        var normal = GameManager.IsInstanceNull || GameManager.Instance.GameMode == GameManager.eGameMode.Normal;
+        return normal &&
             StorageManager.Instance.CurrentLevel >= stealth.MinLevel && stealth.IsWork;
     }
 
+    // The closing screen lets presses through at once: the first aim of play must not land on its fade.
     private void onLevelStarted()
     {
         killTutorialFade();
+        if (m_CanvasGroup.IsAlive())
+        {
+            m_CanvasGroup.BlocksRaycasts = false;
+        }
+
         Close();
     }
 
