@@ -108,9 +108,13 @@ public class Screen_Welcome : MenuScreenBase
     {
         base.ResetScreen();
         showCornerButton();
-        if (GameObject.ActiveSelf && m_TapToStart.IsAlive())
+        if (GameObject.ActiveSelf)
         {
-            m_TapToStart.Setup(m_OnTapToStart);
+            showWhole(true);
+            if (m_TapToStart.IsAlive())
+            {
+                m_TapToStart.Setup(m_OnTapToStart);
+            }
         }
     }
 
