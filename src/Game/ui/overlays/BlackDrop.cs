@@ -46,7 +46,7 @@ public sealed class BlackDrop : Singleton<BlackDrop>
         };
     }
 
-    /// <summary>The dimmer with its pointer, a pulsing arrow; asleep until its parent wakes.</summary>
+    /// <summary>The dimmer with its pointer, a pulsing arrow; it wakes with its parent (at once when there is none).</summary>
     public static BlackDrop Build(Transform? i_Parent)
     {
         var root = new GameObject(k_Name);
@@ -87,6 +87,8 @@ public sealed class BlackDrop : Singleton<BlackDrop>
 
         var drop = root.AddComponent<BlackDrop>();
         drop.SetRefs();
+        drop.m_Pointer = pointer;
+        root.SetActive(true);
         return drop;
     }
 
