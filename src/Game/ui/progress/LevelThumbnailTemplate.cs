@@ -55,13 +55,14 @@ public static class LevelThumbnailTemplate
 
         thumbnail.m_DayImage = picture(root, k_DayName, k_Size, out thumbnail.m_Scaler);
 
+        // The badges sit over the picture's top edge, drawn after it.
         var checkpoint = mark(root, k_CheckpointName);
-        image(checkpoint, "Flag", Sprites.Triangle, s_Flag, new Vector2(0f, 30f), new Vector2(22f, 16f));
         thumbnail.m_CheckPointImage = picture(checkpoint, "Checkpoint Image", k_CheckpointSize, out thumbnail.m_CheckpointScaler);
+        image(checkpoint, "Flag", Sprites.Triangle, s_Flag, new Vector2(0f, 30f), new Vector2(22f, 16f));
 
         var boss = mark(root, k_BossName);
-        image(boss, "Crown", Sprites.Star, s_Crown, new Vector2(0f, 30f), new Vector2(34f));
         thumbnail.m_BossPointImage = picture(boss, "Boss Image", k_BossSize, out thumbnail.m_BosspointScaler);
+        image(boss, "Crown", Sprites.Star, s_Crown, new Vector2(0f, 32f), new Vector2(30f));
 
         var arrow = image(root, k_ArrowName, Sprites.Triangle, s_Arrow, new Vector2(0f, -44f), new Vector2(22f, 18f));
         arrow.GameObject.SetActive(false);
