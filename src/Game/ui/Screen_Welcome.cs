@@ -172,9 +172,10 @@ public class Screen_Welcome : MenuScreenBase
     public static bool IsStealthButtonShown()
     {
         var stealth = GameConfig.Instance.Stealth;
+        // Asked on every enable: it must not bring a manager into being where there is none.
         var normal = GameManager.IsInstanceNull || GameManager.Instance.GameMode == GameManager.eGameMode.Normal;
-        return normal &&
-            StorageManager.Instance.CurrentLevel >= stealth.MinLevel && stealth.IsWork;
+        var level = StorageManager.IsInstanceNull ? 0 : StorageManager.Instance.CurrentLevel;
+        return normal && level >= stealth.MinLevel && stealth.IsWork;
     }
 
     // The closing screen lets presses through at once: the first aim of play must not land on its fade.

@@ -11,6 +11,9 @@ internal sealed class StorageScope : IDisposable
 
     public StorageScope(float i_FrameTime = 1f / 60f)
     {
+        // An earlier test's managers may have switched the log off for the run; the storage's warnings are
+        // what these tests read. The capture puts the switch back.
+        Log.Enabled = true;
         Host = new HeadlessHost(i_FrameTime);
         Storage = StorageManager.Instance;
     }
