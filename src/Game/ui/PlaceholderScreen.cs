@@ -28,7 +28,8 @@ public abstract class PlaceholderScreen : MenuScreenBase
     /// <summary>The screen's buttons, top to bottom.</summary>
     protected abstract (string Label, Action Press)[] Buttons { get; }
 
-    protected virtual int SortingOrder => 100;
+    /// <summary>Between the progress bar in the HUD (14) and the bar shown over every screen (17).</summary>
+    protected virtual int SortingOrder => 15;
 
     /// <summary>A dimmed panel over the level behind.</summary>
     protected virtual Color PanelColor => s_Panel;
@@ -72,6 +73,7 @@ public abstract class PlaceholderScreen : MenuScreenBase
             addButton(root, buttons[i].Label, buttons[i].Press, i == 0 ? s_Button : s_SecondButton, buttonPosition(i));
         }
 
+        BuildExtras(root);
         SetRefs();
     }
 
@@ -83,6 +85,11 @@ public abstract class PlaceholderScreen : MenuScreenBase
         {
             ResetPlainButtonsToOriginalInteractivity();
         }
+    }
+
+    /// <summary>What a screen adds to the plain layout, under the faded group.</summary>
+    protected virtual void BuildExtras(GameObject i_Root)
+    {
     }
 
     /// <summary>The button at that place in <see cref="Buttons"/>, once laid out.</summary>

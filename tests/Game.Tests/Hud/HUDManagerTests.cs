@@ -90,18 +90,21 @@ public sealed class HUDManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_idle_press_starts_the_level_and_begins_the_aim_in_the_same_call_and_a_press_in_play_only_aims()
+    public void The_first_tap_goes_to_the_welcome_screen_and_starts_the_level_without_aiming_and_a_press_in_play_only_aims()
     {
         launch();
         press(s_Free);
-        Assert.Equal(["started", "down Playing"], m_Events);
+        Assert.Empty(m_Events);
+        release(s_Free);
+        Assert.Equal(["started"], m_Events);
+        Assert.False(InputManager.Instance.IsInputDown);
+
+        // At once, while the welcome screen still fades away.
+        m_Events.Clear();
+        press(s_Free);
         Assert.True(InputManager.Instance.IsInputDown);
         release(s_Free);
         Assert.False(InputManager.Instance.IsInputDown);
-
-        m_Events.Clear();
-        press(s_Free);
-        release(s_Free);
         Assert.Equal(["down Playing"], m_Events);
     }
 
@@ -195,10 +198,10 @@ public sealed class HUDManagerTests : IDisposable
         launch();
         Assert.False(resetShown());
 
-        // Hidden on the idle level: a touch on its corner still starts the level.
+        // Hidden on the idle level: a touch on its corner is the welcome screen's start.
         press(s_Reset);
         release(s_Reset);
-        Assert.Equal(["started", "down Playing"], m_Events);
+        Assert.Equal(["started"], m_Events);
         Assert.True(resetShown());
 
         m_Events.Clear();

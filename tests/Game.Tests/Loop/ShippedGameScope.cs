@@ -16,6 +16,8 @@ internal sealed class ShippedGameScope : IDisposable
     public ShippedGameScope()
     {
         WorldTeardown.Run();
+        // An earlier test's managers may have left the log off; the capture puts the switch back.
+        Engine.Log.Enabled = true;
         Host = new HeadlessHost();
         ContentRoot.Folder = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
         GameConfig.ClearInstance();

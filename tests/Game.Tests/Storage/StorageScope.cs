@@ -14,6 +14,9 @@ internal sealed class StorageScope : IDisposable
     {
         // A manager left alive by an earlier test would answer Instance with its own state.
         WorldTeardown.Run();
+        // An earlier test's managers may have switched the log off for the run; the storage's reports are
+        // what these tests read. The capture puts the switch back.
+        Log.Enabled = true;
         Host = new HeadlessHost(i_FrameTime);
         Storage = StorageManager.Instance;
     }

@@ -130,7 +130,7 @@ public class StoredRangeTests
         Assert.Equal(int.MaxValue, storage.CurrentLevel);
     }
 
-    // What the colleague saw: "Level -5" on the welcome screen, and a first launch again after 2^31 - 1 launches.
+    // What the colleague saw: "Level -5" on the screen, and a first launch again after 2^31 - 1 launches.
     [Fact]
     public void A_launch_over_a_level_below_one_and_a_full_launch_counter_shows_level_one_and_is_no_first_launch()
     {
@@ -144,9 +144,7 @@ public class StoredRangeTests
         Assert.True(game.Host.RunUntil(() => menus.IsScreenOpened(MenuManager.k_ScreenWelcome) && LevelManager.Instance.Current.IsAlive(), 900));
 
         var storage = StorageManager.Instance;
-        var caption = menus.GetMenuScreen<Screen_Welcome>()!.GetComponentsInChildren<TextMeshProUGUI>(true)
-            .Single(t => t.GameObject.Name == PlaceholderScreen.k_CaptionName);
-        Assert.Equal("Level 1", caption.Text);
+        Assert.Equal(string.Format(HUDLayout.k_LevelIdFormat, 1), HUDManager.Instance.GetComponentInChildren<LevelId>(true)!.m_LevelText!.Text);
         Assert.Equal((1, int.MaxValue, false), (storage.CurrentLevel, storage.GameLaunchCount, storage.IsFirstLaunch));
         Assert.Single(game.Log.Lines, l => l.Text.Contains("\"LastLevel\"", StringComparison.Ordinal));
 

@@ -8,7 +8,7 @@ public class LevelEndSequence : Singleton<LevelEndSequence>
 {
     public const string k_CanvasName = "Level End Flash";
     public const string k_FlashName = "Flash";
-    public const int k_SortingOrder = 50;
+    public const int k_SortingOrder = 12;
     public const float k_FadeIn = 0.2f;
     public const float k_Hold = 0.25f;
     public const float k_FadeOut = 0.35f;

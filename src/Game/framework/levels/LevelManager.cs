@@ -521,6 +521,11 @@ public class LevelManager : LevelManagerBase
 
         Current.LevelData.SetOptionalData(null, null, null, i_LevelLoop: i_Loop);
         m_TutorialScene = instance.GetComponent<TutorialScene>();
+        if (!ProgressLevelBar.IsInstanceNull)
+        {
+            ProgressLevelBar.Instance.AddThumbnails(totalLevels, currentLevel, nextTheme);
+        }
+
         onLevelDataReady();
         OnInitLevelDataCompletedListeners();
         preloadNext();

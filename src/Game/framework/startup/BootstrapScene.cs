@@ -60,6 +60,8 @@ public static class BootstrapScene
         CollectableLayout.BuildManager(root.Transform);
         LevelEndSequence.Build(root.Transform);
         AddChild<LoadingManager>(root, k_LoadingName);
+        GameLoaderManager.Build(root.Transform);
+        BlackDrop.Build(root.Transform);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);
         AddChild<DebugEnemyHitter>(root, k_DebugHitterName);
         AddChild<ParticleSpawner>(root, nameof(ParticleSpawner));
@@ -91,6 +93,7 @@ public static class BootstrapScene
         EffectPools.Fill(pools);
         EnemyIconTemplate.Fill(pools, root.Transform);
         CollectableLayout.FillPools(pools);
+        LevelThumbnailTemplate.Fill(pools, root.Transform);
         AddChild<InputManager>(root, nameof(InputManager));
         AddSoundManager(root);
         return root;
@@ -175,7 +178,7 @@ public static class BootstrapScene
         registry.Transform.SetParent(i_MenuManager.Transform, false);
         registry.AddComponent<MenuScreensRefs>();
         AddScreen<Screen_Loading>(registry);
-        i_MenuManager.ScreenWelcome = AddScreen<Screen_Welcome>(registry);
+        i_MenuManager.ScreenWelcome = addWelcome(registry);
         AddScreen<Screen_LevelCompleted>(registry);
         AddScreen<Screen_BossLevelCompleted>(registry);
         AddScreen<Screen_Reward>(registry);
@@ -183,6 +186,14 @@ public static class BootstrapScene
         AddScreen<Screen_LevelFailedwithRevive>(registry);
         AddScreen<Screen_LevelFailed>(registry);
         AddScreen<Screen_StealthLevelCompleted>(registry);
+    }
+
+    private static Screen_Welcome addWelcome(GameObject i_Parent)
+    {
+        var screen = AddChild<Screen_Welcome>(i_Parent, nameof(Screen_Welcome));
+        screen.GameObject.SetActive(false);
+        WelcomeLayout.Build(screen);
+        return screen;
     }
 
     private static T AddScreen<T>(GameObject i_Parent)

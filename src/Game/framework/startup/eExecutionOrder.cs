@@ -4,6 +4,7 @@ namespace Tetherstrike.Game;
 public sealed class eExecutionOrder : eExecutionOrderBase
 {
     public const int StealthModeManager = -65;
+    public const int BlackDrop = -65;
     public const int PlayerSpawner = -8;
     public const int FieldOfViewLogic = 10000;
     public const int CrosshairControl = 20000;

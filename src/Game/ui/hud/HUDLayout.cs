@@ -78,6 +78,7 @@ public static class HUDLayout
         CollectableLayout.BuildTopCoins(root);
         CollectableLayout.BuildUniversalSender(root);
         buildMultiKill(root, hud);
+        ProgressLevelBarLayout.Build(root);
         hud.SetRefs();
         root.SetActive(true);
         return hud;

@@ -1,0 +1,34 @@
+namespace Tetherstrike.Game;
+
+/// <summary>The welcome screen's way to the settings: the welcome and the HUD go, the settings screen comes.</summary>
+public class SettingsButton : Behaviour
+{
+    public const string k_ScreenSettings = "Screen_Settings";
+
+    public ExtendedButton? m_SettingsButton;
+
+    private readonly Action m_OnClick;
+
+    public SettingsButton() => m_OnClick = onClick;
+
+    public void SetRefs() => m_SettingsButton = GetComponentInChildren<ExtendedButton>(true);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_SettingsButton.IsAlive())
+        {
+            m_SettingsButton.Setup(m_OnClick);
+        }
+    }
+
+    protected override void OnValidate() => SetRefs();
+
+    private static void onClick()
+    {
+        var menus = MenuManager.Instance;
+        menus.CloseMenuScreen(MenuManager.k_ScreenWelcome);
+        menus.OpenMenuScreen(k_ScreenSettings);
+        HUDManager.Instance.Close(true);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Tetherstrike.Engine.UI;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// Lays out the welcome screen: the tap over the whole screen under everything else, the game's name and
+/// "TAP TO START" in the middle, the settings and vibration buttons in the top-right corner, the places of
+/// the shop and stealth buttons, and the tutorial layout (a picture and its start button), hidden.
+/// </summary>
+public static class WelcomeLayout
+{
+    public const string k_TitleName = "Title";
+    public const string k_TapLabelName = "Tap Label";
+    public const string k_ShopButtonName = "ShopButton";
+    public const string k_StealthButtonName = "OpenStealthButton";
+    public const string k_TutorialName = "Tutorial";
+    public const string k_TutorialImageName = "Tutorial Image";
+    public const string k_TutorialStartName = "Start Button";
+    public const string k_TapText = "TAP TO START";
+    public const string k_StartText = "START";
+    public const int k_SortingOrder = 15;
+    public const float k_CornerSize = 84f;
+
+    private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
+    private static readonly Color s_Button = new(1f, 0.62f, 0.16f);
+    private static readonly Color s_Corner = new(0.3f, 0.62f, 0.9f);
+    private static readonly Color s_Off = new(0.9f, 0.2f, 0.16f);
+
+    /// <summary>Lays the screen out under its object, still asleep, and sets its references.</summary>
+    public static void Build(Screen_Welcome i_Screen)
+    {
+        var go = i_Screen.GameObject;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = k_SortingOrder;
+        _ = canvas.RectTransform;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280f, 720f);
+        scaler.MatchWidthOrHeight = 0.5f;
+        i_Screen.DefaultAnimateOnOpen = true;
+        i_Screen.DefaultAnimateOnClose = true;
+
+        var root = child(go, MenuScreenBase.k_CanvasGroupName);
+        stretch(root.AddComponent<RectTransform>());
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
+
+        // First child: every other button of the screen lies over it and takes its own presses.
+        var tapImage = child(root, Screen_Welcome.k_TapToStartName).AddComponent<Image>();
+        tapImage.Color = Color.Clear;
+        stretch(tapImage.RectTransform);
+        var tap = tapImage.GameObject.AddComponent<ExtendedButton>();
+        tap.Transition = Button.TransitionKind.None;
+        tap.CanDoScaleAnim = false;
+
+        var title = label(root, k_TitleName, "Tetherstrike", 72f);
+        place(title.RectTransform, new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(1100f, 100f));
+        var tapLabel = label(tapImage.GameObject, k_TapLabelName, k_TapText, 44f);
+        place(tapLabel.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(600f, 70f));
+        i_Screen.m_StartTargetButton = tapLabel.Transform;
+
+        var corner = new Vector2(-24f - (k_CornerSize * 0.5f), -24f - (k_CornerSize * 0.5f));
+        buildSettings(root, corner);
+        buildVibration(root, corner);
+
+        // Places only: the shop and stealth buttons come with their screens.
+        i_Screen.m_ShopButton = child(root, k_ShopButtonName);
+        i_Screen.m_ShopButton.AddComponent<RectTransform>();
+        i_Screen.m_OpenStealthModeButton = child(root, k_StealthButtonName);
+        i_Screen.m_OpenStealthModeButton.AddComponent<RectTransform>();
+
+        buildTutorial(root, i_Screen);
+        i_Screen.SetRefs();
+    }
+
+    private static void buildSettings(GameObject i_Root, Vector2 i_Corner)
+    {
+        var face = cornerButton(i_Root, Screen_Welcome.k_SettingsButtonName, i_Corner, out var button);
+        icon(face, "Gear", Sprites.Star, Color.White, new Vector2(52f));
+        icon(face, "Hub", Sprites.Circle, s_Corner, new Vector2(20f));
+        button.GameObject.AddComponent<SettingsButton>().SetRefs();
+    }
+
+    private static void buildVibration(GameObject i_Root, Vector2 i_Corner)
+    {
+        var face = cornerButton(i_Root, Screen_Welcome.k_VibrationButtonName, i_Corner, out var button);
+        var toggle = face.AddComponent<ImageToggle>();
+        toggle.OnImage = phone(face, "On");
+        toggle.OffImage = phone(face, "Off");
+        icon(toggle.OffImage.GameObject, "Cross", Sprites.Cross, s_Off, new Vector2(46f));
+        button.GameObject.AddComponent<VibrationButton>().SetRefs();
+    }
+
+    // A phone with the buzz lines beside it.
+    private static Image phone(GameObject i_Parent, string i_Name)
+    {
+        var body = icon(i_Parent, i_Name, Sprites.RoundedRect, Color.White, new Vector2(24f, 40f));
+        foreach (var x in new[] { -22f, 22f })
+        {
+            var line = icon(body.GameObject, "Buzz", Sprites.RoundedRect, Color.White, new Vector2(5f, 22f));
+            line.RectTransform.AnchoredPosition = new Vector2(x, 0f);
+        }
+
+        return body;
+    }
+
+    private static GameObject cornerButton(GameObject i_Root, string i_Name, Vector2 i_Position, out ExtendedButton o_Button)
+    {
+        var holder = child(i_Root, i_Name).AddComponent<RectTransform>();
+        place(holder, Vector2.One, i_Position, new Vector2(k_CornerSize));
+        var rim = child(holder.GameObject, "Button").AddComponent<Image>();
+        rim.Sprite = Sprites.Circle;
+        rim.Color = s_Outline;
+        place(rim.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(k_CornerSize));
+        var face = icon(rim.GameObject, "Face", Sprites.Circle, s_Corner, new Vector2(k_CornerSize - 10f));
+        o_Button = rim.GameObject.AddComponent<ExtendedButton>();
+        o_Button.TargetGraphic = face;
+        return face.GameObject;
+    }
+
+    private static void buildTutorial(GameObject i_Root, Screen_Welcome i_Screen)
+    {
+        var tutorial = child(i_Root, k_TutorialName);
+        stretch(tutorial.AddComponent<RectTransform>());
+        i_Screen.m_TutorialScreen = tutorial;
+        i_Screen.m_TutorialCanvasGroup = tutorial.AddComponent<CanvasGroup>();
+        var picture = child(tutorial, k_TutorialImageName).AddComponent<Image>();
+        picture.RaycastTarget = false;
+        place(picture.RectTransform, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(420f, 300f));
+        i_Screen.m_TutorialImage = picture;
+
+        var start = child(tutorial, k_TutorialStartName).AddComponent<Image>();
+        start.Sprite = Sprites.RoundedRect;
+        start.Type = ImageType.Sliced;
+        start.Color = s_Button;
+        place(start.RectTransform, new Vector2(0.5f), new Vector2(0f, -200f), new Vector2(320f, 76f));
+        var text = label(start.GameObject, "Text", k_StartText, 38f);
+        stretch(text.RectTransform);
+        var button = start.GameObject.AddComponent<ExtendedButton>();
+        button.TargetGraphic = start;
+        i_Screen.m_StartBtn = button;
+        tutorial.SetActive(false);
+    }
+
+    private static Image icon(GameObject i_Parent, string i_Name, Sprite i_Sprite, Color i_Color, Vector2 i_Size)
+    {
+        var image = child(i_Parent, i_Name).AddComponent<Image>();
+        image.Sprite = i_Sprite;
+        image.Color = i_Color;
+        image.RaycastTarget = false;
+        place(image.RectTransform, new Vector2(0.5f), Vector2.Zero, i_Size);
+        return image;
+    }
+
+    private static GameObject child(GameObject i_Parent, string i_Name)
+    {
+        var go = new GameObject(i_Name);
+        go.Transform.SetParent(i_Parent.Transform, false);
+        return go;
+    }
+
+    private static TextMeshProUGUI label(GameObject i_Parent, string i_Name, string i_Text, float i_Size)
+    {
+        var text = child(i_Parent, i_Name).AddComponent<TextMeshProUGUI>();
+        text.Text = i_Text;
+        text.FontSize = i_Size;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        text.OutlineWidth = 3f;
+        text.OutlineColor = s_Outline;
+        return text;
+    }
+
+    private static void place(RectTransform i_Rect, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
+    {
+        i_Rect.AnchorMin = i_Anchor;
+        i_Rect.AnchorMax = i_Anchor;
+        i_Rect.Pivot = new Vector2(0.5f);
+        i_Rect.SizeDelta = i_Size;
+        i_Rect.AnchoredPosition = i_Position;
+    }
+
+    private static void stretch(RectTransform i_Rect)
+    {
+        i_Rect.AnchorMin = Vector2.Zero;
+        i_Rect.AnchorMax = Vector2.One;
+        i_Rect.SizeDelta = Vector2.Zero;
+        i_Rect.AnchoredPosition = Vector2.Zero;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tetherstrike.Game;
+
+public partial class LevelThumbnail
+{
+    public enum Type
+    {
+        Normal = 0,
+        Checkpoint = 1,
+        Bosspoint = 2,
+    }
+}
