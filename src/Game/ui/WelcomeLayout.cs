@@ -41,21 +41,21 @@ public static class WelcomeLayout
         i_Screen.DefaultAnimateOnClose = true;
 
         var root = child(go, MenuScreenBase.k_CanvasGroupName);
-        stretch(root.AddComponent<RectTransform>());
+        root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>().Alpha = 0f;
 
         // First child: every other button of the screen lies over it and takes its own presses.
         var tapImage = child(root, Screen_Welcome.k_TapToStartName).AddComponent<Image>();
         tapImage.Color = Color.Clear;
-        stretch(tapImage.RectTransform);
+        tapImage.RectTransform.Stretch();
         var tap = tapImage.GameObject.AddComponent<ExtendedButton>();
         tap.Transition = Button.TransitionKind.None;
         tap.CanDoScaleAnim = false;
 
         var title = label(root, k_TitleName, "Tetherstrike", 72f);
-        place(title.RectTransform, new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(1100f, 100f));
+        title.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(1100f, 100f));
         var tapLabel = label(tapImage.GameObject, k_TapLabelName, k_TapText, 44f);
-        place(tapLabel.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(600f, 70f));
+        tapLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(600f, 70f));
         i_Screen.m_StartTargetButton = tapLabel.Transform;
 
         var corner = new Vector2(-24f - (k_CornerSize * 0.5f), -24f - (k_CornerSize * 0.5f));
@@ -106,11 +106,11 @@ public static class WelcomeLayout
     private static GameObject cornerButton(GameObject i_Root, string i_Name, Vector2 i_Position, out ExtendedButton o_Button)
     {
         var holder = child(i_Root, i_Name).AddComponent<RectTransform>();
-        place(holder, Vector2.One, i_Position, new Vector2(k_CornerSize));
+        holder.Place(Vector2.One, i_Position, new Vector2(k_CornerSize));
         var rim = child(holder.GameObject, "Button").AddComponent<Image>();
         rim.Sprite = Sprites.Circle;
         rim.Color = s_Outline;
-        place(rim.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(k_CornerSize));
+        rim.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_CornerSize));
         var face = icon(rim.GameObject, "Face", Sprites.Circle, s_Corner, new Vector2(k_CornerSize - 10f));
         o_Button = rim.GameObject.AddComponent<ExtendedButton>();
         o_Button.TargetGraphic = face;
@@ -120,21 +120,21 @@ public static class WelcomeLayout
     private static void buildTutorial(GameObject i_Root, Screen_Welcome i_Screen)
     {
         var tutorial = child(i_Root, k_TutorialName);
-        stretch(tutorial.AddComponent<RectTransform>());
+        tutorial.AddComponent<RectTransform>().Stretch();
         i_Screen.m_TutorialScreen = tutorial;
         i_Screen.m_TutorialCanvasGroup = tutorial.AddComponent<CanvasGroup>();
         var picture = child(tutorial, k_TutorialImageName).AddComponent<Image>();
         picture.RaycastTarget = false;
-        place(picture.RectTransform, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(420f, 300f));
+        picture.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(420f, 300f));
         i_Screen.m_TutorialImage = picture;
 
         var start = child(tutorial, k_TutorialStartName).AddComponent<Image>();
         start.Sprite = Sprites.RoundedRect;
         start.Type = ImageType.Sliced;
         start.Color = s_Button;
-        place(start.RectTransform, new Vector2(0.5f), new Vector2(0f, -200f), new Vector2(320f, 76f));
+        start.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, -200f), new Vector2(320f, 76f));
         var text = label(start.GameObject, "Text", k_StartText, 38f);
-        stretch(text.RectTransform);
+        text.RectTransform.Stretch();
         var button = start.GameObject.AddComponent<ExtendedButton>();
         button.TargetGraphic = start;
         i_Screen.m_StartBtn = button;
@@ -147,7 +147,7 @@ public static class WelcomeLayout
         image.Sprite = i_Sprite;
         image.Color = i_Color;
         image.RaycastTarget = false;
-        place(image.RectTransform, new Vector2(0.5f), Vector2.Zero, i_Size);
+        image.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, i_Size);
         return image;
     }
 
@@ -168,22 +168,5 @@ public static class WelcomeLayout
         text.OutlineWidth = 3f;
         text.OutlineColor = s_Outline;
         return text;
-    }
-
-    private static void place(RectTransform i_Rect, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
-    {
-        i_Rect.AnchorMin = i_Anchor;
-        i_Rect.AnchorMax = i_Anchor;
-        i_Rect.Pivot = new Vector2(0.5f);
-        i_Rect.SizeDelta = i_Size;
-        i_Rect.AnchoredPosition = i_Position;
-    }
-
-    private static void stretch(RectTransform i_Rect)
-    {
-        i_Rect.AnchorMin = Vector2.Zero;
-        i_Rect.AnchorMax = Vector2.One;
-        i_Rect.SizeDelta = Vector2.Zero;
-        i_Rect.AnchoredPosition = Vector2.Zero;
     }
 }
