@@ -58,7 +58,8 @@ public static class WelcomeLayout
         tapLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(600f, 70f));
         i_Screen.m_StartTargetButton = tapLabel.Transform;
 
-        var corner = new Vector2(-24f - (k_CornerSize * 0.5f), -24f - (k_CornerSize * 0.5f));
+        // Under the HUD's coin counter, which holds the very corner.
+        var corner = new Vector2(-24f - (k_CornerSize * 0.5f), -24f - CollectableLayout.k_CounterHeight - 16f - (k_CornerSize * 0.5f));
         buildSettings(root, corner);
         buildVibration(root, corner);
 
