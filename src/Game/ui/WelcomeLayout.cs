@@ -22,6 +22,9 @@ public static class WelcomeLayout
     public const int k_SortingOrder = 15;
     public const float k_CornerSize = 84f;
 
+    /// <summary>How far the corner button's top sits below the screen's: under the HUD's coin counter, which holds the very corner.</summary>
+    public const float k_CornerTop = 24f + CollectableLayout.k_CounterHeight + 16f;
+
     private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
     private static readonly Color s_Button = new(1f, 0.62f, 0.16f);
     private static readonly Color s_Corner = new(0.3f, 0.62f, 0.9f);
@@ -58,8 +61,7 @@ public static class WelcomeLayout
         tapLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(600f, 70f));
         i_Screen.m_StartTargetButton = tapLabel.Transform;
 
-        // Under the HUD's coin counter, which holds the very corner.
-        var corner = new Vector2(-24f - (k_CornerSize * 0.5f), -24f - CollectableLayout.k_CounterHeight - 16f - (k_CornerSize * 0.5f));
+        var corner = new Vector2(-24f - (k_CornerSize * 0.5f), -k_CornerTop - (k_CornerSize * 0.5f));
         buildSettings(root, corner);
         buildVibration(root, corner);
 

@@ -7,7 +7,7 @@ namespace Tetherstrike.Game.Tests.Welcome;
 public sealed class WelcomeScreenTests : IDisposable
 {
     // Window points (top left origin) of the corner button and of open screen.
-    private static readonly Vector2 s_Corner = new(1280f - 24f - (WelcomeLayout.k_CornerSize * 0.5f), 24f + (WelcomeLayout.k_CornerSize * 0.5f));
+    private static readonly Vector2 s_Corner = new(1280f - 24f - (WelcomeLayout.k_CornerSize * 0.5f), WelcomeLayout.k_CornerTop + (WelcomeLayout.k_CornerSize * 0.5f));
     private static readonly Vector2 s_Free = new(300f, 500f);
 
     private LoopScope? m_Loop;
