@@ -95,6 +95,38 @@ public abstract class PlaceholderScreen : MenuScreenBase
     /// <summary>The button at that place in <see cref="Buttons"/>, once laid out.</summary>
     protected Button? ButtonAt(int i_Index) => i_Index >= 0 && i_Index < m_Buttons.Count ? m_Buttons[i_Index] : null;
 
+    /// <summary>A screen's own button of that kind under the faded group, labelled, at a place from the centre.</summary>
+    protected static T AddExtendedButton<T>(GameObject i_Parent, string i_Name, string i_Label, bool i_First, Vector2 i_Position)
+        where T : ExtendedButton, new()
+    {
+        var image = child(i_Parent, i_Name).AddComponent<Image>();
+        image.Sprite = Sprites.RoundedRect;
+        image.Type = ImageType.Sliced;
+        image.Color = i_First ? s_Button : s_SecondButton;
+        image.RectTransform.Place(new Vector2(0.5f, 0.5f), i_Position, new Vector2(360f, 76f));
+        var button = image.GameObject.AddComponent<T>();
+        button.TargetGraphic = image;
+        button.m_CanvasGroup = image.GameObject.AddComponent<CanvasGroup>();
+        label(image.GameObject, "Text", i_Label, 38f).RectTransform.Stretch();
+        return button;
+    }
+
+    /// <summary>A line of text under the faded group, at a place from the centre.</summary>
+    protected static TextMeshProUGUI AddLabel(GameObject i_Parent, string i_Name, string i_Text, float i_Size, Vector2 i_Position)
+    {
+        var text = label(i_Parent, i_Name, i_Text, i_Size);
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), i_Position, new Vector2(1100f, i_Size * 1.4f));
+        return text;
+    }
+
+    /// <summary>An empty object under the faded group, to hold a group of widgets.</summary>
+    protected static GameObject AddGroup(GameObject i_Parent, string i_Name)
+    {
+        var go = child(i_Parent, i_Name);
+        go.AddComponent<RectTransform>().Stretch();
+        return go;
+    }
+
     /// <summary>Shows the caption as it reads now.</summary>
     protected void RefreshCaption()
     {

@@ -186,6 +186,7 @@ public static class BootstrapScene
         AddScreen<Screen_LevelFailedwithRevive>(registry);
         AddScreen<Screen_LevelFailed>(registry);
         AddScreen<Screen_StealthLevelCompleted>(registry);
+        AddScreen<Screen_RVConfirmation>(registry);
     }
 
     private static Screen_Welcome addWelcome(GameObject i_Parent)
