@@ -5,7 +5,7 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// Debug shortcuts: in debug mode the function keys drive the game loop's debug actions (F1 win, F2 fail
 /// with a revive on offer, F3 fail for good, F4 and F5 the previous and next level, F6 reset the level,
-/// F7 reset the game).
+/// F7 reset the game; F8 switches the device offline and back, so the offline road can be tried).
 /// </summary>
 public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
 {
@@ -16,6 +16,7 @@ public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
     public const string k_NextLevel = "Next Level";
     public const string k_ResetLevel = "Reset Level";
     public const string k_ResetGame = "Reset Game";
+    public const string k_ToggleOnline = "Toggle Online";
 
     private static readonly (Key Key, string Shortcut)[] s_Keys =
     {
@@ -26,6 +27,7 @@ public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
         (Key.F5, k_NextLevel),
         (Key.F6, k_ResetLevel),
         (Key.F7, k_ResetGame),
+        (Key.F8, k_ToggleOnline),
     };
 
     private Action? m_OnSimulateLevelCompleted;
@@ -66,6 +68,14 @@ public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
 
     protected virtual void triggerShortcut(string i_Type)
     {
+        if (i_Type == k_ToggleOnline)
+        {
+            var status = OnlineStatusChecker.Instance;
+            status.SetConnected(!status.IsConnected);
+            Log.Info(status.IsConnected ? "the device is online again" : "the device is offline");
+            return;
+        }
+
         var action = i_Type switch
         {
             k_LevelComplete => m_OnSimulateLevelCompleted,
