@@ -128,6 +128,27 @@ public sealed class RewardVideoButtonTests : IDisposable
         Assert.False(dialog.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Pressing_revive_plays_the_video_and_play_goes_on_in_the_same_level()
+    {
+        m_Scope.LaunchReady();
+        m_Scope.StartParts();
+        Assert.True(m_Scope.Until(() => m_Scope.Ads.IsRewardVideoLoaded, 200), "no video loaded");
+        var loop = m_Scope.Loop;
+        loop.Start();
+        var level = loop.Levels.Current;
+        loop.Game.GameOver(false);
+        loop.RunUntilOpen(GameManager.k_ScreenLevelFailedWithRevive);
+        var screen = loop.Menus.GetMenuScreen<Screen_LevelFailedwithRevive>()!;
+        Assert.True(m_Scope.Until(() => screen.m_ReviveButton!.Interactable, 200), "the revive button stayed off");
+
+        screen.m_ReviveButton!.OnClick.Invoke();
+
+        Assert.True(m_Scope.Until(() => !screen.GameObject.ActiveSelf, 300), "the revive did not happen");
+        Assert.Equal(eGameState.Playing, loop.Game.GameState);
+        Assert.Same(level, loop.Levels.Current);
+    }
+
     // Launched, the video part started and a video loaded; then the button set up.
     private ExtendedButton_RV readyButton(Action<ExtendedButton_RV>? i_Configure)
     {
