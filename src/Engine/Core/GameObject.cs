@@ -27,6 +27,14 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>A new object named <paramref name="name"/> under this one, keeping its local pose at the origin.</summary>
+    public GameObject CreateChild(string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(Transform, false);
+        return child;
+    }
+
     /// <summary>Used by the cloner: no components, registered as a root, activation decided by the caller.</summary>
     internal GameObject(string name, bool activeSelf)
     {

@@ -52,12 +52,12 @@ public abstract class PlaceholderScreen : MenuScreenBase
         DefaultAnimateOnClose = true;
 
         // Everything shown sits under the group the screen fades.
-        var root = child(GameObject, k_CanvasGroupName);
+        var root = GameObject.CreateChild(k_CanvasGroupName);
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>().Alpha = 0f;
         if (PanelColor.A > 0f)
         {
-            var panel = child(root, k_PanelName).AddComponent<Image>();
+            var panel = root.CreateChild(k_PanelName).AddComponent<Image>();
             panel.Color = PanelColor;
             panel.RectTransform.Stretch();
         }
@@ -99,7 +99,7 @@ public abstract class PlaceholderScreen : MenuScreenBase
     protected static T AddExtendedButton<T>(GameObject i_Parent, string i_Name, string i_Label, bool i_First, Vector2 i_Position)
         where T : ExtendedButton, new()
     {
-        var image = child(i_Parent, i_Name).AddComponent<Image>();
+        var image = i_Parent.CreateChild(i_Name).AddComponent<Image>();
         image.Sprite = Sprites.RoundedRect;
         image.Type = ImageType.Sliced;
         image.Color = i_First ? s_Button : s_SecondButton;
@@ -122,7 +122,7 @@ public abstract class PlaceholderScreen : MenuScreenBase
     /// <summary>An empty object under the faded group, to hold a group of widgets.</summary>
     protected static GameObject AddGroup(GameObject i_Parent, string i_Name)
     {
-        var go = child(i_Parent, i_Name);
+        var go = i_Parent.CreateChild(i_Name);
         go.AddComponent<RectTransform>().Stretch();
         return go;
     }
@@ -160,7 +160,7 @@ public abstract class PlaceholderScreen : MenuScreenBase
 
     private void addButton(GameObject i_Parent, string i_Label, Action i_Press, Color i_Color, Vector2 i_Position)
     {
-        var image = child(i_Parent, i_Label + " Button").AddComponent<Image>();
+        var image = i_Parent.CreateChild(i_Label + " Button").AddComponent<Image>();
         image.Sprite = Sprites.RoundedRect;
         image.Type = ImageType.Sliced;
         image.Color = i_Color;
@@ -173,16 +173,9 @@ public abstract class PlaceholderScreen : MenuScreenBase
         text.RectTransform.Stretch();
     }
 
-    private static GameObject child(GameObject i_Parent, string i_Name)
-    {
-        var go = new GameObject(i_Name);
-        go.Transform.SetParent(i_Parent.Transform, false);
-        return go;
-    }
-
     private static TextMeshProUGUI label(GameObject i_Parent, string i_Name, string i_Text, float i_Size)
     {
-        var text = child(i_Parent, i_Name).AddComponent<TextMeshProUGUI>();
+        var text = i_Parent.CreateChild(i_Name).AddComponent<TextMeshProUGUI>();
         text.Text = i_Text;
         text.FontSize = i_Size;
         text.Alignment = TextAnchor.MiddleCenter;

@@ -43,12 +43,12 @@ public static class WelcomeLayout
         i_Screen.DefaultAnimateOnOpen = true;
         i_Screen.DefaultAnimateOnClose = true;
 
-        var root = child(go, MenuScreenBase.k_CanvasGroupName);
+        var root = go.CreateChild(MenuScreenBase.k_CanvasGroupName);
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>().Alpha = 0f;
 
         // First child: every other button of the screen lies over it and takes its own presses.
-        var tapImage = child(root, Screen_Welcome.k_TapToStartName).AddComponent<Image>();
+        var tapImage = root.CreateChild(Screen_Welcome.k_TapToStartName).AddComponent<Image>();
         tapImage.Color = Color.Clear;
         tapImage.RectTransform.Stretch();
         var tap = tapImage.GameObject.AddComponent<ExtendedButton>();
@@ -66,9 +66,9 @@ public static class WelcomeLayout
         buildVibration(root, corner);
 
         // Places only: the shop and stealth buttons come with their screens.
-        i_Screen.m_ShopButton = child(root, k_ShopButtonName);
+        i_Screen.m_ShopButton = root.CreateChild(k_ShopButtonName);
         i_Screen.m_ShopButton.AddComponent<RectTransform>();
-        i_Screen.m_OpenStealthModeButton = child(root, k_StealthButtonName);
+        i_Screen.m_OpenStealthModeButton = root.CreateChild(k_StealthButtonName);
         i_Screen.m_OpenStealthModeButton.AddComponent<RectTransform>();
 
         buildTutorial(root, i_Screen);
@@ -108,9 +108,9 @@ public static class WelcomeLayout
 
     private static GameObject cornerButton(GameObject i_Root, string i_Name, Vector2 i_Position, out ExtendedButton o_Button)
     {
-        var holder = child(i_Root, i_Name).AddComponent<RectTransform>();
+        var holder = i_Root.CreateChild(i_Name).AddComponent<RectTransform>();
         holder.Place(Vector2.One, i_Position, new Vector2(k_CornerSize));
-        var rim = child(holder.GameObject, "Button").AddComponent<Image>();
+        var rim = holder.GameObject.CreateChild("Button").AddComponent<Image>();
         rim.Sprite = Sprites.Circle;
         rim.Color = s_Outline;
         rim.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_CornerSize));
@@ -122,16 +122,16 @@ public static class WelcomeLayout
 
     private static void buildTutorial(GameObject i_Root, Screen_Welcome i_Screen)
     {
-        var tutorial = child(i_Root, k_TutorialName);
+        var tutorial = i_Root.CreateChild(k_TutorialName);
         tutorial.AddComponent<RectTransform>().Stretch();
         i_Screen.m_TutorialScreen = tutorial;
         i_Screen.m_TutorialCanvasGroup = tutorial.AddComponent<CanvasGroup>();
-        var picture = child(tutorial, k_TutorialImageName).AddComponent<Image>();
+        var picture = tutorial.CreateChild(k_TutorialImageName).AddComponent<Image>();
         picture.RaycastTarget = false;
         picture.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(420f, 300f));
         i_Screen.m_TutorialImage = picture;
 
-        var start = child(tutorial, k_TutorialStartName).AddComponent<Image>();
+        var start = tutorial.CreateChild(k_TutorialStartName).AddComponent<Image>();
         start.Sprite = Sprites.RoundedRect;
         start.Type = ImageType.Sliced;
         start.Color = s_Button;
@@ -146,7 +146,7 @@ public static class WelcomeLayout
 
     private static Image icon(GameObject i_Parent, string i_Name, Sprite i_Sprite, Color i_Color, Vector2 i_Size)
     {
-        var image = child(i_Parent, i_Name).AddComponent<Image>();
+        var image = i_Parent.CreateChild(i_Name).AddComponent<Image>();
         image.Sprite = i_Sprite;
         image.Color = i_Color;
         image.RaycastTarget = false;
@@ -154,16 +154,9 @@ public static class WelcomeLayout
         return image;
     }
 
-    private static GameObject child(GameObject i_Parent, string i_Name)
-    {
-        var go = new GameObject(i_Name);
-        go.Transform.SetParent(i_Parent.Transform, false);
-        return go;
-    }
-
     private static TextMeshProUGUI label(GameObject i_Parent, string i_Name, string i_Text, float i_Size)
     {
-        var text = child(i_Parent, i_Name).AddComponent<TextMeshProUGUI>();
+        var text = i_Parent.CreateChild(i_Name).AddComponent<TextMeshProUGUI>();
         text.Text = i_Text;
         text.FontSize = i_Size;
         text.Alignment = TextAnchor.MiddleCenter;

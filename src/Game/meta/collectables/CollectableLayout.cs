@@ -26,17 +26,17 @@ public static class CollectableLayout
     public static CoinUpdater BuildTopCoins(GameObject i_HudRoot)
     {
         ArgumentNullException.ThrowIfNull(i_HudRoot);
-        var counter = child(i_HudRoot, HUDManager.k_TopCoinsName).AddComponent<RectTransform>();
+        var counter = i_HudRoot.CreateChild(HUDManager.k_TopCoinsName).AddComponent<RectTransform>();
         counter.Place(Vector2.One, new Vector2(-24f - (k_CounterWidth * 0.5f), -24f - (k_CounterHeight * 0.5f)), new Vector2(k_CounterWidth, k_CounterHeight));
 
-        var panel = child(counter.GameObject, k_BackgroundName).AddComponent<Image>();
+        var panel = counter.GameObject.CreateChild(k_BackgroundName).AddComponent<Image>();
         panel.Sprite = Sprites.RoundedRect;
         panel.Type = ImageType.Sliced;
         panel.Color = s_Panel;
         panel.RaycastTarget = false;
         panel.RectTransform.Place(new Vector2(0.5f), new Vector2(k_IconSize * 0.25f, 0f), new Vector2(k_CounterWidth - (k_IconSize * 0.5f), k_CounterHeight - 8f));
 
-        var text = child(counter.GameObject, CollectableContainer.k_CoinTextName).AddComponent<TextMeshProUGUI>();
+        var text = counter.GameObject.CreateChild(CollectableContainer.k_CoinTextName).AddComponent<TextMeshProUGUI>();
         text.FontSize = 40f;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
@@ -45,7 +45,7 @@ public static class CollectableLayout
         text.Text = "0";
         text.RectTransform.Place(new Vector2(0.5f), new Vector2(k_IconSize * 0.3f, 0f), new Vector2(k_CounterWidth - k_IconSize, k_CounterHeight));
 
-        var icon = child(counter.GameObject, CollectableContainer.k_CoinIconName).AddComponent<Image>();
+        var icon = counter.GameObject.CreateChild(CollectableContainer.k_CoinIconName).AddComponent<Image>();
         icon.Sprite = CollectableSprites.Coin;
         icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(k_IconSize * 0.5f, 0f), new Vector2(k_IconSize));
@@ -57,7 +57,7 @@ public static class CollectableLayout
         pop.Duration = 0.25f;
         pop.Ease = Ease.OutBack;
 
-        var target = child(icon.GameObject, CollectableContainer.k_CoinMoveTargetName).AddComponent<RectTransform>();
+        var target = icon.GameObject.CreateChild(CollectableContainer.k_CoinMoveTargetName).AddComponent<RectTransform>();
         target.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_IconSize * 0.8f));
 
         var coins = counter.GameObject.AddComponent<CoinUpdater>();
@@ -74,7 +74,7 @@ public static class CollectableLayout
     public static UniversalCollectableSender BuildUniversalSender(GameObject i_HudRoot)
     {
         ArgumentNullException.ThrowIfNull(i_HudRoot);
-        var rect = child(i_HudRoot, UniversalCollectableSender.k_Name).AddComponent<RectTransform>();
+        var rect = i_HudRoot.CreateChild(UniversalCollectableSender.k_Name).AddComponent<RectTransform>();
         rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(k_FlyingIconSize));
         var sender = rect.GameObject.AddComponent<UniversalCollectableSender>();
         sender.SetRefs();
@@ -144,12 +144,5 @@ public static class CollectableLayout
                 earn.SetRefs();
                 break;
         }
-    }
-
-    private static GameObject child(GameObject i_Parent, string i_Name)
-    {
-        var go = new GameObject(i_Name);
-        go.Transform.SetParent(i_Parent.Transform, false);
-        return go;
     }
 }

@@ -16,11 +16,11 @@ public static class WebSpawnerTemplate
         var root = new GameObject(k_Name);
         root.Transform.SetParent(i_Parent.Transform, false);
         var web = root.AddComponent<WebSpawnerSystem>();
-        web.m_StartPoint = child(root, "StartPoint").Transform;
-        web.m_EndPoint = child(root, "EndPoint").Transform;
-        web.m_WebCrosshairPoint = child(root, "WebCrosshairPoint").Transform;
+        web.m_StartPoint = root.CreateChild("StartPoint").Transform;
+        web.m_EndPoint = root.CreateChild("EndPoint").Transform;
+        web.m_WebCrosshairPoint = root.CreateChild("WebCrosshairPoint").Transform;
 
-        var ropeObject = child(root, k_RopeName);
+        var ropeObject = root.CreateChild(k_RopeName);
         ropeObject.Transform.LocalScale = Vector3.Zero;
         var line = ropeObject.AddComponent<LineRenderer>();
         line.PositionCount = 2;
@@ -36,7 +36,7 @@ public static class WebSpawnerTemplate
         web.m_RopeRenderer = line;
 
         // The attachments ride the rope's end, turned toward each cast's goal.
-        var attachments = child(web.m_EndPoint.GameObject, "Attachments");
+        var attachments = web.m_EndPoint.GameObject.CreateChild("Attachments");
         web.m_RopeAttachmentParent = attachments.Transform;
         web.m_AllAttachment =
         [
@@ -45,13 +45,6 @@ public static class WebSpawnerTemplate
             attachment(attachments, "PointedHook", PrimitiveType.Sphere),
         ];
         return web;
-    }
-
-    private static GameObject child(GameObject i_Parent, string i_Name)
-    {
-        var go = new GameObject(i_Name);
-        go.Transform.SetParent(i_Parent.Transform, false);
-        return go;
     }
 
     private static GameObject attachment(GameObject i_Parent, string i_Name, PrimitiveType i_Shape)

@@ -38,15 +38,15 @@ public static class AimLayout
 
     private static void buildJoystick(GameObject i_Root)
     {
-        var holder = child(i_Root, k_JoystickName).AddComponent<RectTransform>();
+        var holder = i_Root.CreateChild(k_JoystickName).AddComponent<RectTransform>();
         holder.Stretch();
-        var ring = child(holder.GameObject, JoystickUI.k_OutlineName).AddComponent<Image>();
+        var ring = holder.GameObject.CreateChild(JoystickUI.k_OutlineName).AddComponent<Image>();
         ring.Sprite = Sprites.Ring;
         ring.Color = s_Ring;
         ring.RaycastTarget = false;
         // Anchored at the bottom left: the joystick's position is in pixels from there.
         ring.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(100f));
-        var handle = child(ring.GameObject, JoystickUI.k_HandleName).AddComponent<Image>();
+        var handle = ring.GameObject.CreateChild(JoystickUI.k_HandleName).AddComponent<Image>();
         handle.Sprite = Sprites.Circle;
         handle.Color = s_Handle;
         handle.RaycastTarget = false;
@@ -58,7 +58,7 @@ public static class AimLayout
 
     private static CrosshairControl buildCrosshair(GameObject i_Root)
     {
-        var layer = child(i_Root, k_CrosshairCanvasName).AddComponent<RectTransform>();
+        var layer = i_Root.CreateChild(k_CrosshairCanvasName).AddComponent<RectTransform>();
         layer.Stretch();
         layer.Pivot = new Vector2(0.5f);
         var group = layer.GameObject.AddComponent<CanvasGroup>();
@@ -68,7 +68,7 @@ public static class AimLayout
 
         var origin = image(layer.GameObject, k_OriginName, Sprites.Circle, k_OriginSize);
 
-        var holder = child(layer.GameObject, k_DotsName).AddComponent<RectTransform>();
+        var holder = layer.GameObject.CreateChild(k_DotsName).AddComponent<RectTransform>();
         holder.Stretch();
         var count = Math.Clamp(CrosshairControl.Config.TrajectoryPool, 0, k_MaxDots);
         var dots = new List<Image>(count);
@@ -96,17 +96,10 @@ public static class AimLayout
 
     private static Image image(GameObject i_Parent, string i_Name, Sprite i_Sprite, float i_Size)
     {
-        var image = child(i_Parent, i_Name).AddComponent<Image>();
+        var image = i_Parent.CreateChild(i_Name).AddComponent<Image>();
         image.Sprite = i_Sprite;
         image.RaycastTarget = false;
         image.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(i_Size));
         return image;
-    }
-
-    private static GameObject child(GameObject i_Parent, string i_Name)
-    {
-        var go = new GameObject(i_Name);
-        go.Transform.SetParent(i_Parent.Transform, false);
-        return go;
     }
 }

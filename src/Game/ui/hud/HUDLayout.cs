@@ -50,7 +50,7 @@ public static class HUDLayout
         scaler.MatchWidthOrHeight = 0.5f;
         var group = root.AddComponent<CanvasGroup>();
 
-        var input = child(root, HUDManager.k_InputName).AddComponent<Image>();
+        var input = root.CreateChild(HUDManager.k_InputName).AddComponent<Image>();
         input.Color = Color.Clear;
         input.RectTransform.Stretch();
         var inputButton = input.GameObject.AddComponent<ExtendedButton>();
@@ -59,7 +59,7 @@ public static class HUDLayout
         inputButton.CanDoScaleAnim = false;
         inputButton.CanDoHaptics = false;
 
-        var progress = child(root, k_ProgressName).AddComponent<RectTransform>();
+        var progress = root.CreateChild(k_ProgressName).AddComponent<RectTransform>();
         progress.AnchorMin = new Vector2(0f, 1f);
         progress.AnchorMax = Vector2.One;
         progress.Pivot = new Vector2(0.5f, 1f);
@@ -86,7 +86,7 @@ public static class HUDLayout
 
     private static void buildLevelId(GameObject i_Progress)
     {
-        var text = child(i_Progress, k_LevelIdName).AddComponent<TextMeshProUGUI>();
+        var text = i_Progress.CreateChild(k_LevelIdName).AddComponent<TextMeshProUGUI>();
         text.Text = k_LevelIdFormat;
         text.FontSize = 40f;
         text.Alignment = TextAnchor.MiddleCenter;
@@ -102,7 +102,7 @@ public static class HUDLayout
     // Centred in a row below the label; the pooled icons keep their own size.
     private static EnemyIconBar buildEnemyIconBar(GameObject i_Progress)
     {
-        var row = child(i_Progress, k_EnemyIconBarName).AddComponent<RectTransform>();
+        var row = i_Progress.CreateChild(k_EnemyIconBarName).AddComponent<RectTransform>();
         row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, EnemyIconTemplate.k_Size));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 8f;
@@ -116,16 +116,16 @@ public static class HUDLayout
 
     private static ExtendedButton buildResetButton(GameObject i_Root)
     {
-        var rim = child(i_Root, k_ResetName).AddComponent<Image>();
+        var rim = i_Root.CreateChild(k_ResetName).AddComponent<Image>();
         rim.Sprite = Sprites.Circle;
         rim.Color = s_Outline;
         rim.RectTransform.Place(new Vector2(0f, 1f), new Vector2(24f + (k_ResetSize * 0.5f), -24f - (k_ResetSize * 0.5f)), new Vector2(k_ResetSize));
-        var face = child(rim.GameObject, "Face").AddComponent<Image>();
+        var face = rim.GameObject.CreateChild("Face").AddComponent<Image>();
         face.Sprite = Sprites.Circle;
         face.Color = s_Button;
         face.RaycastTarget = false;
         face.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_ResetSize - 10f));
-        var icon = child(rim.GameObject, "Icon").AddComponent<Image>();
+        var icon = rim.GameObject.CreateChild("Icon").AddComponent<Image>();
         icon.Sprite = HudSprites.Restart;
         icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_ResetSize * 0.8f));
@@ -139,12 +139,12 @@ public static class HUDLayout
 
     private static void buildMultiKill(GameObject i_Root, HUDManager i_Hud)
     {
-        var holder = child(i_Root, k_MultiKillName).AddComponent<RectTransform>();
+        var holder = i_Root.CreateChild(k_MultiKillName).AddComponent<RectTransform>();
         holder.Place(new Vector2(0.5f, 0.76f), Vector2.Zero, Vector2.Zero);
         holder.Transform.LocalScale = Vector3.Zero;
 
         var words = HudSprites.MultiKill;
-        var popUp = child(holder.GameObject, k_PopUpName).AddComponent<Image>();
+        var popUp = holder.GameObject.CreateChild(k_PopUpName).AddComponent<Image>();
         popUp.Sprite = words[0];
         popUp.RaycastTarget = false;
         popUp.Enabled = false;
@@ -156,12 +156,5 @@ public static class HUDLayout
         i_Hud.m_MultiKillScaleAnim = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.6f, 1.18f), new Keyframe(1f, 1f));
         i_Hud.m_DurationScale = 0.25f;
         i_Hud.m_DelayToScaleDown = 0.75f;
-    }
-
-    private static GameObject child(GameObject i_Parent, string i_Name)
-    {
-        var go = new GameObject(i_Name);
-        go.Transform.SetParent(i_Parent.Transform, false);
-        return go;
     }
 }
