@@ -8,21 +8,20 @@ namespace Tetherstrike.Game.Ads;
 /// </summary>
 public class MainInterstitial : Behaviour, IInterstitial
 {
-    public const int k_MaxRetryExponent = 4;
+    public const int k_MaxRetryExponent = AdLoadRetry.k_MaxExponent;
 
     private InterstitialEvents? m_InterstitialEventsDummy;
-    private int m_RetryAttempt;
+    private AdLoadRetry m_Retry;
     public string AndroidPlacementId = "interstitial_android";
     public string IOSPlacementId = "interstitial_ios";
     private volatile bool m_Clicked;
-    private double m_RetryDelay;
     private bool m_IsInitialized;
 
     /// <summary>Failed loads in a row.</summary>
-    public int RetryAttempt => Volatile.Read(ref m_RetryAttempt);
+    public int RetryAttempt => m_Retry.Attempt;
 
     /// <summary>The last retry delay, in seconds.</summary>
-    public double RetryDelay => Volatile.Read(ref m_RetryDelay);
+    public double RetryDelay => m_Retry.Delay;
 
     /// <summary>Set up and listening to the library.</summary>
     public bool IsInitialized => m_IsInitialized;
@@ -97,14 +96,12 @@ public class MainInterstitial : Behaviour, IInterstitial
         network.OnInterstitialClickedEvent -= onClicked;
     }
 
-    private void onLoaded(string i_AdUnitId) => Volatile.Write(ref m_RetryAttempt, 0);
+    private void onLoaded(string i_AdUnitId) => m_Retry.Loaded();
 
     // The delayed call belongs to the main thread: only the count is kept here.
     private void onLoadFailed(string i_AdUnitId, int i_Code)
     {
-        var attempt = Interlocked.Increment(ref m_RetryAttempt);
-        var delay = Math.Pow(2d, Math.Min(k_MaxRetryExponent, attempt));
-        Volatile.Write(ref m_RetryDelay, delay);
+        var delay = m_Retry.Failed();
         MainThreadDispatcher.Instance.Enqueue(() =>
         {
             if (this.IsAlive())

@@ -9,24 +9,23 @@ namespace Tetherstrike.Game.Ads;
 /// </summary>
 public class MainRewardVideo : Behaviour, IRewardVideo
 {
-    public const int k_MaxRetryExponent = 4;
+    public const int k_MaxRetryExponent = AdLoadRetry.k_MaxExponent;
 
     /// <summary>The hidden notice waits this long so a reward told just after it is still counted.</summary>
     public const float k_HiddenDelay = 0.05f;
 
     private RewardVideoEvents? m_RewardVideoEventsDummy;
     private volatile bool m_IsRVSuccess;
-    private int m_RetryAttempt;
+    private AdLoadRetry m_Retry;
     private volatile bool m_Clicked;
-    private double m_RetryDelay;
     private bool m_IsInitialized;
 
     // Main thread only: whether this show's close was told.
     private bool m_IsClosed;
 
-    public int RetryAttempt => Volatile.Read(ref m_RetryAttempt);
+    public int RetryAttempt => m_Retry.Attempt;
 
-    public double RetryDelay => Volatile.Read(ref m_RetryDelay);
+    public double RetryDelay => m_Retry.Delay;
 
     /// <summary>Set up and listening to the library.</summary>
     public bool IsInitialized => m_IsInitialized;
@@ -108,13 +107,11 @@ public class MainRewardVideo : Behaviour, IRewardVideo
         network.OnRewardedAdReceivedRewardEvent -= onReward;
     }
 
-    private void onLoaded(string i_AdUnitId) => Volatile.Write(ref m_RetryAttempt, 0);
+    private void onLoaded(string i_AdUnitId) => m_Retry.Loaded();
 
     private void onLoadFailed(string i_AdUnitId, AdErrorInfo i_Error)
     {
-        var attempt = Interlocked.Increment(ref m_RetryAttempt);
-        var delay = Math.Pow(2d, Math.Min(k_MaxRetryExponent, attempt));
-        Volatile.Write(ref m_RetryDelay, delay);
+        var delay = m_Retry.Failed();
         MainThreadDispatcher.Instance.Enqueue(() =>
         {
             if (this.IsAlive())
