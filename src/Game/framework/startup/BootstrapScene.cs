@@ -94,6 +94,7 @@ public static class BootstrapScene
         EnemyIconTemplate.Fill(pools, root.Transform);
         CollectableLayout.FillPools(pools);
         LevelThumbnailTemplate.Fill(pools, root.Transform);
+        ProjectileTemplates.Fill(pools, root.Transform);
         AddChild<InputManager>(root, nameof(InputManager));
         AddSoundManager(root);
         return root;
