@@ -42,7 +42,7 @@ public class VelocityBasedProjectile : ProjectileBehaviour, ISerializationCallba
     {
         if (!(m_MoveVelocity > 0f))
         {
-            Log.Warning($"{nameof(VelocityBasedProjectile)}: {nameof(m_MoveVelocity)} is {m_MoveVelocity}, it must be above 0; its projectiles arrive at once");
+            Log.Error($"{nameof(VelocityBasedProjectile)}: {nameof(m_MoveVelocity)} is {m_MoveVelocity}, it must be above 0; its projectiles arrive at once");
         }
     }
 }
