@@ -63,7 +63,7 @@ public sealed class PhysicsSettings
     // detector sees only the hero's detectable collider, and a switched-off one meets nothing at all.
     internal static readonly (string A, string B)[] DefaultIgnoredPairs =
     {
-        ("OutOfPlay", "Player"), ("OutOfPlay", "PlayerHit"), ("OutOfPlay", "PlayerDetectable"),
+        ("OutOfPlay", "Player"), ("OutOfPlay", "Ignore Raycast"), ("OutOfPlay", "PlayerHit"), ("OutOfPlay", "PlayerDetectable"),
         ("OutOfPlay", "EnemyDetector"), ("OutOfPlay", "Pullable"), ("OutOfPlay", "Targetable"),
         ("EnemyDetector", "Default"), ("EnemyDetector", "Ignore Raycast"), ("EnemyDetector", "Water"),
         ("EnemyDetector", "UI"), ("EnemyDetector", "Overlay"), ("EnemyDetector", "Sword"),

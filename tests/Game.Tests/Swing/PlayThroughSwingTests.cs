@@ -86,12 +86,14 @@ public sealed class PlayThroughSwingTests : IDisposable
 
         foreach (var enemy in roster)
         {
-            for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && enemy.EntityState != IEntity.eState.Dead; attempt++)
+            // A boss takes one blow a strike and leaps away between them: more tries for more health.
+            var attempts = 3 * k_AttemptsPerEnemy * (int)MathF.Max(1f, enemy.CurrentHealth);
+            for (var attempt = 0; attempt < attempts && enemy.EntityState != IEntity.eState.Dead; attempt++)
             {
                 swingToward(enemy, attempt);
             }
 
-            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {enemy.Transform.Position} outlived the swings; the hero is at {Hero.Transform.Position}");
+            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {feetOf(enemy)} outlived the swings with {enemy.CurrentHealth} health; the hero is at {Hero.Transform.Position}");
         }
 
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
@@ -108,6 +110,13 @@ public sealed class PlayThroughSwingTests : IDisposable
     {
         var hero = Hero;
         var aim = pickAim(hero, i_Enemy);
+
+        // Standing against a boss that outlived the blow, a player first swings away for a run-up.
+        var away = hero.Transform.Position - feetOf(i_Enemy);
+        if (i_Enemy.CurrentHealth > hero.GetDamage() && away.Length() < 1.5f)
+        {
+            aim = Vector3.Normalize(new Vector3(MathF.Sign(away.X) is 0 ? 1f : MathF.Sign(away.X), 1f, 0f));
+        }
 
         // The aim goes the way of the drag; screen-right is world -x.
         var drag = new Vector2(-aim.X, -aim.Y) * k_DragPixels;
@@ -137,7 +146,7 @@ public sealed class PlayThroughSwingTests : IDisposable
     {
         var origin = i_Hero.Transform.Position + (0.5f * Vector3.UnitY);
         var range = i_Hero.CastRange;
-        var feet = i_Enemy.Transform.Position;
+        var feet = feetOf(i_Enemy);
         var best = Vector3.UnitY;
         var bestScore = float.MaxValue;
         for (var degrees = 0; degrees < 360; degrees += 3)
@@ -172,6 +181,10 @@ public sealed class PlayThroughSwingTests : IDisposable
         return best;
     }
 
+    // The body: a boss's leap carries its model away from the hub's spot.
+    private static Vector3 feetOf(EnemyEntity i_Enemy) =>
+        i_Enemy.Transform.FindDeep(EnemyBodyTemplates.k_ModelName)?.Position ?? i_Enemy.Transform.Position;
+
     private static bool reach(Vector3 i_Origin, int i_Degrees, float i_Range, out Vector3 o_Direction, out RaycastHit o_Hit)
     {
         var radians = i_Degrees * MathF.PI / 180f;
@@ -182,7 +195,7 @@ public sealed class PlayThroughSwingTests : IDisposable
     // The hero's chest rides a little above the aim line: how near it passes the enemy's chest, or null.
     private static float? passes(Vector3 i_Origin, RaycastHit i_Hit, EnemyEntity i_Enemy)
     {
-        var chest = i_Enemy.Transform.Position + Vector3.UnitY;
+        var chest = feetOf(i_Enemy) + Vector3.UnitY;
         var pass = distanceToSegment(chest, i_Origin + (0.55f * Vector3.UnitY), landingOf(i_Hit) + Vector3.UnitY);
         return pass < 0.6f ? pass : null;
     }

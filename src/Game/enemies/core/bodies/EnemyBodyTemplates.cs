@@ -7,7 +7,8 @@ namespace Tetherstrike.Game;
 /// The enemy templates, one per body type, at "enemies/TYPE". Each is a hub with its health, its reactions
 /// and a primitive humanoid model: the body controller with its animator controller, a kinematic
 /// rigid body and a capsule on the enemy layer, look-at and aim solvers, and below it the detector (the
-/// targetable point), the collider the player's attack touches, the pull collider, a targetable collider,
+/// targetable point), the collider the player's attack touches, the pull collider and the interaction
+/// trigger that decides whether it can be pulled, a targetable collider,
 /// the trigger a thrown enemy hurts with, the facing ("Field Of View") and the "!" spot over the head.
 /// </summary>
 public static class EnemyBodyTemplates
@@ -19,6 +20,7 @@ public static class EnemyBodyTemplates
     public const string k_HitName = "Hit";
     public const string k_PullName = "Pull";
     public const string k_TargetableName = "Targetable";
+    public const string k_InteractionName = "Interaction";
     public const string k_TaggedName = "Tagged";
     public const string k_FieldOfViewName = "Field Of View";
     public const string k_StatusBarName = "Status Bar";
@@ -31,10 +33,14 @@ public static class EnemyBodyTemplates
     public const int k_EnemyLayer = 10;
     public const int k_DebrisLayer = 13;
     public const int k_TargetableLayer = 28;
+
+    /// <summary>"Ignore Raycast": met by the hero's aim triggers, passed by the aim and surface rays.</summary>
+    public const int k_InteractionLayer = 2;
     public const float k_DetectionRadius = 6f;
 
     private const float k_Height = 1.9f;
     private const float k_Chest = 1.35f;
+    private const float k_PullRadius = 0.8f;
 
     /// <summary>The stealth levels' main target: the harmless Dumb_1 body on a main-target hub, with an escape route.</summary>
     public const string k_MainTargetType = "MainTarget_1";
@@ -192,9 +198,16 @@ public static class EnemyBodyTemplates
         box.Size = new Vector3(0.9f, k_Height, 0.9f);
         hit.GameObject.AddComponent<PlayerDamageReceiver>();
 
-        var pull = child(k_PullName, t, new Vector3(0f, k_Chest, 0f), PlayerPullReceiver.k_PullableLayer);
-        trigger<SphereCollider>(pull).Radius = 0.6f;
+        // The pull sphere covers the hit box, so wherever the web lands on the body the grab trigger meets it.
+        var pull = child(k_PullName, t, new Vector3(0f, k_Height / 2f, 0f), PlayerPullReceiver.k_PullableLayer);
+        trigger<SphereCollider>(pull).Radius = k_PullRadius;
         pull.GameObject.AddComponent<PlayerPullReceiver>();
+
+        // The same sphere out of the aim rays: the hero's selection trigger inside it asks the hub whether it
+        // can be pulled, which moves the pull sphere off the grabbable layer for one that outlives a blow.
+        var interaction = child(k_InteractionName, t, new Vector3(0f, k_Height / 2f, 0f), k_InteractionLayer);
+        trigger<SphereCollider>(interaction).Radius = k_PullRadius;
+        interaction.GameObject.AddComponent<InterractableObjects>().m_ColliderTrigger = interaction.GameObject.GetComponent<Collider>();
 
         var targetable = child(k_TargetableName, t, new Vector3(0f, k_Chest, 0f), k_TargetableLayer);
         trigger<SphereCollider>(targetable).Radius = 0.5f;
