@@ -25,6 +25,7 @@ internal static class Benchmarks
         ("cones", ConeBench.Run),
         ("death-fade", DeathFadeBench.Run),
         ("projectiles", ProjectileBench.Run),
+        ("platforms", PlatformBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
