@@ -26,6 +26,7 @@ internal static class Benchmarks
         ("death-fade", DeathFadeBench.Run),
         ("projectiles", ProjectileBench.Run),
         ("platforms", PlatformBench.Run),
+        ("cash", CashHomingBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

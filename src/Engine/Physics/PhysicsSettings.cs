@@ -56,7 +56,7 @@ public sealed class PhysicsSettings
         (0, "Default"), (1, "OutOfPlay"), (2, "Ignore Raycast"), (4, "Water"), (5, "UI"),
         (6, "Overlay"), (7, "Sword"), (8, "Obstacle"), (9, "Player"), (10, "Enemies"), (11, "Walls"),
         (12, "UnLatchableWall"), (13, "Debris"), (14, "Barrel"), (15, "Pullable"), (16, "Breakable"),
-        (17, "MovableObject"), (27, "IdleDetector"), (28, "Targetable"), (29, "PlayerHit"), (30, "PlayerDetectable"), (31, "EnemyDetector"),
+        (17, "MovableObject"), (25, "Pickup"), (27, "IdleDetector"), (28, "Targetable"), (29, "PlayerHit"), (30, "PlayerDetectable"), (31, "EnemyDetector"),
     };
 
     // Colliders taken out of play must not be seen by detectors, aim triggers or characters; an enemy's
@@ -79,6 +79,13 @@ public sealed class PhysicsSettings
         ("IdleDetector", "Barrel"), ("IdleDetector", "Pullable"), ("IdleDetector", "Breakable"),
         ("IdleDetector", "MovableObject"), ("IdleDetector", "IdleDetector"), ("IdleDetector", "Targetable"),
         ("IdleDetector", "PlayerHit"), ("IdleDetector", "PlayerDetectable"), ("IdleDetector", "EnemyDetector"),
+        // Pickups meet the hero's body and nothing else.
+        ("Pickup", "Default"), ("Pickup", "OutOfPlay"), ("Pickup", "Ignore Raycast"), ("Pickup", "Water"),
+        ("Pickup", "UI"), ("Pickup", "Overlay"), ("Pickup", "Sword"), ("Pickup", "Obstacle"),
+        ("Pickup", "Enemies"), ("Pickup", "Walls"), ("Pickup", "UnLatchableWall"), ("Pickup", "Debris"),
+        ("Pickup", "Barrel"), ("Pickup", "Pullable"), ("Pickup", "Breakable"), ("Pickup", "MovableObject"),
+        ("Pickup", "Pickup"), ("Pickup", "IdleDetector"), ("Pickup", "Targetable"), ("Pickup", "PlayerHit"),
+        ("Pickup", "PlayerDetectable"), ("Pickup", "EnemyDetector"),
     };
 
     internal static readonly string[] DefaultTags =

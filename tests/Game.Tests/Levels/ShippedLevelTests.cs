@@ -21,6 +21,7 @@ public sealed class ShippedLevelTests : IDisposable
         ComponentTypes.Register(typeof(LevelScene).Assembly);
         SampleEnemy.Register();
         EnemyBodyTemplates.RegisterAll();
+        PickupTemplates.RegisterAll();
     }
 
     public static TheoryData<string> ShippedNames()

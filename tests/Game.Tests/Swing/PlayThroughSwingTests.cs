@@ -69,8 +69,9 @@ public sealed class PlayThroughSwingTests : IDisposable
 
     [Theory]
     [InlineData(2, "Level_02", "Level_07")]
-    [InlineData(3, "Level_07", null)]
-    [InlineData(4, "Level_03", null)]
+    [InlineData(3, "Level_07", "Level_03")]
+    [InlineData(4, "Level_03", "Level_09")]
+    [InlineData(5, "Level_09", null)]
     public void The_other_sample_levels_are_won_by_swinging_too(int i_Level, string i_Name, string? i_Next)
     {
         Prefs.SetInt("LastLevel", i_Level);

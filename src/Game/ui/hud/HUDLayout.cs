@@ -77,6 +77,7 @@ public static class HUDLayout
         hud.m_ResetButton = buildResetButton(root);
         CollectableLayout.BuildTopCoins(root);
         CollectableLayout.BuildUniversalSender(root);
+        PickableUISpaceSpawner.Build(root);
         buildMultiKill(root, hud);
         ProgressLevelBarLayout.Build(root);
         hud.SetRefs();
