@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Loop;
 
 namespace Tetherstrike.Game.Tests.Levels;
@@ -66,7 +67,7 @@ public sealed class BossLevelResetTests : IDisposable
 
     private void launch()
     {
-        Prefs.SetInt("LastLevel", 3);
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_03"));
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Game.Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&

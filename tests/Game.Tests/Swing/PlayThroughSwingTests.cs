@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Framework;
 using Tetherstrike.Game.Tests.Loop;
 
@@ -67,14 +68,24 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.InRange(swings, roster.Length, roster.Length * k_AttemptsPerEnemy);
     }
 
-    [Theory]
-    [InlineData(2, "Level_02", "Level_07")]
-    [InlineData(3, "Level_07", "Level_03")]
-    [InlineData(4, "Level_03", "Level_09")]
-    [InlineData(5, "Level_09", null)]
-    public void The_other_sample_levels_are_won_by_swinging_too(int i_Level, string i_Name, string? i_Next)
+    /// <summary>Every shipped level after the first, with the one that follows it.</summary>
+    public static TheoryData<string, string?> LaterLevels()
     {
-        Prefs.SetInt("LastLevel", i_Level);
+        var names = ShippedConfig.LevelNames();
+        var data = new TheoryData<string, string?>();
+        for (var i = 1; i < names.Count; i++)
+        {
+            data.Add(names[i], i + 1 < names.Count ? names[i + 1] : null);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LaterLevels))]
+    public void The_other_sample_levels_are_won_by_swinging_too(string i_Name, string? i_Next)
+    {
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber(i_Name));
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
@@ -101,9 +112,19 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         if (i_Next is not null)
         {
-            Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
-            tap(new Vector2(640f, 380f));
-            Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == i_Next, 600));
+            // Through the result screens that follow (the boss's, the skin's, the coins'), each on its first button.
+            string[] results = [GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenReward, GameManager.k_ScreenLevelCompletedReward];
+            for (var frame = 0; frame < 1200 && !(LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == i_Next); frame++)
+            {
+                if (results.Any(menus.IsScreenOpened))
+                {
+                    tap(new Vector2(640f, 380f));
+                }
+
+                m_Host.Step();
+            }
+
+            Assert.Equal(i_Next, LevelManager.Instance.Current!.LevelData.LevelName);
         }
     }
 

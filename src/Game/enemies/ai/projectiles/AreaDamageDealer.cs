@@ -26,7 +26,7 @@ public class AreaDamageDealer : Tagger
         setRefs();
         if (m_ColliderTrigger is not { } trigger)
         {
-            Log.Warning($"{GameObject.Name}: an explosion area needs a sphere trigger; it is given back unused");
+            Log.Error($"{GameObject.Name}: an explosion area needs a sphere trigger; it is given back unused");
             PoolManager.Instance.Queue(ePoolType.AreaDamageDealer, GameObject);
             return;
         }

@@ -86,7 +86,7 @@ public abstract class ProjectileThrowerBase : Behaviour
         if (!m_Reported)
         {
             m_Reported = true;
-            Log.Warning($"{GameObject.Name}: {GetType().Name} fires nothing: pool {Pool} gives no projectile");
+            Log.Error($"{GameObject.Name}: {GetType().Name} fires nothing: pool {Pool} gives no projectile");
         }
     }
 }
