@@ -90,7 +90,7 @@ public class TutorialScene : LevelScene
         var clips = GameConfig.Instance.Levels.TutorialVideoClips;
         if (!clips.ContainsKey(m_TutorialText))
         {
-            Log.Warning($"{k_ConfigFile}: Levels.TutorialVideoClips has no entry \"{m_TutorialText}\" for the tutorial level {GameObject.Name}; its panel shows no video");
+            Log.Error($"{k_ConfigFile}: Levels.TutorialVideoClips has no entry \"{m_TutorialText}\" for the tutorial level {GameObject.Name}; its panel shows no video");
             return Array.Empty<Sprite>();
         }
 
