@@ -33,7 +33,9 @@ public sealed class ShippedShopTests : IDisposable
         {
             GameManager.Instance.StartGame();
             ShortcutsManager.Instance.TriggerShortcut(ShortcutsManagerBase.k_LevelComplete);
-            var expected = level == first.RequiredLevel ? GameManager.k_ScreenReward : GameManager.k_ScreenLevelCompletedReward;
+            // The tutorial, level 1, has its own result screen.
+            var expected = LevelManager.Instance.IsTutorialLevel ? GameManager.k_ScreenLevelCompleted
+                : level == first.RequiredLevel ? GameManager.k_ScreenReward : GameManager.k_ScreenLevelCompletedReward;
             if (LevelManager.Instance.Current!.IsBossLevel)
             {
                 // The boss result comes first; the reward waits until it has gone.

@@ -6,7 +6,7 @@ using Tetherstrike.Game.Tests.Loop;
 namespace Tetherstrike.Game.Tests.Swing;
 
 /// <summary>
-/// The shipped first level won as a player would: press, drag toward an enemy, release; the web casts, the
+/// The shipped first level after the tutorial won as a player would: press, drag toward an enemy, release; the web casts, the
 /// hero swings through the enemy and strikes it; every enemy in turn, then the next level.
 /// </summary>
 public sealed class PlayThroughSwingTests : IDisposable
@@ -26,6 +26,8 @@ public sealed class PlayThroughSwingTests : IDisposable
     [Fact]
     public void Pressing_dragging_toward_each_enemy_and_releasing_kills_the_roster_wins_the_level_and_loads_the_next()
     {
+        // Level_01, the first level after the tutorial.
+        Prefs.SetInt("LastLevel", 2);
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
@@ -58,22 +60,82 @@ public sealed class PlayThroughSwingTests : IDisposable
         // The last kill's slow motion stretches the half second before the win.
         Assert.True(m_Host.RunUntil(() => game.GameState == eGameState.Finished, 600), "the level was not won");
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
-        Assert.Equal(2, StorageManager.Instance.CurrentLevel);
+        Assert.Equal(3, StorageManager.Instance.CurrentLevel);
 
         tap(new Vector2(640f, 380f));
-        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 2, 600));
+        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 3, 600));
         Assert.Equal("Level_02", LevelManager.Instance.Current!.LevelData.LevelName);
         Assert.All(LevelManager.Instance.Current.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.InRange(swings, roster.Length, roster.Length * k_AttemptsPerEnemy);
     }
 
-    /// <summary>Every shipped level after the first, with the one that follows it.</summary>
+    [Fact]
+    public void A_new_player_meets_the_tutorial_first_only_practice_starts_it_and_swinging_through_both_enemies_wins_it()
+    {
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = Assert.IsType<TutorialScene>(LevelManager.Instance.Current);
+        Assert.Equal("Level_Tutorial_01", level.LevelData.LevelName);
+        Assert.Equal(2, level.Mobs.Length);
+        var game = GameManager.Instance;
+        var panel = HUDManager.Instance.Tutorial!;
+        var group = panel.m_TutorialCanvasGroup!;
+        Assert.Equal(0f, group.Alpha);
+
+        // The welcome tap brings the panel, looping its frames; a press beside Practice starts nothing.
+        tap(new Vector2(640f, 380f));
+        m_Host.RunSeconds(1f);
+        Assert.Equal((1f, true, eGameState.Idle), (group.Alpha, group.BlocksRaycasts, game.GameState));
+        Assert.True(panel.m_VideoPlayer!.m_Frame > 0);
+        Assert.StartsWith(TutorialSprites.k_Prefix, panel.m_VideoPlayer.m_Image!.Sprite!.Name);
+        Assert.Equal(level.m_TutorialText, panel.m_TutorialText!.Text);
+        tap(new Vector2(1100f, 650f));
+        Assert.Equal(eGameState.Idle, game.GameState);
+
+        // Practice starts play and sends the frame off the top; the enemies notice the hero a second later.
+        tap(new Vector2(640f, 360f + 220f));
+        Assert.Equal(eGameState.Playing, game.GameState);
+        Assert.False(panel.m_PracticeButton!.GameObject.ActiveSelf);
+        Assert.True(panel.m_AllTutorial[(int)eTutorialLevel.Movement].ActiveSelf);
+        m_Host.RunSeconds(0.8f);
+        Assert.False(level.CanDetectPlayer);
+        Assert.Equal(Tutorial.k_AwayPosition, panel.m_Tv!.AnchoredPosition);
+        m_Host.RunSeconds(0.3f);
+        Assert.True(level.CanDetectPlayer);
+
+        foreach (var enemy in level.Mobs)
+        {
+            for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && enemy.EntityState != IEntity.eState.Dead; attempt++)
+            {
+                swingToward(enemy, attempt);
+            }
+
+            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {enemy.Transform.Position} outlived the swings; the hero is at {Hero.Transform.Position}");
+        }
+
+        Assert.False(panel.m_TvObject!.ActiveSelf);
+        Assert.All(panel.m_AllTutorial, h => Assert.False(h.ActiveSelf));
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(GameManager.k_ScreenLevelCompleted), 900), "the tutorial was not won");
+        Assert.Equal(2, StorageManager.Instance.CurrentLevel);
+
+        // On to Level_01, shown as level 1.
+        tap(new Vector2(640f, 380f));
+        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == "Level_01", 600));
+        Assert.Equal(string.Format(HUDLayout.k_LevelIdFormat, 1), HUDManager.Instance.GetComponentInChildren<LevelId>(true)!.m_LevelText!.Text);
+        Assert.Equal(0f, group.Alpha);
+        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()
     {
         var names = ShippedConfig.LevelNames();
         var data = new TheoryData<string, string?>();
-        for (var i = 1; i < names.Count; i++)
+        for (var i = names.IndexOf("Level_01") + 1; i < names.Count; i++)
         {
             data.Add(names[i], i + 1 < names.Count ? names[i + 1] : null);
         }
