@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Loop;
 
 namespace Tetherstrike.Game.Tests.Platforms;
@@ -6,8 +7,6 @@ namespace Tetherstrike.Game.Tests.Platforms;
 /// <summary>The shipped lift level: its passenger rides up as the level loads, and a revive brings it back down.</summary>
 public sealed class LiftLevelTests : IDisposable
 {
-    private const int k_LiftLevel = 3;
-
     private readonly ShippedGameScope m_Game = new();
 
     public void Dispose() => m_Game.Dispose();
@@ -15,7 +14,7 @@ public sealed class LiftLevelTests : IDisposable
     [Fact]
     public void The_passenger_rides_up_to_the_high_ledge_and_a_revive_puts_the_lift_back_down_with_it()
     {
-        Prefs.SetInt("LastLevel", k_LiftLevel);
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_07"));
         BootstrapScene.Launch();
         var host = m_Game.Host;
         Assert.True(host.RunUntil(() => LevelManager.Instance.Current.IsAlive(), 900));
