@@ -23,10 +23,14 @@ public class Melee_AttackState : StateBehaviour, IEnemyListeners, IDetectionEven
 
     private static Melee_1_Data m_Config => GameConfig.Instance.Enemies.MiniBossType.Melee_2;
 
-    /// <summary>The blow lands where the hub's damage source is now.</summary>
+    /// <summary>
+    /// The blow lands where the hub's damage source is now. Like every state it leaves the detection list
+    /// here: the hub gathers all its listeners, and a strike not current must not hear a lost detection.
+    /// </summary>
     public void Setup(EnemyEntity enemyEntity)
     {
         m_EnemyParent = enemyEntity;
+        enemyEntity.DetectionListeners.Remove(this);
         m_Root = enemyEntity.TargetableTransform;
         m_DamageProperties.ContactPoint = enemyEntity.DamageSource.Position;
         m_Overridable ??= enemyEntity.GetComponentInChildren<IOverridable>(includeInactive: true);
