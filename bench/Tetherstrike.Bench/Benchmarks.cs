@@ -24,6 +24,7 @@ internal static class Benchmarks
         ("camera-time", CameraTimeBench.Run),
         ("cones", ConeBench.Run),
         ("death-fade", DeathFadeBench.Run),
+        ("melee", MeleeBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

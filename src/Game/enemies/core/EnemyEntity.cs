@@ -69,6 +69,8 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
 
     // One delegate per relay for the hub's life, so a subscription can be taken back exactly.
     private readonly Action<IAttackCommandTrigger> m_AttackRelay;
+    private readonly Action m_AttackExecuted;
+    private IAttackCommandTrigger? m_RaisedAttack;
     private readonly Action m_HitRelay;
     private readonly Action m_HurtOverRelay;
     private readonly Action<IDamageReceiver> m_AlertRelay;
@@ -85,6 +87,7 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
     {
         // Bound to the virtual operations, so a subclass's override is what runs.
         m_AttackRelay = onAttackCommandTriggered;
+        m_AttackExecuted = onAttackExecuted;
         m_HitRelay = onInterruptedCommandTriggered;
         m_HurtOverRelay = onPostInterruptedTriggered;
         m_AlertRelay = onAlertCommandTriggered;
@@ -377,17 +380,20 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
         broadcastAlertState(eAlertState.Inactive);
     }
 
-    /// <summary>One callback per raise; at the hit frame every attack trigger hears which one raised it.</summary>
+    /// <summary>
+    /// At the hit frame every attack trigger hears which one raised the swing. A body keeps only the latest
+    /// swing's callback, so one bound callback and the latest raiser do, without a closure per strike.
+    /// </summary>
     private void onAttackCommandTriggered(IAttackCommandTrigger trigger)
     {
-        Action callback = () => onAttackExecuted(trigger);
-        each(CombatListeners, callback, static (l, c) => l.SetAttackTriggeredCallback(c));
+        m_RaisedAttack = trigger;
+        each(CombatListeners, m_AttackExecuted, static (l, c) => l.SetAttackTriggeredCallback(c));
     }
 
-    private void onAttackExecuted(IAttackCommandTrigger trigger)
+    private void onAttackExecuted()
     {
         // A swing that reaches its hit frame after the death deals nothing.
-        if (m_Status == IEntity.eState.Dead)
+        if (m_Status == IEntity.eState.Dead || m_RaisedAttack is not { } trigger)
         {
             return;
         }
