@@ -44,7 +44,7 @@ internal static class MeleeBench
         }
 
         host.RunFrames(10);
-        Measure.Report($"melee, {Enemies} mini-bosses alerted (half striking, half facing)", 300, 3000, host.Step);
+        Measure.Report($"melee, {Enemies} mini-bosses alerted (half striking, half facing)", 1000, 3000, host.Step);
         var striking = relay.Hubs.Count(h => h.GetComponentInChildren<Melee_PreAttackState>(true)!.AttackTime > 0f);
         Console.WriteLine($"  enemies that have struck: {striking}");
     }

@@ -69,8 +69,7 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
 
     // One delegate per relay for the hub's life, so a subscription can be taken back exactly.
     private readonly Action<IAttackCommandTrigger> m_AttackRelay;
-    private readonly Action m_AttackExecuted;
-    private IAttackCommandTrigger? m_RaisedAttack;
+    private readonly Dictionary<IAttackCommandTrigger, Action> m_AttackCallbacks = new(ReferenceEqualityComparer.Instance);
     private readonly Action m_HitRelay;
     private readonly Action m_HurtOverRelay;
     private readonly Action<IDamageReceiver> m_AlertRelay;
@@ -87,7 +86,6 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
     {
         // Bound to the virtual operations, so a subclass's override is what runs.
         m_AttackRelay = onAttackCommandTriggered;
-        m_AttackExecuted = onAttackExecuted;
         m_HitRelay = onInterruptedCommandTriggered;
         m_HurtOverRelay = onPostInterruptedTriggered;
         m_AlertRelay = onAlertCommandTriggered;
@@ -381,19 +379,27 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
     }
 
     /// <summary>
-    /// At the hit frame every attack trigger hears which one raised the swing. A body keeps only the latest
-    /// swing's callback, so one bound callback and the latest raiser do, without a closure per strike.
+    /// At the hit frame every attack trigger hears which one raised the swing. Each raiser's callback is made
+    /// once and kept, so a strike allocates nothing.
     /// </summary>
     private void onAttackCommandTriggered(IAttackCommandTrigger trigger)
     {
-        m_RaisedAttack = trigger;
-        each(CombatListeners, m_AttackExecuted, static (l, c) => l.SetAttackTriggeredCallback(c));
+        if (!m_AttackCallbacks.TryGetValue(trigger, out var callback))
+        {
+            callback = attackCallback(trigger);
+            m_AttackCallbacks[trigger] = callback;
+        }
+
+        each(CombatListeners, callback, static (l, c) => l.SetAttackTriggeredCallback(c));
     }
 
-    private void onAttackExecuted()
+    // Apart, so the captured raiser is allocated only when a callback is made, not on every raise.
+    private Action attackCallback(IAttackCommandTrigger trigger) => () => onAttackExecuted(trigger);
+
+    private void onAttackExecuted(IAttackCommandTrigger trigger)
     {
         // A swing that reaches its hit frame after the death deals nothing.
-        if (m_Status == IEntity.eState.Dead || m_RaisedAttack is not { } trigger)
+        if (m_Status == IEntity.eState.Dead)
         {
             return;
         }
