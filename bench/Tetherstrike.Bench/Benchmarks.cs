@@ -27,6 +27,7 @@ internal static class Benchmarks
         ("projectiles", ProjectileBench.Run),
         ("platforms", PlatformBench.Run),
         ("cash", CashHomingBench.Run),
+        ("melee", MeleeBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -49,6 +49,16 @@ public static class EnemyBodyTemplates
     public const string k_Boss1Name = "Warden";
     public const string k_Boss2Name = "Brute";
 
+    /// <summary>The sword mini-boss: the Melee_1 body, larger, on a mini-boss hub with the melee combat and a counter.</summary>
+    public const string k_MeleeMiniBossType = "Melee_2";
+    public const string k_CombatName = "Combat";
+    public const string k_CounterAnchorName = "Counter Anchor";
+    public const string k_CounterTriggerName = "Counter Trigger";
+    public const float k_CounterRadius = 1.6f;
+
+    private static readonly HumanoidLook s_MeleeMiniBossLook =
+        new(new Color(0.62f, 0.14f, 0.12f), new Color(0.16f, 0.14f, 0.16f), new Color(0.9f, 0.72f, 0.58f), new Color(0.86f, 0.74f, 0.36f));
+
     private static readonly HumanoidLook s_DumbLook =
         new(new Color(0.66f, 0.82f, 0.96f), new Color(0.2f, 0.22f, 0.28f), new Color(0.96f, 0.8f, 0.66f), new Color(0.45f, 0.28f, 0.16f));
 
@@ -96,6 +106,12 @@ public static class EnemyBodyTemplates
         new EnemyKind(nameof(Dumb_1), go => go.AddComponent<Dumb_1>(), s_DumbLook, 0.95f, 1f, false, dressDumb, new EnemyMoveset(EnemyPoses.Cower(), EnemyPoses.Slash())),
         new EnemyKind(nameof(Melee_1), go => go.AddComponent<Melee_1>(),
             HumanoidLook.Default, 1f, 2f, true, dressMelee, new EnemyMoveset(EnemyPoses.GuardWeapon(), EnemyPoses.Slash())),
+        new EnemyKind(k_MeleeMiniBossType, go => go.AddComponent<Melee_1>(), s_MeleeMiniBossLook, 1.25f, 3f, true, dressMelee,
+            new EnemyMoveset(EnemyPoses.GuardWeapon(), EnemyPoses.Slash()))
+        {
+            AddHub = go => go.AddComponent<EnemyMiniBoss>(),
+            Extras = meleeMiniBossParts,
+        },
         new EnemyKind(nameof(Shield_1), go => go.AddComponent<Shield_1>(),
             new HumanoidLook(new Color(0.2f, 0.4f, 0.85f), new Color(0.18f, 0.22f, 0.34f), new Color(0.93f, 0.77f, 0.62f), new Color(0.8f, 0.82f, 0.86f)),
             1f, 3f, true, dressShield, new EnemyMoveset(EnemyPoses.GuardShield(), EnemyPoses.ShieldBash())),
@@ -249,6 +265,27 @@ public static class EnemyBodyTemplates
         text.Color = new Color(1f, 0.85f, 0.25f);
         text.FontSize = 4;
         label.GameObject.AddComponent<MainTargetText>();
+    }
+
+    /// <summary>
+    /// The melee combat on its "Combat" child, and the counter's trigger sphere, which rides with the chest as
+    /// the body walks (a trigger below the model would join the model's own rigid body).
+    /// </summary>
+    private static void meleeMiniBossParts(Transform i_Root)
+    {
+        var combat = child(k_CombatName, i_Root, Vector3.Zero);
+        combat.GameObject.AddComponent<MeleeBehaviour>();
+        combat.GameObject.AddComponent<Melee_IdleState>();
+        combat.GameObject.AddComponent<Melee_PatrolState>();
+        combat.GameObject.AddComponent<Melee_AlertState>();
+        combat.GameObject.AddComponent<Melee_PreAttackState>();
+        combat.GameObject.AddComponent<Melee_AttackState>();
+
+        var anchor = child(k_CounterAnchorName, i_Root, Vector3.Zero);
+        anchor.GameObject.AddComponent<ParentConstraintCustom>().m_Source = i_Root.FindDeep(k_DetectorName);
+        var counter = child(k_CounterTriggerName, anchor, Vector3.Zero, k_EnemyLayer);
+        trigger<SphereCollider>(counter).Radius = k_CounterRadius;
+        counter.GameObject.AddComponent<EnemyCounterAttack>();
     }
 
     // ---- what each type wears and wields ----------------------------------------------------
