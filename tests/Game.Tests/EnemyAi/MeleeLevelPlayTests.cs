@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Loop;
 
 namespace Tetherstrike.Game.Tests.EnemyAi;
@@ -6,8 +7,6 @@ namespace Tetherstrike.Game.Tests.EnemyAi;
 /// <summary>The yard, where the sword mini-boss patrols, played with the pointer as a player would.</summary>
 public sealed class MeleeLevelPlayTests : IDisposable
 {
-    private const int k_YardLevel = 3;
-
     private readonly ShippedGameScope m_Game = new();
 
     public void Dispose() => m_Game.Dispose();
@@ -78,7 +77,7 @@ public sealed class MeleeLevelPlayTests : IDisposable
 
     private EnemyEntity start()
     {
-        Prefs.SetInt("LastLevel", k_YardLevel);
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_05"));
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
