@@ -63,6 +63,7 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
     protected IDamageReceiver.eStatus m_DamageReceiverStatus = IDamageReceiver.eStatus.None;
 
     private readonly List<IDamageReceiverListeners> m_FoundListeners = new();
+    private Collider? m_BodyCollider;
 
     public bool IsPointing => m_IsPointing;
 
@@ -194,39 +195,13 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
         m_RigidTween.Kill();
     }
 
-    /// <summary>The punch: only the hero's body, and only once.</summary>
+    /// <summary>The hero's body touched: the punch.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.Layer != k_PlayerLayer || m_Punched)
+        if (collision.GameObject.Layer == k_PlayerLayer)
         {
-            return;
+            punchByHero();
         }
-
-        punched();
-        var hero = m_Owner;
-        var aim = Vector3.Zero;
-        if (hero is not null)
-        {
-            hero.CollidedMovableObject(Transform, true);
-            hero.GetAvailableTargetable();
-            aim = hero.MobTargetDirection;
-        }
-
-        var speed = m_IsAttachedToEnemy ? m_EnemyVars.ThrownOffSpeed : m_LevelVars.ThrownOffSpeed;
-        Vector3 direction;
-        if (aim.LengthSquared() < 1e-10f || Vector3.Dot(aim, -Vector3.UnitY) >= k_DownwardDot)
-        {
-            postPunched();
-            var from = hero is not null ? hero.Transform.Position + hero.Transform.Up : Transform.Position - Vector3.UnitY;
-            direction = Transform.Position - from;
-        }
-        else
-        {
-            direction = aim;
-            speed = m_LevelVars.ThrownOffSpeed;
-        }
-
-        throwOff(direction, speed);
     }
 
     /// <summary>The prop touched the hero; the base has nothing to add.</summary>
@@ -294,7 +269,13 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
         }
 
         var share = Math.Clamp(rate * Time.FixedDeltaTime, 0f, 1f);
-        Transform.Position = Vector3.Lerp(Transform.Position, m_Target.Position, share);
+        // The hero stands on its feet: the prop makes for its middle, not into the floor under it.
+        var goal = m_Target.Position + m_Target.Up;
+        Transform.Position = Vector3.Lerp(Transform.Position, goal, share);
+        if (touchesHero())
+        {
+            punchByHero();
+        }
     }
 
     protected override void LateUpdate()
@@ -308,6 +289,58 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
         {
             postPunched();
         }
+    }
+
+    /// <summary>
+    /// Once only: toward the enemy in view on the grab's side, or, with none (or one about straight below),
+    /// away from the hero after the prop's own end of the throw.
+    /// </summary>
+    protected void punchByHero()
+    {
+        if (m_Punched)
+        {
+            return;
+        }
+
+        punched();
+        var hero = m_Owner;
+        var aim = Vector3.Zero;
+        if (hero is not null)
+        {
+            hero.CollidedMovableObject(Transform, true);
+            hero.GetAvailableTargetable();
+            aim = hero.MobTargetDirection;
+        }
+
+        var speed = m_IsAttachedToEnemy ? m_EnemyVars.ThrownOffSpeed : m_LevelVars.ThrownOffSpeed;
+        Vector3 direction;
+        if (aim.LengthSquared() < 1e-10f || Vector3.Dot(aim, -Vector3.UnitY) >= k_DownwardDot)
+        {
+            postPunched();
+            var from = hero is not null ? hero.Transform.Position + hero.Transform.Up : Transform.Position - Vector3.UnitY;
+            direction = Transform.Position - from;
+        }
+        else
+        {
+            direction = aim;
+            speed = m_LevelVars.ThrownOffSpeed;
+        }
+
+        throwOff(direction, speed);
+    }
+
+    // A gliding prop is frozen and moved by hand, and the hero's body is kinematic: the physics reports no
+    // contact between the two, so the glide looks for the touch itself.
+    private bool touchesHero()
+    {
+        var hero = m_Owner;
+        var body = hero is not null ? hero.Collider : null;
+        if (!body.IsAlive() || !body.Enabled || !PlayerParts.Find(this, ref m_BodyCollider))
+        {
+            return false;
+        }
+
+        return m_BodyCollider.Enabled && m_BodyCollider.Bounds.Intersects(body.Bounds);
     }
 
     private void throwOff(Vector3 i_Direction, float i_Speed)

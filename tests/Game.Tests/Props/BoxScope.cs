@@ -24,6 +24,17 @@ internal sealed class BoxScope : IDisposable
         });
         EnemyBodyTemplates.RegisterAll();
         GameManager.Instance.GameState = eGameState.Playing;
+
+        // Grab colliders take the web only while they are on screen: a still view of the floor, in place of
+        // the follow camera, which has no level camera to follow with here.
+        if (Camera.Main is { } follow)
+        {
+            follow.GameObject.Tag = "Untagged";
+        }
+
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 3f, 26f);
+        camera.Transform.Rotation = QuaternionEx.Euler(0f, 180f, 0f);
     }
 
     public SwingScope Swing { get; }
@@ -47,9 +58,15 @@ internal sealed class BoxScope : IDisposable
 
     public static Spawned Enemy(Vector3 i_At) => Bodies.Spawn(nameof(Dumb_1), i_At);
 
-    /// <summary>Pulls <paramref name="i_Box"/> toward the hero and runs until it is punched, at most two seconds.</summary>
+    /// <summary>
+    /// The web's grab of <paramref name="i_Box"/>: the aim's grab point on it reports it to the hero, then it
+    /// is pulled toward the hero; runs until it is punched, at most two seconds.
+    /// </summary>
     public void PullIntoHero(MovableProps i_Box)
     {
+        Hero.m_GrabbableCastPoint!.Position = i_Box.Transform.Position;
+        Host.RunFrames(2);
+        Assert.Same(i_Box, Hero.GrabbableObject);
         i_Box.Pull(Hero.Transform);
         Assert.True(Host.RunUntil(() => i_Box.IsPunched, 120), $"the prop never touched the hero; it is at {i_Box.Transform.Position}, the hero at {Hero.Transform.Position}");
     }
