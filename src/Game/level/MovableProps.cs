@@ -23,6 +23,9 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
 
     public const int k_PlayerLayer = 9;
 
+    /// <summary>How near, in metres, the prop's box and the hero's must come to count as touching.</summary>
+    public const float k_TouchMargin = 0.1f;
+
     public const RigidbodyConstraints k_FreeRotationInZ =
         RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
 
@@ -195,10 +198,10 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
         m_RigidTween.Kill();
     }
 
-    /// <summary>The hero's body touched: the punch.</summary>
+    /// <summary>The hero's body touched: the punch. A contact reported while the two are apart is not a touch.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.Layer == k_PlayerLayer)
+        if (collision.GameObject.Layer == k_PlayerLayer && touchesHero())
         {
             punchByHero();
         }
@@ -340,7 +343,9 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
             return false;
         }
 
-        return m_BodyCollider.Enabled && m_BodyCollider.Bounds.Intersects(body.Bounds);
+        var near = m_BodyCollider.Bounds;
+        near.Expand(k_TouchMargin);
+        return m_BodyCollider.Enabled && near.Intersects(body.Bounds);
     }
 
     private void throwOff(Vector3 i_Direction, float i_Speed)

@@ -99,6 +99,131 @@ public sealed class WoodenBoxTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_punched_box_at_rest_breaks_no_sooner_than_one_real_second_after_the_punch()
+    {
+        var box = BoxScope.Box(Hero.Transform.Position + new Vector3(-4f, 2f, 0f));
+        post(Hero.Transform.Position + new Vector3(-4f, 1.5f, 0f));
+        m_Scope.Host.RunFrames(30);
+        Time.TimeScale = 0.5f;
+
+        box.m_Punched = true;
+        box.m_TimePunched = Time.UnscaledTime + MovableProps.k_SettleDelay;
+        var punchedAt = Time.UnscaledTime;
+        Assert.True(m_Scope.Host.RunUntil(() => box.m_IsDestroyed, 120), "the box never settled");
+
+        Assert.InRange(Time.UnscaledTime - punchedAt, MovableProps.k_SettleDelay, MovableProps.k_SettleDelay + 0.05f);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_box_broken_while_the_web_holds_it_lets_the_web_go_unless_that_ended_the_roster(bool i_RosterDead, bool i_Released)
+    {
+        var enemy = BoxScope.Enemy(Hero.Transform.Position + new Vector3(8f, 0f, 0f));
+        var level = LevelManager.Instance.Current!;
+        level.Mobs = [enemy.Hub];
+        if (i_RosterDead)
+        {
+            level.m_DeadMobs.Add(enemy.Hub);
+        }
+
+        var box = BoxScope.Box(Hero.Transform.Position + new Vector3(-5f, 0.5f, 0f));
+        m_Scope.Host.RunFrames(5);
+        box.Pull(Hero.Transform);
+        Assert.Same(box.Transform, LevelManager.Instance.WebSpawner!.GrabbedMovableObject);
+
+        box.postPunched();
+
+        Assert.True(box.m_IsDestroyed);
+        Assert.Equal(i_Released, LevelManager.Instance.WebSpawner!.GrabbedMovableObject is null);
+        Assert.Equal(i_Released, box.Target is null);
+    }
+
+    [Fact]
+    public void A_punched_box_spares_the_hero_that_threw_it_and_hurts_the_enemy_it_reaches()
+    {
+        var health = Hero.CurrentHealth;
+        var box = BoxScope.Box(Hero.Transform.Position + Vector3.UnitY);
+        box.Rigidbody!.IsKinematic = true;
+        m_Scope.Host.RunFrames(2);
+
+        // Armed, its damage volume overlaps the hero's hit collider, on the same layer.
+        box.m_Punched = true;
+        box.punched();
+        m_Scope.Host.RunFrames(10);
+        Assert.False(box.m_IsDestroyed);
+        Assert.Equal(health, Hero.CurrentHealth);
+
+        var enemy = BoxScope.Enemy(box.Transform.Position - Vector3.UnitY);
+        Assert.True(m_Scope.Host.RunUntil(() => box.m_IsDestroyed, 30), "the box never struck the enemy");
+        Assert.Equal(IEntity.eState.Dead, enemy.Hub.EntityState);
+        Assert.Equal(health, Hero.CurrentHealth);
+    }
+
+    public static TheoryData<float, float> Blows => new()
+    {
+        // distance of the blow from the piece, share of the full force
+        { 0.5f, 1f },
+        { 0.95f, 0.5f },
+        { 1f, 0f },
+        { 1.5f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blows))]
+    public void A_piece_struck_by_a_blow_gets_the_full_force_up_to_0_9_m_half_at_0_95_and_none_from_1_m(float i_Distance, float i_Share)
+    {
+        var full = speedAfterBlow(0.5f);
+        var speed = speedAfterBlow(i_Distance);
+
+        Assert.True(full > 0.1f, $"the full blow gave only {full}");
+        Assert.Equal(i_Share, speed / full, 2);
+    }
+
+    [Fact]
+    public void Enabling_a_broken_box_again_puts_its_planks_back_and_it_takes_the_web_again()
+    {
+        var box = BoxScope.Box(Hero.Transform.Position + new Vector3(-3f, 0.5f, 0f));
+        m_Scope.Host.RunFrames(5);
+        var planks = box.m_AllChunks.Select(c => (c.Transform.LocalPosition, c.Transform.LocalScale)).ToArray();
+        m_Scope.PullIntoHero(box);
+        m_Scope.Host.RunSeconds(4f);
+        Assert.All(box.m_AllChunks, c => Assert.False(c.GameObject.ActiveSelf));
+
+        box.GameObject.SetActive(false);
+        box.GameObject.SetActive(true);
+
+        Assert.False(box.m_IsDestroyed);
+        Assert.True(box.m_Collider!.Enabled);
+        Assert.Equal(planks, box.m_AllChunks.Select(c => (c.Transform.LocalPosition, c.Transform.LocalScale)));
+        Assert.All(box.m_AllChunks, c => Assert.True(!c.IsDestroyed && c.m_Rigidbody!.IsKinematic && c.m_Skin!.Enabled));
+        m_Scope.PullIntoHero(box);
+        Assert.True(box.m_IsDestroyed);
+    }
+
+    // One physics step after a blow of a tiny force at this distance from a loose-standing piece.
+    private float speedAfterBlow(float i_Distance)
+    {
+        var go = GameObject.CreatePrimitive(PrimitiveType.Cube, "Piece");
+        go.Layer = Chunks.k_DebrisLayer;
+        go.Transform.Position = new Vector3(-10f, 6f, 0f);
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        go.AddComponent<BoxCollider>().Enabled = false;
+        var piece = go.AddComponent<Chunks>();
+        piece.SetRefs();
+        m_Scope.Host.Step();
+
+        piece.AddForce(go.Transform.Position + new Vector3(0f, -i_Distance, 0f), new Vector3(0f, 0.002f, 0f));
+        Assert.True(piece.IsDestroyed);
+        m_Scope.Host.Step();
+        var speed = body.Velocity.Length();
+        EngineObject.Destroy(go);
+        return speed;
+    }
+
     private static void post(Vector3 i_Top)
     {
         // Not a wall: it hides nothing from the hero's eye.
