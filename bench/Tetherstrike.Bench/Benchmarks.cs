@@ -19,6 +19,7 @@ internal static class Benchmarks
         ("hero", HeroBench.Run),
         ("swing", SwingBench.Run),
         ("hits", HitBench.Run),
+        ("props", PropBench.Run),
         ("enemy-bodies", EnemyBodiesBench.Run),
         ("ragdoll", RagdollBench.Run),
         ("camera-time", CameraTimeBench.Run),

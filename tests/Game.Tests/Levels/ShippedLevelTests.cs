@@ -9,6 +9,7 @@ namespace Tetherstrike.Game.Tests.Levels;
 public sealed class ShippedLevelTests : IDisposable
 {
     private const int k_WallsLayer = 11;
+    private const int k_UnlatchableLayer = 12;
     private const float k_Reach = 12f;
 
     private readonly LogCapture m_Log = new();
@@ -64,9 +65,11 @@ public sealed class ShippedLevelTests : IDisposable
         Assert.Equal("MainCamera", camera.GameObject.Tag);
         Assert.True(camera.Transform.Position.Z > 0f && camera.Transform.Forward.Z < 0f, "the camera looks at the room from +z");
 
-        // What is solid is on the walls layer and the other way round; enemies' hit boxes are triggers and
-        // the staves of a barrel only collide once it breaks.
-        var solids = root.GetComponentsInChildren<BoxCollider>().Where(s => !s.IsTrigger && s.Enabled).ToArray();
+        // What is solid is on the walls layer and the other way round, but for the few surfaces the web cannot
+        // latch onto and the props it grabs; enemies' hit boxes are triggers and the staves of a barrel and the
+        // planks of a box only collide once they break.
+        var solids = root.GetComponentsInChildren<BoxCollider>()
+            .Where(s => !s.IsTrigger && s.Enabled && s.GameObject.Layer != k_UnlatchableLayer && s.GetComponentInParent<MovableProps>() is null).ToArray();
         Assert.True(solids.Length >= 4, "floor, ceiling and two walls at least");
         Assert.All(solids, s => Assert.Equal(k_WallsLayer, s.GameObject.Layer));
         Assert.All(root.GetComponentsInChildren<Transform>().Where(t => t.GameObject.Layer == k_WallsLayer), t => Assert.NotNull(t.GetComponent<BoxCollider>()));

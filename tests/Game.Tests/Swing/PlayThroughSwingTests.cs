@@ -190,6 +190,83 @@ public sealed class PlayThroughSwingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_crate_loft_is_won_with_boxes_and_its_caged_guard_falls_only_to_a_thrown_box()
+    {
+        Prefs.SetInt("LastLevel", 3);
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = LevelManager.Instance.Current!;
+        Assert.Equal("Level_04", level.LevelData.LevelName);
+        var boxes = level.GetComponentsInChildren<WoodenBox>();
+        var left = boxes.Single(b => b.GameObject.Name == "Box Left");
+        var right = boxes.Single(b => b.GameObject.Name == "Box Right");
+        var roster = level.Mobs.OrderByDescending(m => m.Transform.Position.X).ToArray();
+        Assert.Equal(3, roster.Length);
+        var caged = roster[2];
+        tap(new Vector2(1100f, 650f));
+        m_Host.RunSeconds(0.5f);
+
+        // The box on the first ledge, webbed from the start, glides in and is punched on.
+        castAt(left);
+        Assert.True(m_Host.RunUntil(() => left.m_IsDestroyed, 300), "the first box never broke");
+        settle();
+
+        // The guards on the floor fall to swings; the caged one cannot be reached by any.
+        foreach (var enemy in roster[..2])
+        {
+            for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && enemy.EntityState != IEntity.eState.Dead; attempt++)
+            {
+                swingToward(enemy, attempt);
+            }
+
+            Assert.Equal(IEntity.eState.Dead, enemy.EntityState);
+        }
+
+        Assert.Equal(IEntity.eState.Alive, caged.EntityState);
+        settle();
+
+        // From the floor short of the low shelf, the box lies between the hero and the cage.
+        castAt(new Vector3(-2.5f, 0f, 0f));
+        settle();
+        castAt(right.Transform.Position);
+        Assert.True(m_Host.RunUntil(() => right.m_IsDestroyed, 300), "the last box never broke");
+        Assert.True(m_Host.RunUntil(() => caged.EntityState == IEntity.eState.Dead, 60), $"the caged guard outlived the box; the hero is at {Hero.Transform.Position}, the box broke at {right.Transform.Position}");
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
+        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private void castAt(MovableProps i_Prop) => castAt(i_Prop.Transform.Position);
+
+    // A cast straight at a point from where the hero stands.
+    private void castAt(Vector3 i_Point)
+    {
+        var origin = Hero.Transform.Position + (0.5f * Vector3.UnitY);
+        var aim = Vector3.Normalize(i_Point - origin);
+        var drag = new Vector2(-aim.X, -aim.Y) * k_DragPixels;
+        var press = new Vector2(640f, 360f);
+        m_Host.PointerPress(press);
+        m_Host.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            m_Host.PointerMove(press + (drag * (i / 6f)));
+            m_Host.Step();
+        }
+
+        m_Host.RunFrames(3);
+        m_Host.PointerRelease(press + drag);
+        m_Host.Step();
+    }
+
+    private void settle()
+    {
+        m_Host.RunUntil(() => Hero.State == ePlayerBehaviourState.Neutral && Hero.IsGrounded && !Hero.IsPushedBack, 300);
+        m_Host.RunFrames(10);
+    }
+
     // One aim: a press away from everything, a drag the way the player would aim, a release, then the swing.
     private void swingToward(EnemyEntity i_Enemy, int i_Attempt)
     {

@@ -131,11 +131,12 @@ public static class EnemyBodyTemplates
 
     public static string Address(string i_Type) => k_Folder + "/" + i_Type;
 
-    /// <summary>Registers every type's builder in the current world's registry; an address already taken is left as it is.</summary>
+    /// <summary>Registers every type's builder, and the props', in the current world's registry; an address already taken is left as it is.</summary>
     public static void RegisterAll()
     {
         var registry = Addressables.Registry;
         ConePartsTemplate.Register();
+        PropTemplates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
