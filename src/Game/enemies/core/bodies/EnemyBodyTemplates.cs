@@ -114,6 +114,7 @@ public static class EnemyBodyTemplates
     {
         var registry = Addressables.Registry;
         ConePartsTemplate.Register();
+        SentinelTemplates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
