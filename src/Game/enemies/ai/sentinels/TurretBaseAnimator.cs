@@ -8,6 +8,9 @@ public sealed class TurretBaseAnimator : Behaviour
     /// <summary>Degrees per second.</summary>
     public float m_RotateSpeed = 60f;
 
+    /// <summary>Height changes smaller than this are the transform's rounding, not a climb.</summary>
+    public const float k_MinClimb = 1e-4f;
+
     [NonSerialized] private Vector3 m_LastPosition;
 
     protected override void OnEnable() => m_LastPosition = Transform.Position;
@@ -16,11 +19,11 @@ public sealed class TurretBaseAnimator : Behaviour
     {
         var now = Transform.Position;
         var turn = Time.DeltaTime * m_RotateSpeed;
-        if (now.Y < m_LastPosition.Y)
+        if (now.Y < m_LastPosition.Y - k_MinClimb)
         {
             Transform.Rotate(Vector3.UnitZ, -turn);
         }
-        else if (now.Y > m_LastPosition.Y)
+        else if (now.Y > m_LastPosition.Y + k_MinClimb)
         {
             Transform.Rotate(Vector3.UnitZ, turn);
         }
