@@ -27,6 +27,9 @@ public abstract class SentinelIdleState : StateBehaviour, IEnemyListeners, IDete
 
     public float RatingTarget => m_RatingTarget;
 
+    /// <summary>Seconds since the state was entered (the watcher's count toward its patrol).</summary>
+    public float IdleStateTime => m_CurrentIdleStateTime;
+
     public abstract float FOVDistance { get; }
 
     public abstract float DetectionAngle { get; }
