@@ -68,8 +68,8 @@ public sealed class PlayThroughSwingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, "Level_02", "Level_03")]
-    [InlineData(3, "Level_03", null)]
+    [InlineData(2, "Level_02", "Level_08")]
+    [InlineData(4, "Level_03", null)]
     public void The_other_sample_levels_are_won_by_swinging_too(int i_Level, string i_Name, string? i_Next)
     {
         Prefs.SetInt("LastLevel", i_Level);

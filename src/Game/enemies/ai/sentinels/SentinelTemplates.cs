@@ -104,9 +104,9 @@ public static class SentinelTemplates
         var body = child(k_BodyName, i_Root.Transform, Vector3.Zero, EnemyBodyTemplates.k_EnemyLayer);
         body.GameObject.AddComponent<TurretBody>();
         body.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
-        var box = body.GameObject.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, -0.35f, 0f);
-        box.Size = new Vector3(1.3f, 0.9f, 0.9f);
+        var hull = body.GameObject.AddComponent<SphereCollider>();
+        hull.Center = new Vector3(0f, -0.4f, 0f);
+        hull.Radius = 0.6f;
 
         // The cart hangs under the rail: wheels on top, the housing below, the head under that.
         var housing = mesh(body, PrimitiveType.Cube, new Vector3(0f, -0.3f, 0f), new Vector3(1.2f, 0.5f, 0.8f), s_Steel);
