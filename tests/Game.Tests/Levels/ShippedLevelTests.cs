@@ -82,7 +82,9 @@ public sealed class ShippedLevelTests : IDisposable
 
         var spots = root.GetComponentsInChildren<Transform>().Where(t => t.Name.EndsWith("Spot", StringComparison.Ordinal) || t.Name.Contains("Spot ", StringComparison.Ordinal)).ToArray();
         Assert.NotEmpty(spots);
-        Assert.All(spots, s => Assert.True(s.Position.Z == 0f && standsOn(boxes, s.Position), $"{s.Name} stands on a surface in the play plane"));
+        // A ceiling turret's spot is under the ceiling instead.
+        Assert.All(spots, s => Assert.True(s.Position.Z == 0f && (standsOn(boxes, s.Position) || hangsUnder(boxes, s.Position)),
+            $"{s.Name} stands on a surface (or hangs under one) in the play plane"));
     }
 
     [Fact]
@@ -91,6 +93,9 @@ public sealed class ShippedLevelTests : IDisposable
         var problems = LevelChecks.CheckTables(ShippedConfig.Load());
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    private static bool hangsUnder(Bounds[] i_Boxes, Vector3 i_Point) =>
+        i_Boxes.Any(b => Math.Abs(b.Min.Y - i_Point.Y) < 0.06f && i_Point.X >= b.Min.X && i_Point.X <= b.Max.X);
 
     private static bool standsOn(Bounds[] i_Boxes, Vector3 i_Point) =>
         i_Boxes.Any(b => Math.Abs(b.Max.Y - i_Point.Y) < 0.06f && i_Point.X >= b.Min.X && i_Point.X <= b.Max.X);

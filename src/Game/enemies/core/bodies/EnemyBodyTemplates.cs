@@ -137,6 +137,7 @@ public static class EnemyBodyTemplates
         var registry = Addressables.Registry;
         ConePartsTemplate.Register();
         PropTemplates.Register();
+        SentinelTemplates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
