@@ -77,20 +77,6 @@ public class BurstCash : Behaviour, IEntityStateListeners
 
     protected override void OnDisable() => Tweens.Kill(this);
 
-    /// <summary>
-    /// Pays out once when armed: the holder is disarmed for the rest of the level. The coins themselves
-    /// come with the pickups; <paramref name="i_Spawner"/> is not used, the burst starts at the holder.
-    /// </summary>
-    public void SpawnObjects(Transform i_Spawner)
-    {
-        if (!CanSpawn)
-        {
-            return;
-        }
-
-        CanSpawn = false;
-    }
-
     private void register()
     {
         var levels = LevelManager.IsInstanceNull ? null : LevelManager.Instance;

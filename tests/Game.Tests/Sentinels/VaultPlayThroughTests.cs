@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Framework;
 using Tetherstrike.Game.Tests.Loop;
 
@@ -40,7 +41,7 @@ public sealed class VaultPlayThroughTests : IDisposable
     {
         // The patrols draw their legs at random: a seed makes each run the same play.
         Rng.Seed(i_Seed);
-        Prefs.SetInt("LastLevel", 3);
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_08"));
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
@@ -78,7 +79,7 @@ public sealed class VaultPlayThroughTests : IDisposable
     [Fact]
     public void Seen_by_the_watcher_the_alarm_sounds_the_target_escapes_the_level_fails_and_a_revive_starts_at_the_nearest_point()
     {
-        Prefs.SetInt("LastLevel", 3);
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_08"));
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&

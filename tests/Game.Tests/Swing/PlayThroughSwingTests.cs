@@ -130,6 +130,12 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
+    /// <summary>
+    /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
+    /// guard falls only to a thrown box, and the vault is won only unseen (VaultPlayThroughTests).
+    /// </summary>
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08"];
+
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()
     {
@@ -137,6 +143,11 @@ public sealed class PlayThroughSwingTests : IDisposable
         var data = new TheoryData<string, string?>();
         for (var i = names.IndexOf("Level_01") + 1; i < names.Count; i++)
         {
+            if (s_OwnPlayThrough.Contains(names[i]))
+            {
+                continue;
+            }
+
             data.Add(names[i], i + 1 < names.Count ? names[i + 1] : null);
         }
 
@@ -193,7 +204,7 @@ public sealed class PlayThroughSwingTests : IDisposable
     [Fact]
     public void The_crate_loft_is_won_with_boxes_and_its_caged_guard_falls_only_to_a_thrown_box()
     {
-        Prefs.SetInt("LastLevel", 3);
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_04"));
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
