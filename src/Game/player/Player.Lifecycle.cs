@@ -99,6 +99,7 @@ public sealed partial class Player
         GameManagerBase.OnLevelStartedEvent += OnLevelStartedCallback;
         GameManagerBase.OnLevelCompleted += OnLevelCompletedCallback;
         GameManagerBase.OnLevelContinue += OnLevelContinueCallback;
+        GoodWalls.OnCollision += OnCollisionWithWallsCallback;
         InputManager.OnInputDown += OnInputDownCallback;
         InputManager.OnInputUp += OnInputUpCallback;
         EventManager.OnEnemyAlerted += onAlertedCallback;
@@ -114,6 +115,7 @@ public sealed partial class Player
         GameManagerBase.OnLevelStartedEvent -= OnLevelStartedCallback;
         GameManagerBase.OnLevelCompleted -= OnLevelCompletedCallback;
         GameManagerBase.OnLevelContinue -= OnLevelContinueCallback;
+        GoodWalls.OnCollision -= OnCollisionWithWallsCallback;
         InputManager.OnInputDown -= OnInputDownCallback;
         InputManager.OnInputUp -= OnInputUpCallback;
         EventManager.OnEnemyAlerted -= onAlertedCallback;
@@ -133,6 +135,11 @@ public sealed partial class Player
     }
 
     private static void onFirstAidCollect(ICollectible i_Collectible) => i_Collectible.OnCollect();
+
+    /// <summary>A wooden wall burst as the hero swung through it; the swing carries on as it was.</summary>
+    public void OnCollisionWithWallsCallback(Player? i_Player)
+    {
+    }
 
     private static LevelScene? currentLevel
     {
