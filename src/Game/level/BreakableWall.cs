@@ -19,6 +19,10 @@ public class BreakableWall : Behaviour
     {
         m_AllChunks = GetComponentsInChildren<BreakableWallChunks>(includeInactive: true);
         m_AllTrigger = GetComponentsInChildren<BreakableWallTrigger>(includeInactive: true);
+        for (var i = 0; i < m_AllTrigger.Length; i++)
+        {
+            m_AllTrigger[i].m_BreakableWall = this;
+        }
     }
 
     /// <summary>The collapse: every trigger gives way, the groups not yet dropped fall away from the wall.</summary>

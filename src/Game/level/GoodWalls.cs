@@ -77,7 +77,8 @@ public class GoodWalls : Behaviour, ILevelObjects
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (IsBurst || GameManager.IsInstanceNull || GameManager.Instance.GameState != eGameState.Playing)
+        // Its own boards stand inside the trigger: only something coming in from outside bursts the wall.
+        if (IsBurst || other.Transform.IsChildOf(Transform) || GameManager.IsInstanceNull || GameManager.Instance.GameState != eGameState.Playing)
         {
             return;
         }
@@ -103,7 +104,7 @@ public class GoodWalls : Behaviour, ILevelObjects
             SoundManager.Instance.PlaySoundEvent(SoundManager.eEvent.WoodWallBreak);
         }
 
-        OnCollision(other.GameObject.GetComponent<Player>());
+        OnCollision(other.GameObject.GetComponentInParent<Player>());
     }
 
     protected override void OnValidate() => SetRefs();
