@@ -67,9 +67,10 @@ public sealed class ShippedLevelTests : IDisposable
 
         // What is solid is on the walls layer and the other way round, but for the few surfaces the web cannot
         // latch onto and the props it grabs; enemies' hit boxes are triggers and the staves of a barrel and the
-        // planks of a box only collide once they break.
+        // planks of a box only collide once they break; a wooden wall is burst, not latched onto.
         var solids = root.GetComponentsInChildren<BoxCollider>()
-            .Where(s => !s.IsTrigger && s.Enabled && s.GameObject.Layer != k_UnlatchableLayer && s.GetComponentInParent<MovableProps>() is null).ToArray();
+            .Where(s => !s.IsTrigger && s.Enabled && s.GameObject.Layer != k_UnlatchableLayer && s.GetComponentInParent<MovableProps>() is null &&
+                        s.GetComponentInParent<GoodWalls>() is null).ToArray();
         Assert.True(solids.Length >= 4, "floor, ceiling and two walls at least");
         Assert.All(solids, s => Assert.Equal(k_WallsLayer, s.GameObject.Layer));
         Assert.All(root.GetComponentsInChildren<Transform>().Where(t => t.GameObject.Layer == k_WallsLayer), t => Assert.NotNull(t.GetComponent<BoxCollider>()));

@@ -9,7 +9,7 @@ namespace Tetherstrike.Game.Tests.Swing;
 /// The shipped first level after the tutorial won as a player would: press, drag toward an enemy, release; the web casts, the
 /// hero swings through the enemy and strikes it; every enemy in turn, then the next level.
 /// </summary>
-public sealed class PlayThroughSwingTests : IDisposable
+public sealed partial class PlayThroughSwingTests : IDisposable
 {
     private const int k_WallsLayer = 11;
     private const float k_DragPixels = 220f;
@@ -132,9 +132,10 @@ public sealed class PlayThroughSwingTests : IDisposable
 
     /// <summary>
     /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
-    /// guard falls only to a thrown box, and the vault is won only unseen (VaultPlayThroughTests).
+    /// guard falls only to a thrown box, and the vault is won only unseen (VaultPlayThroughTests); the laser works are
+    /// crossed while the hazards rest and the stone wall must be brought down first (PlayThroughSwingTests.Hazards).
     /// </summary>
-    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08"];
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_12", "Level_13"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()
