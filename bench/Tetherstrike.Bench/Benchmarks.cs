@@ -29,6 +29,7 @@ internal static class Benchmarks
         ("platforms", PlatformBench.Run),
         ("cash", CashHomingBench.Run),
         ("melee", MeleeBench.Run),
+        ("lasers", LaserBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
