@@ -22,80 +22,59 @@ public sealed partial class PlayThroughSwingTests
         return level;
     }
 
+    // Each enemy of the roster swung at until dead; a hero struck down by a hazard takes the revive and plays on
+    // where it fell, as a player would, at most once a level.
     private void swingAtRoster(LevelScene i_Level, Func<bool>? i_Safe = null)
     {
-        var resets = 0;
-        for (var e = 0; e < i_Level.Mobs.Length; e++)
+        var revives = 0;
+        foreach (var enemy in i_Level.Mobs)
         {
-            // A level started again (its reset) is played on from its new copy.
-            if (!i_Level.IsAlive() || !i_Level.GameObject.ActiveInHierarchy)
-            {
-                i_Level = LevelManager.Instance.Current!;
-                resets++;
-                e = -1;
-                continue;
-            }
-
-            var enemy = i_Level.Mobs[e];
-            if (enemy.EntityState == IEntity.eState.Dead)
-            {
-                continue;
-            }
-
-            for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && enemy.EntityState != IEntity.eState.Dead && i_Level.GameObject.ActiveInHierarchy; attempt++)
+            for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && enemy.EntityState != IEntity.eState.Dead; attempt++)
             {
                 if (i_Safe is not null)
                 {
                     m_Host.RunUntil(i_Safe, 600);
                 }
 
-                var health = LevelManager.Instance.PlayerSpawner!.Health;
-
-                // Landed on a guard without the blow (a gate's push cut the swing short): up to the ceiling for a run-up.
-                if (Vector3.Distance(Hero.Transform.Position, feetOf(enemy)) < 1f)
+                // Standing on a guard without the blow (a gate's push cut the swing short, or a revive put the hero
+                // down there): away for a run-up, up to the ceiling or else off to either side.
+                var feet = feetOf(enemy);
+                for (var way = 0; way < s_RunUps.Length && Vector3.Distance(Hero.Transform.Position, feet) < 1f; way++)
                 {
-                    castAt(Hero.Transform.Position + new Vector3(0f, 4f, 0f));
+                    castAt(Hero.Transform.Position + s_RunUps[way]);
                     settle();
                 }
 
                 swingToward(enemy, attempt);
-                if (!i_Level.GameObject.ActiveInHierarchy)
+                if (reviveIfStruckDown())
                 {
-                    s_Hurt.Add($"reset after a swing at {enemy.Transform.Position}, the hero at {Hero.Transform.Position}, screens {string.Join(",", new[] { GameManager.k_ScreenLevelFailed, GameManager.k_ScreenLevelFailedWithRevive }.Where(MenuManager.Instance.IsScreenOpened))}");
-                }
-
-                if (LevelManager.Instance.PlayerSpawner!.Health < health)
-                {
-                    s_Hurt.Add($"{enemy.Transform.Position}: hurt to {LevelManager.Instance.PlayerSpawner!.Health} at {Hero.Transform.Position}");
+                    revives++;
                 }
             }
 
-            if (!i_Level.GameObject.ActiveInHierarchy)
-            {
-                e--;
-                continue;
-            }
-
-            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {feetOf(enemy)} outlived the swings; the hero is at {Hero.Transform.Position}, {GameManager.Instance.GameState}, health {LevelManager.Instance.PlayerSpawner!.Health}, enemy health {enemy.CurrentHealth} {enemy.GameObject.ActiveSelf} {chain(enemy.Transform)} {string.Join("; ", s_Hurt)} now {LevelManager.Instance.Current?.LevelData.LevelName} {LevelManager.Instance.Current?.GameObject.ActiveSelf} {string.Join(",", LevelManager.Instance.Current!.Mobs.Select(m => m.EntityState + "@" + m.Transform.Position))}, hero {Hero.State} grounded {Hero.IsGrounded} pushed {Hero.IsPushedBack} collider {Hero.Collider?.Enabled}");
+            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {feetOf(enemy)} outlived the swings; the hero is at {Hero.Transform.Position}, health {LevelManager.Instance.PlayerSpawner!.Health}, struck down {revives} times");
         }
 
-        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), $"the level was not won ({resets} resets)");
-        // One known reset on the laser works, not yet explained: the hero is sent back to the start mid-swing.
-        Assert.True(resets <= 1, $"{resets} resets: {string.Join("; ", s_Hurt)}");
+        Assert.Same(i_Level, LevelManager.Instance.Current);
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
+        Assert.True(revives <= 1, $"the hero was struck down {revives} times");
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
-    private readonly List<string> s_Hurt = new();
+    private static readonly Vector3[] s_RunUps = [new(0f, 4f, 0f), new(4f, 3f, 0f), new(-4f, 3f, 0f), new(6f, 0f, 0f), new(-6f, 0f, 0f)];
 
-    private static string chain(Transform? i_T)
+    private bool reviveIfStruckDown()
     {
-        var s = "";
-        for (; i_T is not null; i_T = i_T.Parent)
+        var menus = MenuManager.Instance;
+        if (!m_Host.RunUntil(() => menus.IsScreenOpened(GameManager.k_ScreenLevelFailedWithRevive), Hero.State == ePlayerBehaviourState.Dead ? 120 : 0))
         {
-            s = i_T.Name + (i_T.GameObject.ActiveSelf ? "" : "(off)") + "/" + s;
+            return false;
         }
 
-        return s;
+        menus.GetMenuScreen<Screen_LevelFailedwithRevive>()!.ReviveSuccess();
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Playing && Hero.State != ePlayerBehaviourState.Dead, 300), "the revive did not play on");
+        m_Host.RunSeconds(0.5f);
+        return true;
     }
 
     [Fact]
