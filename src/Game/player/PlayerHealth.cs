@@ -38,7 +38,7 @@ public class PlayerHealth : Behaviour
 
     /// <summary>
     /// A hit, only while playing. In a tutorial the hit plays out and no hit kills; without the health
-    /// bar every hit kills; otherwise the health decides.
+    /// bar every hit outside a revive's window kills; otherwise the health decides.
     /// </summary>
     public void ApplyDamage(Vector3 i_Contact, Vector3 i_Direction, EntityPropertyManager.DamageProperties i_Properties)
     {
@@ -53,8 +53,17 @@ public class PlayerHealth : Behaviour
             return;
         }
 
-        if (GameConfig.Instance.GamePlay.UseHealthBar && !applyDamage(i_Contact, i_Direction, i_Properties))
+        if (GameConfig.Instance.GamePlay.UseHealthBar)
         {
+            if (!applyDamage(i_Contact, i_Direction, i_Properties))
+            {
+                return;
+            }
+        }
+        else if (m_CurrentHitCoolDown < GameConfig.Instance.Player.RecoveryDuration)
+        {
+            // Without the bar every hit kills, but not within a revive's window: a hero revived inside a
+            // live hazard would otherwise fall again on the same frame.
             return;
         }
 

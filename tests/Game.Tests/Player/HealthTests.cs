@@ -62,6 +62,35 @@ public sealed class HealthTests : IDisposable
         Assert.Equal(3f, Spawner.CurrentHealth);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_revived_hero_cannot_be_hurt_for_the_recovery_time_with_or_without_the_health_bar(bool i_HealthBar)
+    {
+        relaunch(i_HealthBar);
+        m_Scope.Game.StartGame();
+        var kind = HeroScope.Kind(eDamageType.Overtime);
+        m_Scope.Hit(3f, kind);
+        Assert.Equal(ePlayerBehaviourState.Dead, Hero.State);
+
+        m_Scope.Levels.CurrentResetState = eLevelResetState.ReviveReset;
+        m_Scope.Game.LevelContinue();
+        m_Scope.Host.Step();
+
+        // Revived where it stood, say inside a live hazard: its hits pass harmlessly for the window.
+        m_Scope.Hit(3f, kind);
+        m_Scope.Host.RunSeconds(1.5f);
+        m_Scope.Hit(3f, kind);
+        Assert.NotEqual(ePlayerBehaviourState.Dead, Hero.State);
+        Assert.Equal(eGameState.Playing, m_Scope.Game.GameState);
+        Assert.Equal(3f, Spawner.CurrentHealth);
+
+        // Then a hit counts again and ends the run.
+        m_Scope.Host.RunSeconds(0.6f);
+        m_Scope.Hit(3f, kind);
+        Assert.NotEqual(eGameState.Playing, m_Scope.Game.GameState);
+    }
+
     [Fact]
     public void Hits_outside_play_and_within_the_recovery_window_change_nothing()
     {
