@@ -31,11 +31,6 @@ public sealed partial class PlayThroughSwingTests
         {
             for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && enemy.EntityState != IEntity.eState.Dead; attempt++)
             {
-                if (i_Safe is not null)
-                {
-                    m_Host.RunUntil(i_Safe, 600);
-                }
-
                 // Standing on a guard without the blow (a gate's push cut the swing short, or a revive put the hero
                 // down there): away for a run-up, up to the ceiling or else off to either side.
                 var feet = feetOf(enemy);
@@ -45,17 +40,25 @@ public sealed partial class PlayThroughSwingTests
                     settle();
                 }
 
+                // The lights are watched right before the swing: a run-up takes long enough for a beam to come back.
+                if (i_Safe is not null)
+                {
+                    m_Host.RunUntil(i_Safe, 600);
+                }
+
                 swingToward(enemy, attempt);
                 if (reviveIfStruckDown())
                 {
                     revives++;
                 }
+
+                // A restart builds the level anew: its roster is other objects, and chasing the old ones hides the cause.
+                Assert.True(ReferenceEquals(i_Level, LevelManager.Instance.Current), $"the level was started again after {revives} revives; the hero is at {Hero.Transform.Position}");
             }
 
             Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {feetOf(enemy)} outlived the swings; the hero is at {Hero.Transform.Position}, health {LevelManager.Instance.PlayerSpawner!.Health}, struck down {revives} times");
         }
 
-        Assert.Same(i_Level, LevelManager.Instance.Current);
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         Assert.True(revives <= 1, $"the hero was struck down {revives} times");
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
