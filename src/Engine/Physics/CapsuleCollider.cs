@@ -19,7 +19,10 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _center = value;
-            ShapeChanged();
+            if (!TryResize())
+            {
+                ShapeChanged();
+            }
         }
     }
 
@@ -29,7 +32,10 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _radius = value;
-            ShapeChanged();
+            if (!TryResize())
+            {
+                ShapeChanged();
+            }
         }
     }
 
@@ -39,7 +45,10 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _height = value;
-            ShapeChanged();
+            if (!TryResize())
+            {
+                ShapeChanged();
+            }
         }
     }
 
@@ -58,11 +67,43 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    // A beam cut short by what stands in it changes its length and centre every step: resize the capsule it
+    // has rather than build a new shape, which would allocate each time. Only without a rigid body (whose
+    // mass and frame the shape shares) and while it stays a capsule at the scale it was built for.
+    private bool TryResize()
+    {
+        if (Shape is not { OriginalShape: CapsuleShape capsule } shape || Body is not null || Owner is null ||
+            Transform.LossyScale != SyncedScale)
+        {
+            return false;
+        }
+
+        Axes(SyncedScale, out var along, out var across, out _);
+        var radius = AtLeast(MathF.Abs(_radius * across));
+        var length = MathF.Abs(_height * along) - (2f * radius);
+        if (length <= 1e-4f)
+        {
+            return false;
+        }
+
+        capsule.Radius = radius;
+        capsule.Length = length;
+        shape.Translation = (_center * SyncedScale).ToJ();
+        Owner.Resized(shape);
+        return true;
+    }
+
     internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 center, out Quaternion rotation)
     {
         center = _center * scale;
+        Axes(scale, out var along, out var across, out rotation);
+        return MakeShape(_radius * across, _height * along);
+    }
+
+    // The scale along the capsule's axis, the largest across it, and the turn from y onto the axis.
+    private void Axes(Vector3 scale, out float along, out float across, out Quaternion rotation)
+    {
         var a = Vector3.Abs(scale);
-        float along, across;
         switch (_direction)
         {
             case 0:
@@ -81,8 +122,6 @@ public sealed class CapsuleCollider : Collider
                 rotation = Quaternion.Identity;
                 break;
         }
-
-        return MakeShape(_radius * across, _height * along);
     }
 
     internal static RigidBodyShape MakeShape(float radius, float height)

@@ -497,6 +497,13 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         Rebuild(c);
     }
 
+    /// <summary>A shape resized in place: its bounds and its place in the tree follow at once, also on a resting body.</summary>
+    internal void Resized(ColliderShape shape)
+    {
+        shape.UpdateWorldBoundingBox();
+        _world.DynamicTree.Update(shape);
+    }
+
     /// <summary>Rebuilds a collider's shape after its size, offset or scale changed, keeping its body.</summary>
     public void Rebuild(Collider c)
     {

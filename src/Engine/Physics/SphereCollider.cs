@@ -36,13 +36,13 @@ public sealed class SphereCollider : Collider
     // rather than build a new one, which would allocate each time.
     private bool TryResize()
     {
-        if (Shape is not { OriginalShape: SphereShape sphere } shape || Transform.LossyScale != SyncedScale)
+        if (Shape is not { OriginalShape: SphereShape sphere } shape || Owner is null || Transform.LossyScale != SyncedScale)
         {
             return false;
         }
 
         sphere.Radius = AtLeast(MathF.Abs(_radius) * MaxAbs(SyncedScale));
-        shape.UpdateWorldBoundingBox();
+        Owner.Resized(shape);
         return true;
     }
 

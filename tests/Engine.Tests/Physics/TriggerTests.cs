@@ -210,4 +210,34 @@ public class TriggerTests : PhysicsTestBase
         Steps(1);
         Assert.Equal(1, log.Count("TriggerEnter", "target"));
     }
+    [Fact]
+    public void A_capsule_beam_lengthened_and_cut_short_in_place_reaches_and_lets_go_of_what_it_covers()
+    {
+        // A beam along z without a body of its own, as a laser's damage volume is.
+        var beam = new GameObject("beam");
+        var capsule = beam.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
+        capsule.Radius = 0.15f;
+        capsule.Height = 2f;
+        capsule.Center = new Vector3(0f, 0f, 1f);
+        capsule.IsTrigger = true;
+        var target = Ball("target", new Vector3(0f, 0f, 5f), 0.3f);
+        Body(target, kinematic: true);
+        var log = target.AddComponent<ContactLog>();
+        Steps(2);
+        Assert.Empty(log.Events);
+
+        capsule.Height = 10f;
+        capsule.Center = new Vector3(0f, 0f, 5f);
+        Steps(1);
+        Assert.Equal(1, log.Count("TriggerEnter", "beam"));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 2f, 8f), -Vector3.UnitY, out var hit, 5f, ~0, QueryTriggerInteraction.Collide));
+        Assert.Same(capsule, hit.Collider);
+
+        capsule.Height = 2f;
+        capsule.Center = new Vector3(0f, 0f, 1f);
+        Steps(2);
+        Assert.Equal(1, log.Count("TriggerExit", "beam"));
+        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 2f, 8f), -Vector3.UnitY, out _, 5f, ~0, QueryTriggerInteraction.Collide));
+    }
 }
