@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherstrike.Game.Tests.Framework;
 using Tetherstrike.Game.Tests.Loop;
+using Tetherstrike.Game.Tests.Menus;
 
 namespace Tetherstrike.Game.Tests.Swing;
 
@@ -59,7 +60,7 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
         Assert.Equal(2, StorageManager.Instance.CurrentLevel);
 
-        tap(new Vector2(640f, 380f));
+        ResultScreens.Leave(m_Host);
         Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 2, 600));
         Assert.Equal("Level_02", LevelManager.Instance.Current!.LevelData.LevelName);
         Assert.All(LevelManager.Instance.Current.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));
@@ -98,7 +99,7 @@ public sealed class PlayThroughSwingTests : IDisposable
         if (i_Next is not null)
         {
             Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
-            tap(new Vector2(640f, 380f));
+            ResultScreens.Leave(m_Host);
             Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == i_Next, 600));
         }
     }
