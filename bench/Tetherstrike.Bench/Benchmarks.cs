@@ -19,11 +19,16 @@ internal static class Benchmarks
         ("hero", HeroBench.Run),
         ("swing", SwingBench.Run),
         ("hits", HitBench.Run),
+        ("props", PropBench.Run),
         ("enemy-bodies", EnemyBodiesBench.Run),
         ("ragdoll", RagdollBench.Run),
         ("camera-time", CameraTimeBench.Run),
         ("cones", ConeBench.Run),
         ("death-fade", DeathFadeBench.Run),
+        ("projectiles", ProjectileBench.Run),
+        ("platforms", PlatformBench.Run),
+        ("cash", CashHomingBench.Run),
+        ("melee", MeleeBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -56,14 +56,14 @@ public sealed class PhysicsSettings
         (0, "Default"), (1, "OutOfPlay"), (2, "Ignore Raycast"), (4, "Water"), (5, "UI"),
         (6, "Overlay"), (7, "Sword"), (8, "Obstacle"), (9, "Player"), (10, "Enemies"), (11, "Walls"),
         (12, "UnLatchableWall"), (13, "Debris"), (14, "Barrel"), (15, "Pullable"), (16, "Breakable"),
-        (17, "MovableObject"), (27, "IdleDetector"), (28, "Targetable"), (29, "PlayerHit"), (30, "PlayerDetectable"), (31, "EnemyDetector"),
+        (17, "MovableObject"), (25, "Pickup"), (27, "IdleDetector"), (28, "Targetable"), (29, "PlayerHit"), (30, "PlayerDetectable"), (31, "EnemyDetector"),
     };
 
     // Colliders taken out of play must not be seen by detectors, aim triggers or characters; an enemy's
     // detector sees only the hero's detectable collider, and a switched-off one meets nothing at all.
     internal static readonly (string A, string B)[] DefaultIgnoredPairs =
     {
-        ("OutOfPlay", "Player"), ("OutOfPlay", "PlayerHit"), ("OutOfPlay", "PlayerDetectable"),
+        ("OutOfPlay", "Player"), ("OutOfPlay", "Ignore Raycast"), ("OutOfPlay", "PlayerHit"), ("OutOfPlay", "PlayerDetectable"),
         ("OutOfPlay", "EnemyDetector"), ("OutOfPlay", "Pullable"), ("OutOfPlay", "Targetable"),
         ("EnemyDetector", "Default"), ("EnemyDetector", "Ignore Raycast"), ("EnemyDetector", "Water"),
         ("EnemyDetector", "UI"), ("EnemyDetector", "Overlay"), ("EnemyDetector", "Sword"),
@@ -79,6 +79,13 @@ public sealed class PhysicsSettings
         ("IdleDetector", "Barrel"), ("IdleDetector", "Pullable"), ("IdleDetector", "Breakable"),
         ("IdleDetector", "MovableObject"), ("IdleDetector", "IdleDetector"), ("IdleDetector", "Targetable"),
         ("IdleDetector", "PlayerHit"), ("IdleDetector", "PlayerDetectable"), ("IdleDetector", "EnemyDetector"),
+        // Pickups meet the hero's body and nothing else.
+        ("Pickup", "Default"), ("Pickup", "OutOfPlay"), ("Pickup", "Ignore Raycast"), ("Pickup", "Water"),
+        ("Pickup", "UI"), ("Pickup", "Overlay"), ("Pickup", "Sword"), ("Pickup", "Obstacle"),
+        ("Pickup", "Enemies"), ("Pickup", "Walls"), ("Pickup", "UnLatchableWall"), ("Pickup", "Debris"),
+        ("Pickup", "Barrel"), ("Pickup", "Pullable"), ("Pickup", "Breakable"), ("Pickup", "MovableObject"),
+        ("Pickup", "Pickup"), ("Pickup", "IdleDetector"), ("Pickup", "Targetable"), ("Pickup", "PlayerHit"),
+        ("Pickup", "PlayerDetectable"), ("Pickup", "EnemyDetector"),
     };
 
     internal static readonly string[] DefaultTags =

@@ -25,8 +25,25 @@ public sealed class SphereCollider : Collider
         set
         {
             _radius = value;
-            ShapeChanged();
+            if (!TryResize())
+            {
+                ShapeChanged();
+            }
         }
+    }
+
+    // A growing or shrinking sphere (an explosion) changes its radius every step: resize the shape it has
+    // rather than build a new one, which would allocate each time.
+    private bool TryResize()
+    {
+        if (Shape is not { OriginalShape: SphereShape sphere } shape || Transform.LossyScale != SyncedScale)
+        {
+            return false;
+        }
+
+        sphere.Radius = AtLeast(MathF.Abs(_radius) * MaxAbs(SyncedScale));
+        shape.UpdateWorldBoundingBox();
+        return true;
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 center, out Quaternion rotation)

@@ -19,6 +19,13 @@ public static class RenderSettings
     /// <summary>The scene's fog switch. The desktop backend draws no fog yet; cameras may still turn it off for their pass.</summary>
     public static bool Fog { get; set; }
 
+    public static Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>Linear fog: where it starts and where it is whole, in metres from the camera.</summary>
+    public static float FogStartDistance { get; set; }
+
+    public static float FogEndDistance { get; set; } = 300f;
+
     public static Color AmbientLight { get; set; } = new(0.42f, 0.42f, 0.46f);
 
     /// <summary>Resolution scale of the 3D view, 0.25..2. The desktop backend draws at full size whatever it holds.</summary>

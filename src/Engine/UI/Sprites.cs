@@ -72,6 +72,16 @@ public static class Sprites
         }
     }
 
+    /// <summary>Makes a sprite the game draws reachable by its name, as content names it; a file of that name still wins.</summary>
+    public static void Register(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        lock (s_byName)
+        {
+            s_byName[sprite.Name] = sprite;
+        }
+    }
+
     private static Sprite Generated(string name, SpriteShape shape, int size, Vector4 border)
     {
         var sprite = Sprite.Generated(name, shape, size, border);

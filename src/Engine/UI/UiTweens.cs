@@ -18,9 +18,18 @@ public static class UiTweens
     public static Tween TweenFade(this Graphic g, float endAlpha, float duration) =>
         Own(g, Tween.Create<float, FloatTweenMath>(g, static c => G(c).Color.A, static (c, v) => G(c).Color = G(c).Color with { A = v }, endAlpha, duration));
 
+    /// <summary>The graphic's whole colour, alpha included.</summary>
+    public static Tween TweenColor(this Graphic g, Color endValue, float duration) =>
+        Own(g, Tween.Create<Color, ColorTweenMath>(g, static c => G(c).Color, static (c, v) => G(c).Color = v, endValue, duration));
+
+    public static Tween TweenAlpha(this CanvasGroup cg, float endAlpha, float duration) =>
+        Own(cg, Tween.Create<float, FloatTweenMath>(cg, static c => CG(c).Alpha, static (c, v) => CG(c).Alpha = v, endAlpha, duration));
+
     private static RectTransform R(TweenCore c) => (RectTransform)c.Subject!;
 
     private static Graphic G(TweenCore c) => (Graphic)c.Subject!;
+
+    private static CanvasGroup CG(TweenCore c) => (CanvasGroup)c.Subject!;
 
     private static Tween Own(object target, TweenCore core)
     {

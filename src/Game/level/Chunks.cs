@@ -90,6 +90,50 @@ public class Chunks : Behaviour, ILevelObjects
         }
     }
 
+    /// <summary>Pieces on this layer meet the level but not the hero's aim.</summary>
+    public const int k_DebrisLayer = 13;
+
+    /// <summary>A blow from farther than this, in metres, starts to lose its force...</summary>
+    public const float k_FullForceReach = 0.9f;
+
+    /// <summary>...and from this far on it gives none.</summary>
+    public const float k_NoForceReach = 1f;
+
+    public const float k_ForceAtPoint = 10000f;
+    public const float k_ForceOnBody = 5000f;
+
+    /// <summary>
+    /// A blow at <paramref name="i_Position"/>: full up to 0.9 m from the piece, fading to nothing at 1 m,
+    /// pushed at the point and on the body over the next step. A piece already loose takes no second blow.
+    /// </summary>
+    public void AddForce(Vector3 i_Position, Vector3 i_Force)
+    {
+        if (!m_Rigidbody.IsAlive() || !m_Rigidbody.IsKinematic)
+        {
+            return;
+        }
+
+        loosen();
+        var distance = Vector3.Distance(i_Position, m_Rigidbody.Position);
+        var factor = 1f - Math.Clamp((distance - k_FullForceReach) / (k_NoForceReach - k_FullForceReach), 0f, 1f);
+        var force = i_Force * factor;
+        m_Rigidbody.AddForceAtPosition(force * k_ForceAtPoint, i_Position, ForceMode.Force);
+        m_Rigidbody.AddForce(force * k_ForceOnBody, ForceMode.Force);
+        shrinkLater();
+        m_IsDestroyed = true;
+    }
+
+    /// <summary>The piece takes part in collisions, as debris.</summary>
+    public void EnableCollider()
+    {
+        if (m_MeshCollider.IsAlive())
+        {
+            m_MeshCollider.Enabled = true;
+        }
+
+        GameObject.Layer = k_DebrisLayer;
+    }
+
     public void SaveOnLevelInitialData()
     {
         m_Startpos = Transform.LocalPosition;

@@ -19,6 +19,9 @@ public sealed partial class Player
     [NonSerialized] private Action? m_StopFlash;
     private Vector3 m_MobTargetDirection;
 
+    // The receivers this strike has reached: a body's several colliders entering the attack trigger are one blow.
+    [NonSerialized] private readonly HashSet<IDamageReceiver> m_StruckThisStrike = new(ReferenceEqualityComparer.Instance);
+
     public IDamageDealer? CurrentDamageDealer => m_CurrentDamageDealer;
 
     public EntityPropertyManager.DamageProperties CurrentDamageProperty => m_CurrentDamageProperty;
@@ -45,7 +48,7 @@ public sealed partial class Player
     /// </summary>
     private void onHitEnemyEvent(Collider i_Collider, Vector3 i_Contact)
     {
-        if (!EntityPropertyManager.Instance.GetDamageTaker(i_Collider.GameObject, out var receiver))
+        if (!EntityPropertyManager.Instance.GetDamageTaker(i_Collider.GameObject, out var receiver) || !m_StruckThisStrike.Add(receiver))
         {
             return;
         }

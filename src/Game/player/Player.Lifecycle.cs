@@ -104,6 +104,7 @@ public sealed partial class Player
         EventManager.OnEnemyAlerted += onAlertedCallback;
         PlayerGrabbableCastPoint.OnGrabbableDetected += onGrabbableDetected;
         PlayerSelectableCastPoint.OnInterractableDetected += onSelectableDetected;
+        GlobalEvents.OnFirstAidCollect += onFirstAidCollect;
         setup();
         bindMoveBehaviours(true);
     }
@@ -118,6 +119,7 @@ public sealed partial class Player
         EventManager.OnEnemyAlerted -= onAlertedCallback;
         PlayerGrabbableCastPoint.OnGrabbableDetected -= onGrabbableDetected;
         PlayerSelectableCastPoint.OnInterractableDetected -= onSelectableDetected;
+        GlobalEvents.OnFirstAidCollect -= onFirstAidCollect;
         bindMoveBehaviours(false);
         if (PlayerMoveDamageDealer.IsAlive())
         {
@@ -129,6 +131,8 @@ public sealed partial class Player
             PlayerCrashDamageDealer.OnHitEvent -= onCrashHitEnemyEvent;
         }
     }
+
+    private static void onFirstAidCollect(ICollectible i_Collectible) => i_Collectible.OnCollect();
 
     private static LevelScene? currentLevel
     {

@@ -103,6 +103,16 @@ public sealed partial class Player
     }
 
     /// <summary>
+    /// The web's end follows a pulled prop or a lever's handle. The strike cycle moves on a step, and past
+    /// the last strike starts over before the first, so the next strike is the first again.
+    /// </summary>
+    public void AssignedWebToMovableObject(Transform i_Target, Vector3 i_Offset)
+    {
+        WebSpawner?.AssignedWebToMovableObject(i_Target, i_Offset);
+        randomAction = randomAction + 1 > k_LastStrike ? -1 : randomAction + 1;
+    }
+
+    /// <summary>
     /// After pulling an unlatchable wall the hero turns to the side the web's end lies on: in the air it
     /// only mirrors its pose; hanging or standing it also settles back to Neutral with its limbs free.
     /// </summary>

@@ -293,6 +293,12 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     private void setDealersActive(bool i_Active)
     {
+        // Each time the attack trigger goes on a new strike begins.
+        if (i_Active)
+        {
+            m_StruckThisStrike.Clear();
+        }
+
         for (var i = 0; i < m_DamageDealerListeners.Length; i++)
         {
             m_DamageDealerListeners[i].SetActive(i_Active);

@@ -145,7 +145,11 @@ public class PlayerHealth : Behaviour
         if (kind is not null && kind.HitFX != ePoolType.None && !PoolManager.IsInstanceNull)
         {
             var at = m_Pelvis.IsAlive() ? m_Pelvis.Position : owner.Transform.Position;
-            PoolManager.Instance.Dequeue(kind.HitFX, at);
+            var fx = PoolManager.Instance.Dequeue(kind.HitFX, at);
+            if (m_Pelvis.IsAlive() && fx?.GetComponent<ParticleFollower>() is { } follower)
+            {
+                follower.SetTarget(m_Pelvis);
+            }
         }
 
         HapticSpawner.HapticIfAny(HapticSpawner.eEvent.HitByBoss);

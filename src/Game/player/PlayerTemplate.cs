@@ -32,6 +32,7 @@ public static class PlayerTemplate
     public const float k_CastPointRadius = 0.3f;
 
     public const float k_Height = 1.9f;
+    public const float k_Chest = 1.35f;
     public const float k_MoverRadius = 0.35f;
     public const float k_BodyRadius = 0.3f;
 
@@ -59,7 +60,11 @@ public static class PlayerTemplate
         // Kinematic: it follows the mover, so the hero's triggers meet the level's still ones.
         i_Root.AddComponent<Rigidbody>().IsKinematic = true;
 
+        // The hit part is the hero's targetable point: at the chest, where an enemy's own detector sits, so
+        // "on the enemy's level" compares like with like; its capsule still covers the whole body.
         var hit = addTriggerPart<EnemyDamageReceiver>(i_Root, k_HitColliderName, EnemyDamageReceiver.k_Layer);
+        hit.Transform.LocalPosition = new Vector3(0f, k_Chest, 0f);
+        ((CapsuleCollider)hit.GetComponent<Collider>()!).Center = new Vector3(0f, (k_Height * 0.5f) - k_Chest, 0f);
         hit.m_ColliderTrigger = hit.GetComponent<Collider>();
         var detectable = addTriggerPart<PlayerDetectable>(i_Root, k_DetectableName, PlayerDetectable.k_Layer);
         detectable.m_ColliderTrigger = detectable.GetComponent<Collider>();

@@ -111,6 +111,14 @@ public abstract class PlaceholderScreen : MenuScreenBase
         return button;
     }
 
+    /// <summary>The result screens' No Thanks, low in the middle, fading in when its screen sets it up.</summary>
+    protected static ExtendedButton_FadeAnim AddNoThanks(GameObject i_Parent)
+    {
+        var button = AddExtendedButton<ExtendedButton_FadeAnim>(i_Parent, Screen_LevelCompletedReward_v2.k_NoThanksButtonName, "不了,谢谢", false, new Vector2(0f, -318f));
+        button.Image!.RectTransform.SizeDelta = new Vector2(300f, 56f);
+        return button;
+    }
+
     /// <summary>A line of text under the faded group, at a place from the centre.</summary>
     protected static TextMeshProUGUI AddLabel(GameObject i_Parent, string i_Name, string i_Text, float i_Size, Vector2 i_Position)
     {

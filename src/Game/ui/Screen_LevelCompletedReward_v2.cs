@@ -100,8 +100,7 @@ public class Screen_LevelCompletedReward_v2 : PlaceholderScreen
         buildCashFalling(i_Root);
         var claim = ClaimMoneyLayout.Build(i_Root, new Vector2(0f, -58f));
         claim.m_CrosshairAnim!.GameObject.AddComponent<CanvasGroup>();
-        AddExtendedButton<ExtendedButton_FadeAnim>(i_Root, k_NoThanksButtonName, "不了,谢谢", false, new Vector2(0f, -318f))
-            .Image!.RectTransform.SizeDelta = new Vector2(300f, 56f);
+        AddNoThanks(i_Root);
     }
 
     protected override void OnEnable()

@@ -22,6 +22,18 @@ internal static class ShippedConfig
         }
     }
 
+    /// <summary>The levels of the normal tables in play order; a level's number is its place here plus one.</summary>
+    public static List<string> LevelNames() =>
+        Load().Levels.LevelCategoryV2!.SelectMany(t => t.Levels!).ToList();
+
+    /// <summary>The stored level that plays <paramref name="i_Name"/>.</summary>
+    public static int LevelNumber(string i_Name)
+    {
+        var index = LevelNames().IndexOf(i_Name);
+        Assert.True(index >= 0, $"{i_Name} is not in the level tables of {FilePath}");
+        return index + 1;
+    }
+
     public static GameConfig Load()
     {
         var config = JsonSerializer.Deserialize<GameConfig>(File.ReadAllText(FilePath), Options);

@@ -33,8 +33,8 @@ public sealed class StartupCheckTests : IDisposable
     public static TheoryData<string, string, string?> Cases => new()
     {
         { "\"Level_01\"", "\"Level_01\"", null },
-        { "\"Level_01\"", "\"Level_99\"", "levels/Level_99.json: no such level file (named by Levels.LevelCategoryV2[0].Levels[0], \"Level_99\")" },
-        { "\"Level_01\"", "\"../save\"", "config/GameConfig.json: Levels.LevelCategoryV2[0].Levels[0]: " },
+        { "\"Level_01\"", "\"Level_99\"", "levels/Level_99.json: no such level file (named by Levels.LevelCategoryV2[0].Levels[1], \"Level_99\")" },
+        { "\"Level_01\"", "\"../save\"", "config/GameConfig.json: Levels.LevelCategoryV2[0].Levels[1]: " },
         { "\"Radius\": 0.5", "\"Radius\": 0", "config/GameConfig.json: Input.Joystick.Radius: is 0, must be above 0" },
         { "\"Radius\": 0.5", "\"Radius\": ", "config/GameConfig.json: not valid JSON at line" },
     };

@@ -78,7 +78,9 @@ public sealed class EnemyTemplateTests : IDisposable
     [Fact]
     public void The_types_differ_in_colour_and_size_and_the_bestiary_level_stands_one_of_each()
     {
-        Assert.Equal(Bodies.k_All.Length, EnemyBodyTemplates.Kinds.Select(k => k.Look.Body).Distinct().Count());
+        // Only the main target wears another type's (Dumb_1's) colours.
+        Assert.Equal(EnemyBodyTemplates.Kinds.Count - 1, EnemyBodyTemplates.Kinds.Select(k => k.Look.Body).Distinct().Count());
+        Assert.True(EnemyBodyTemplates.Kinds.Single(k => k.Name == EnemyBodyTemplates.k_MeleeMiniBossType).Scale > 1.2f);
         Assert.True(EnemyBodyTemplates.Kinds.Single(k => k.Name == nameof(Boss_2)).Scale > 1.4f);
 
         ContentRoot.Folder = Path.Combine(AppContext.BaseDirectory, "content");

@@ -97,6 +97,8 @@ public sealed class CrosshairPlayTests : IDisposable
 
     private Game.Player playFirstLevel()
     {
+        // Level_01, the first level after the tutorial.
+        Prefs.SetInt("LastLevel", 2);
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&

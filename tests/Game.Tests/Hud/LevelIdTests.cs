@@ -25,12 +25,14 @@ public sealed class LevelIdTests
     public void With_tutorials_at_1_3_6_and_19_the_number_leaves_out_those_before_the_level(int i_Stored, int i_Shown) =>
         Assert.Equal(i_Shown, fourTutorials().ShownLevelNumber(i_Stored));
 
+    // The shipped tutorial opens the first theme, so every level after it shows one less than its stored number.
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(2, 2)]
-    [InlineData(3, 3)]
-    [InlineData(40, 40)]
-    public void The_shipped_tables_hold_no_tutorial_so_the_stored_number_is_shown(int i_Stored, int i_Shown) =>
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(4, 3)]
+    [InlineData(40, 39)]
+    public void The_shipped_tables_open_with_the_tutorial_so_the_levels_after_it_show_one_less(int i_Stored, int i_Shown) =>
         Assert.Equal(i_Shown, ShippedConfig.Load().Levels.ShownLevelNumber(i_Stored));
 
     [Theory]

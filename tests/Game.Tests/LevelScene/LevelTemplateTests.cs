@@ -59,6 +59,7 @@ public sealed class LevelTemplateTests : IDisposable
         ComponentTypes.Register(typeof(LevelScene).Assembly);
         SampleEnemy.Register();
         EnemyBodyTemplates.RegisterAll();
+        PickupTemplates.RegisterAll();
 
         Assert.True(LevelLoader.TryLoad(i_Name, out var root, out var error), error);
         var level = root.GetComponent<LevelScene>();

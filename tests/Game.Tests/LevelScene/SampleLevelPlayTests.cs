@@ -21,6 +21,8 @@ public sealed class SampleLevelPlayTests : IDisposable
     [Fact]
     public void Clicking_every_enemy_kills_it_the_win_leads_to_the_next_level_and_its_armoured_enemy_blocks_first()
     {
+        // Level_01, the first level after the tutorial.
+        Prefs.SetInt("LastLevel", 2);
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
@@ -53,10 +55,10 @@ public sealed class SampleLevelPlayTests : IDisposable
         m_Host.RunSeconds(0.25f);
         Assert.True(flash.Color.A > 0.9f, "the win flashes the view");
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2") && flash.Color.A == 0f, 120));
-        Assert.Equal(2, StorageManager.Instance.CurrentLevel);
+        Assert.Equal(3, StorageManager.Instance.CurrentLevel);
 
         ResultScreens.Leave(m_Host);
-        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 2, 600));
+        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 3, 600));
         var next = LevelManager.Instance.Current!;
         Assert.Equal("Level_02", next.LevelData.LevelName);
         Assert.All(next.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));

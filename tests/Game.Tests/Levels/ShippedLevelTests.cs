@@ -9,6 +9,7 @@ namespace Tetherstrike.Game.Tests.Levels;
 public sealed class ShippedLevelTests : IDisposable
 {
     private const int k_WallsLayer = 11;
+    private const int k_UnlatchableLayer = 12;
     private const float k_Reach = 12f;
 
     private readonly LogCapture m_Log = new();
@@ -21,6 +22,7 @@ public sealed class ShippedLevelTests : IDisposable
         ComponentTypes.Register(typeof(LevelScene).Assembly);
         SampleEnemy.Register();
         EnemyBodyTemplates.RegisterAll();
+        PickupTemplates.RegisterAll();
     }
 
     public static TheoryData<string> ShippedNames()
@@ -63,9 +65,11 @@ public sealed class ShippedLevelTests : IDisposable
         Assert.Equal("MainCamera", camera.GameObject.Tag);
         Assert.True(camera.Transform.Position.Z > 0f && camera.Transform.Forward.Z < 0f, "the camera looks at the room from +z");
 
-        // What is solid is on the walls layer and the other way round; enemies' hit boxes are triggers and
-        // the staves of a barrel only collide once it breaks.
-        var solids = root.GetComponentsInChildren<BoxCollider>().Where(s => !s.IsTrigger && s.Enabled).ToArray();
+        // What is solid is on the walls layer and the other way round, but for the few surfaces the web cannot
+        // latch onto and the props it grabs; enemies' hit boxes are triggers and the staves of a barrel and the
+        // planks of a box only collide once they break.
+        var solids = root.GetComponentsInChildren<BoxCollider>()
+            .Where(s => !s.IsTrigger && s.Enabled && s.GameObject.Layer != k_UnlatchableLayer && s.GetComponentInParent<MovableProps>() is null).ToArray();
         Assert.True(solids.Length >= 4, "floor, ceiling and two walls at least");
         Assert.All(solids, s => Assert.Equal(k_WallsLayer, s.GameObject.Layer));
         Assert.All(root.GetComponentsInChildren<Transform>().Where(t => t.GameObject.Layer == k_WallsLayer), t => Assert.NotNull(t.GetComponent<BoxCollider>()));
@@ -78,7 +82,9 @@ public sealed class ShippedLevelTests : IDisposable
 
         var spots = root.GetComponentsInChildren<Transform>().Where(t => t.Name.EndsWith("Spot", StringComparison.Ordinal) || t.Name.Contains("Spot ", StringComparison.Ordinal)).ToArray();
         Assert.NotEmpty(spots);
-        Assert.All(spots, s => Assert.True(s.Position.Z == 0f && standsOn(boxes, s.Position), $"{s.Name} stands on a surface in the play plane"));
+        // A ceiling turret's spot is under the ceiling instead.
+        Assert.All(spots, s => Assert.True(s.Position.Z == 0f && (standsOn(boxes, s.Position) || hangsUnder(boxes, s.Position)),
+            $"{s.Name} stands on a surface (or hangs under one) in the play plane"));
     }
 
     [Fact]
@@ -87,6 +93,9 @@ public sealed class ShippedLevelTests : IDisposable
         var problems = LevelChecks.CheckTables(ShippedConfig.Load());
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    private static bool hangsUnder(Bounds[] i_Boxes, Vector3 i_Point) =>
+        i_Boxes.Any(b => Math.Abs(b.Min.Y - i_Point.Y) < 0.06f && i_Point.X >= b.Min.X && i_Point.X <= b.Max.X);
 
     private static bool standsOn(Bounds[] i_Boxes, Vector3 i_Point) =>
         i_Boxes.Any(b => Math.Abs(b.Max.Y - i_Point.Y) < 0.06f && i_Point.X >= b.Min.X && i_Point.X <= b.Max.X);

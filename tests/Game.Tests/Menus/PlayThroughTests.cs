@@ -6,7 +6,7 @@ using Tetherstrike.Game.Tests.Storage;
 
 namespace Tetherstrike.Game.Tests.Menus;
 
-/// <summary>The launched game played as a new player would: welcome, tap, a debug win, the next level.</summary>
+/// <summary>The launched game played past the tutorial: welcome, tap, a debug win, the next level.</summary>
 public class PlayThroughTests : IDisposable
 {
     private readonly ShippedGameScope m_Game = new();
@@ -22,6 +22,8 @@ public class PlayThroughTests : IDisposable
     [Fact]
     public void A_tap_on_the_welcome_screen_starts_the_level_and_the_result_screens_button_loads_the_next()
     {
+        // Level_01, the first level after the tutorial.
+        Prefs.SetInt("LastLevel", 2);
         BootstrapScene.Launch();
         // The splash and the loading screen cover the start-up; the welcome screen is what the player then sees.
         Assert.True(m_Host.RunUntil(() => Menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
@@ -38,7 +40,7 @@ public class PlayThroughTests : IDisposable
 
         ShortcutsManager.Instance.TriggerShortcut(ShortcutsManagerBase.k_LevelComplete);
         Assert.True(m_Host.RunUntil(() => Menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 120));
-        Assert.Equal(2, StorageManager.Instance.CurrentLevel);
+        Assert.Equal(3, StorageManager.Instance.CurrentLevel);
         var result = Menus.GetMenuScreen<Screen_LevelCompletedReward_v2>()!;
 
         ResultScreens.Leave(m_Host);
@@ -46,7 +48,7 @@ public class PlayThroughTests : IDisposable
         m_Host.RunFrames(30);
         Assert.Empty(Menus.OpenedScreens);
         Assert.False(result.GameObject.ActiveSelf);
-        Assert.Equal(2, LevelManager.Instance.CurrentLevelData.LevelNumber);
+        Assert.Equal(3, LevelManager.Instance.CurrentLevelData.LevelNumber);
 
         // The welcome screen is back over the new level (shown, not counted as open), and a tap starts it.
         var welcome = Menus.GetMenuScreen<Screen_Welcome>()!;
@@ -60,6 +62,7 @@ public class PlayThroughTests : IDisposable
     [Fact]
     public void A_tap_pressed_and_released_within_one_frame_on_play_starts_the_level()
     {
+        Prefs.SetInt("LastLevel", 2);
         BootstrapScene.Launch();
         var welcome = Menus.GetMenuScreen<Screen_Welcome>()!;
         Assert.True(m_Host.RunUntil(() => Menus.IsScreenOpened("Screen_Welcome") && !Menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf &&

@@ -74,6 +74,10 @@ public sealed class SpawnerTests : IDisposable
         var receiver = HeroScope.Prop(point.Position + new System.Numerics.Vector3(-0.2f, 0f, 0f));
         var prop = receiver.GameObject;
 
+        // Only a pull collider on the pullable layer is grabbed: an enemy's other colliders resolve to it too.
+        m_Scope.Host.RunFrames(2);
+        Assert.Null(hero.GrabbableObject);
+        prop.Layer = PlayerPullReceiver.k_PullableLayer;
         m_Scope.Host.RunFrames(2);
         Assert.Same(receiver, hero.GrabbableObject);
         var expected = System.Numerics.Vector3.Normalize(prop.Transform.Position - hero.Transform.Position);

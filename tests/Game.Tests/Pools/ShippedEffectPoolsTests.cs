@@ -64,8 +64,10 @@ public sealed class ShippedEffectPoolsTests : IDisposable
     }
 
     [Fact]
-    public void A_kill_in_the_first_level_takes_blood_from_its_pool_where_the_enemy_fell_and_it_returns_after_it_stops()
+    public void A_kill_in_the_first_numbered_level_takes_blood_from_its_pool_where_the_enemy_fell_and_it_returns_after_it_stops()
     {
+        // Level_01, the first level after the tutorial.
+        Prefs.SetInt("LastLevel", 2);
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&

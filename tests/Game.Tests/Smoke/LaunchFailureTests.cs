@@ -109,7 +109,7 @@ public sealed class LaunchFailureTests : IDisposable
     /// <summary>How the test's content folder is spoiled, and what the message must name.</summary>
     [Theory]
     [InlineData("half", "config/GameConfig.json: not valid JSON at line", ", in entry '")]
-    [InlineData("Level_99", "levels/Level_99.json: no such level file", "(named by Levels.LevelCategoryV2[0].Levels[2], \"Level_99\")")]
+    [InlineData("Level_99", "levels/Level_99.json: no such level file", "(named by Levels.LevelCategoryV2[0].Levels[3], \"Level_99\")")]
     public async Task Content_that_cannot_be_played_stops_the_start_naming_the_file_and_entry_and_leaves_the_saves_alone(string spoil, string file, string entry)
     {
         var content = Path.Combine(m_Folder, "content");

@@ -50,8 +50,9 @@ public sealed class StealthLevelPlayTests : IDisposable
             Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(StealthModeManager.k_ScreenStealthLevelCompleted), 900), stealth.LevelName + " won");
             var coins = StorageManager.Instance.CoinsAmount;
             Assert.Equal(stealth.BaseReward, menus.GetMenuScreen<Screen_StealthLevelCompleted>()!.MoneyToReceive);
+            // Back to the normal level the saves are on: the first, the tutorial.
             tap(new Vector2(640f, 380f));
-            Assert.True(m_Host.RunUntil(() => levels.Current.IsAlive() && GameManager.Instance.GameMode == GameManager.eGameMode.Normal && levels.Current.LevelData.LevelName == "Level_01", 600));
+            Assert.True(m_Host.RunUntil(() => levels.Current.IsAlive() && GameManager.Instance.GameMode == GameManager.eGameMode.Normal && levels.Current.LevelData.LevelName == "Level_Tutorial_01", 600));
             Assert.Equal(coins + stealth.BaseReward, StorageManager.Instance.CoinsAmount);
             Assert.Equal(eSLState.FinishedState, stealth.SavedProgress.State);
         }

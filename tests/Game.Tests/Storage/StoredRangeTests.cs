@@ -132,7 +132,7 @@ public class StoredRangeTests
 
     // What the colleague saw: "Level -5" on the screen, and a first launch again after 2^31 - 1 launches.
     [Fact]
-    public void A_launch_over_a_level_below_one_and_a_full_launch_counter_shows_level_one_and_is_no_first_launch()
+    public void A_launch_over_a_level_below_one_and_a_full_launch_counter_starts_at_level_one_and_is_no_first_launch()
     {
         using var game = new ShippedGameScope();
         Prefs.SetInt("LastLevel", -5);
@@ -144,7 +144,9 @@ public class StoredRangeTests
         Assert.True(game.Host.RunUntil(() => menus.IsScreenOpened(MenuManager.k_ScreenWelcome) && LevelManager.Instance.Current.IsAlive(), 900));
 
         var storage = StorageManager.Instance;
-        Assert.Equal(string.Format(HUDLayout.k_LevelIdFormat, 1), HUDManager.Instance.GetComponentInChildren<LevelId>(true)!.m_LevelText!.Text);
+        // Level 1 is the tutorial, whose label names it instead of a number.
+        Assert.Equal("Level_Tutorial_01", LevelManager.Instance.Current!.LevelData.LevelName);
+        Assert.Equal(LevelId.k_TutorialLabel, HUDManager.Instance.GetComponentInChildren<LevelId>(true)!.m_LevelText!.Text);
         Assert.Equal((1, int.MaxValue, false), (storage.CurrentLevel, storage.GameLaunchCount, storage.IsFirstLaunch));
         Assert.Single(game.Log.Lines, l => l.Text.Contains("\"LastLevel\"", StringComparison.Ordinal));
 

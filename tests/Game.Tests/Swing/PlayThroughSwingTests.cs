@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Framework;
 using Tetherstrike.Game.Tests.Loop;
 using Tetherstrike.Game.Tests.Menus;
@@ -6,7 +7,7 @@ using Tetherstrike.Game.Tests.Menus;
 namespace Tetherstrike.Game.Tests.Swing;
 
 /// <summary>
-/// The shipped first level won as a player would: press, drag toward an enemy, release; the web casts, the
+/// The shipped first level after the tutorial won as a player would: press, drag toward an enemy, release; the web casts, the
 /// hero swings through the enemy and strikes it; every enemy in turn, then the next level.
 /// </summary>
 public sealed class PlayThroughSwingTests : IDisposable
@@ -26,6 +27,8 @@ public sealed class PlayThroughSwingTests : IDisposable
     [Fact]
     public void Pressing_dragging_toward_each_enemy_and_releasing_kills_the_roster_wins_the_level_and_loads_the_next()
     {
+        // Level_01, the first level after the tutorial.
+        Prefs.SetInt("LastLevel", 2);
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
@@ -58,22 +61,105 @@ public sealed class PlayThroughSwingTests : IDisposable
         // The last kill's slow motion stretches the half second before the win.
         Assert.True(m_Host.RunUntil(() => game.GameState == eGameState.Finished, 600), "the level was not won");
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
-        Assert.Equal(2, StorageManager.Instance.CurrentLevel);
+        Assert.Equal(3, StorageManager.Instance.CurrentLevel);
 
         ResultScreens.Leave(m_Host);
-        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 2, 600));
+        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 3, 600));
         Assert.Equal("Level_02", LevelManager.Instance.Current!.LevelData.LevelName);
         Assert.All(LevelManager.Instance.Current.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.InRange(swings, roster.Length, roster.Length * k_AttemptsPerEnemy);
     }
 
-    [Theory]
-    [InlineData(2, "Level_02", "Level_03")]
-    [InlineData(3, "Level_03", null)]
-    public void The_other_sample_levels_are_won_by_swinging_too(int i_Level, string i_Name, string? i_Next)
+    [Fact]
+    public void A_new_player_meets_the_tutorial_first_only_practice_starts_it_and_swinging_through_both_enemies_wins_it()
     {
-        Prefs.SetInt("LastLevel", i_Level);
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = Assert.IsType<TutorialScene>(LevelManager.Instance.Current);
+        Assert.Equal("Level_Tutorial_01", level.LevelData.LevelName);
+        Assert.Equal(2, level.Mobs.Length);
+        var game = GameManager.Instance;
+        var panel = HUDManager.Instance.Tutorial!;
+        var group = panel.m_TutorialCanvasGroup!;
+        Assert.Equal(0f, group.Alpha);
+
+        // The welcome tap brings the panel, looping its frames; a press beside Practice starts nothing.
+        tap(new Vector2(640f, 380f));
+        m_Host.RunSeconds(1f);
+        Assert.Equal((1f, true, eGameState.Idle), (group.Alpha, group.BlocksRaycasts, game.GameState));
+        Assert.True(panel.m_VideoPlayer!.m_Frame > 0);
+        Assert.StartsWith(TutorialSprites.k_Prefix, panel.m_VideoPlayer.m_Image!.Sprite!.Name);
+        Assert.Equal(level.m_TutorialText, panel.m_TutorialText!.Text);
+        tap(new Vector2(1100f, 650f));
+        Assert.Equal(eGameState.Idle, game.GameState);
+
+        // Practice starts play and sends the frame off the top; the enemies notice the hero a second later.
+        tap(new Vector2(640f, 360f + 220f));
+        Assert.Equal(eGameState.Playing, game.GameState);
+        Assert.False(panel.m_PracticeButton!.GameObject.ActiveSelf);
+        Assert.True(panel.m_AllTutorial[(int)eTutorialLevel.Movement].ActiveSelf);
+        m_Host.RunSeconds(0.8f);
+        Assert.False(level.CanDetectPlayer);
+        Assert.Equal(Tutorial.k_AwayPosition, panel.m_Tv!.AnchoredPosition);
+        m_Host.RunSeconds(0.3f);
+        Assert.True(level.CanDetectPlayer);
+
+        foreach (var enemy in level.Mobs)
+        {
+            for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && enemy.EntityState != IEntity.eState.Dead; attempt++)
+            {
+                swingToward(enemy, attempt);
+            }
+
+            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {enemy.Transform.Position} outlived the swings; the hero is at {Hero.Transform.Position}");
+        }
+
+        Assert.False(panel.m_TvObject!.ActiveSelf);
+        Assert.All(panel.m_AllTutorial, h => Assert.False(h.ActiveSelf));
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(GameManager.k_ScreenLevelCompleted), 900), "the tutorial was not won");
+        Assert.Equal("教程 1", menus.GetMenuScreen<Screen_LevelCompleted>()!.m_LevelNumber!.Text);
+        Assert.Equal(2, StorageManager.Instance.CurrentLevel);
+
+        // On to Level_01, shown as level 1.
+        ResultScreens.LeaveUntil(m_Host, () => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == "Level_01");
+        Assert.Equal(string.Format(HUDLayout.k_LevelIdFormat, 1), HUDManager.Instance.GetComponentInChildren<LevelId>(true)!.m_LevelText!.Text);
+        Assert.Equal(0f, group.Alpha);
+        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>
+    /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
+    /// guard falls only to a thrown box, and the vault is won only unseen (VaultPlayThroughTests).
+    /// </summary>
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08"];
+
+    /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
+    public static TheoryData<string, string?> LaterLevels()
+    {
+        var names = ShippedConfig.LevelNames();
+        var data = new TheoryData<string, string?>();
+        for (var i = names.IndexOf("Level_01") + 1; i < names.Count; i++)
+        {
+            if (s_OwnPlayThrough.Contains(names[i]))
+            {
+                continue;
+            }
+
+            data.Add(names[i], i + 1 < names.Count ? names[i + 1] : null);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LaterLevels))]
+    public void The_other_sample_levels_are_won_by_swinging_too(string i_Name, string? i_Next)
+    {
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber(i_Name));
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
@@ -87,21 +173,100 @@ public sealed class PlayThroughSwingTests : IDisposable
 
         foreach (var enemy in roster)
         {
-            for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && enemy.EntityState != IEntity.eState.Dead; attempt++)
+            // A boss takes one blow a strike and leaps away between them: more tries for more health.
+            var attempts = 3 * k_AttemptsPerEnemy * (int)MathF.Max(1f, enemy.CurrentHealth);
+            for (var attempt = 0; attempt < attempts && enemy.EntityState != IEntity.eState.Dead; attempt++)
             {
                 swingToward(enemy, attempt);
             }
 
-            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {enemy.Transform.Position} outlived the swings; the hero is at {Hero.Transform.Position}");
+            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} at {feetOf(enemy)} outlived the swings with {enemy.CurrentHealth} health; the hero is at {Hero.Transform.Position}");
         }
 
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         if (i_Next is not null)
         {
-            Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
-            ResultScreens.Leave(m_Host);
-            Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == i_Next, 600));
+            // Through the result screens that follow (the boss's, the skin's, the coins').
+            ResultScreens.LeaveUntil(m_Host, () => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == i_Next);
+            Assert.Equal(i_Next, LevelManager.Instance.Current!.LevelData.LevelName);
         }
+    }
+
+    [Fact]
+    public void The_crate_loft_is_won_with_boxes_and_its_caged_guard_falls_only_to_a_thrown_box()
+    {
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_04"));
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = LevelManager.Instance.Current!;
+        Assert.Equal("Level_04", level.LevelData.LevelName);
+        var boxes = level.GetComponentsInChildren<WoodenBox>();
+        var left = boxes.Single(b => b.GameObject.Name == "Box Left");
+        var right = boxes.Single(b => b.GameObject.Name == "Box Right");
+        var roster = level.Mobs.OrderByDescending(m => m.Transform.Position.X).ToArray();
+        Assert.Equal(3, roster.Length);
+        var caged = roster[2];
+        tap(new Vector2(1100f, 650f));
+        m_Host.RunSeconds(0.5f);
+
+        // The box on the first ledge, webbed from the start, glides in and is punched on.
+        castAt(left);
+        Assert.True(m_Host.RunUntil(() => left.m_IsDestroyed, 300), "the first box never broke");
+        settle();
+
+        // The guards on the floor fall to swings; the caged one cannot be reached by any.
+        foreach (var enemy in roster[..2])
+        {
+            for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && enemy.EntityState != IEntity.eState.Dead; attempt++)
+            {
+                swingToward(enemy, attempt);
+            }
+
+            Assert.Equal(IEntity.eState.Dead, enemy.EntityState);
+        }
+
+        Assert.Equal(IEntity.eState.Alive, caged.EntityState);
+        settle();
+
+        // From the floor short of the low shelf, the box lies between the hero and the cage.
+        castAt(new Vector3(-2.5f, 0f, 0f));
+        settle();
+        castAt(right.Transform.Position);
+        Assert.True(m_Host.RunUntil(() => right.m_IsDestroyed, 300), "the last box never broke");
+        Assert.True(m_Host.RunUntil(() => caged.EntityState == IEntity.eState.Dead, 60), $"the caged guard outlived the box; the hero is at {Hero.Transform.Position}, the box broke at {right.Transform.Position}");
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
+        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private void castAt(MovableProps i_Prop) => castAt(i_Prop.Transform.Position);
+
+    // A cast straight at a point from where the hero stands.
+    private void castAt(Vector3 i_Point)
+    {
+        var origin = Hero.Transform.Position + (0.5f * Vector3.UnitY);
+        var aim = Vector3.Normalize(i_Point - origin);
+        var drag = new Vector2(-aim.X, -aim.Y) * k_DragPixels;
+        var press = new Vector2(640f, 360f);
+        m_Host.PointerPress(press);
+        m_Host.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            m_Host.PointerMove(press + (drag * (i / 6f)));
+            m_Host.Step();
+        }
+
+        m_Host.RunFrames(3);
+        m_Host.PointerRelease(press + drag);
+        m_Host.Step();
+    }
+
+    private void settle()
+    {
+        m_Host.RunUntil(() => Hero.State == ePlayerBehaviourState.Neutral && Hero.IsGrounded && !Hero.IsPushedBack, 300);
+        m_Host.RunFrames(10);
     }
 
     // One aim: a press away from everything, a drag the way the player would aim, a release, then the swing.
@@ -109,6 +274,13 @@ public sealed class PlayThroughSwingTests : IDisposable
     {
         var hero = Hero;
         var aim = pickAim(hero, i_Enemy);
+
+        // Standing against a boss that outlived the blow, a player first swings away for a run-up.
+        var away = hero.Transform.Position - feetOf(i_Enemy);
+        if (i_Enemy.CurrentHealth > hero.GetDamage() && away.Length() < 1.5f)
+        {
+            aim = Vector3.Normalize(new Vector3(MathF.Sign(away.X) is 0 ? 1f : MathF.Sign(away.X), 1f, 0f));
+        }
 
         // The aim goes the way of the drag; screen-right is world -x.
         var drag = new Vector2(-aim.X, -aim.Y) * k_DragPixels;
@@ -138,7 +310,7 @@ public sealed class PlayThroughSwingTests : IDisposable
     {
         var origin = i_Hero.Transform.Position + (0.5f * Vector3.UnitY);
         var range = i_Hero.CastRange;
-        var feet = i_Enemy.Transform.Position;
+        var feet = feetOf(i_Enemy);
         var best = Vector3.UnitY;
         var bestScore = float.MaxValue;
         for (var degrees = 0; degrees < 360; degrees += 3)
@@ -173,6 +345,10 @@ public sealed class PlayThroughSwingTests : IDisposable
         return best;
     }
 
+    // The body: a boss's leap carries its model away from the hub's spot.
+    private static Vector3 feetOf(EnemyEntity i_Enemy) =>
+        i_Enemy.Transform.FindDeep(EnemyBodyTemplates.k_ModelName)?.Position ?? i_Enemy.Transform.Position;
+
     private static bool reach(Vector3 i_Origin, int i_Degrees, float i_Range, out Vector3 o_Direction, out RaycastHit o_Hit)
     {
         var radians = i_Degrees * MathF.PI / 180f;
@@ -183,7 +359,7 @@ public sealed class PlayThroughSwingTests : IDisposable
     // The hero's chest rides a little above the aim line: how near it passes the enemy's chest, or null.
     private static float? passes(Vector3 i_Origin, RaycastHit i_Hit, EnemyEntity i_Enemy)
     {
-        var chest = i_Enemy.Transform.Position + Vector3.UnitY;
+        var chest = feetOf(i_Enemy) + Vector3.UnitY;
         var pass = distanceToSegment(chest, i_Origin + (0.55f * Vector3.UnitY), landingOf(i_Hit) + Vector3.UnitY);
         return pass < 0.6f ? pass : null;
     }

@@ -69,6 +69,7 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
 
     // One delegate per relay for the hub's life, so a subscription can be taken back exactly.
     private readonly Action<IAttackCommandTrigger> m_AttackRelay;
+    private readonly Dictionary<IAttackCommandTrigger, Action> m_AttackCallbacks = new(ReferenceEqualityComparer.Instance);
     private readonly Action m_HitRelay;
     private readonly Action m_HurtOverRelay;
     private readonly Action<IDamageReceiver> m_AlertRelay;
@@ -377,12 +378,23 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
         broadcastAlertState(eAlertState.Inactive);
     }
 
-    /// <summary>One callback per raise; at the hit frame every attack trigger hears which one raised it.</summary>
+    /// <summary>
+    /// At the hit frame every attack trigger hears which one raised the swing. Each raiser's callback is made
+    /// once and kept, so a strike allocates nothing.
+    /// </summary>
     private void onAttackCommandTriggered(IAttackCommandTrigger trigger)
     {
-        Action callback = () => onAttackExecuted(trigger);
+        if (!m_AttackCallbacks.TryGetValue(trigger, out var callback))
+        {
+            callback = attackCallback(trigger);
+            m_AttackCallbacks[trigger] = callback;
+        }
+
         each(CombatListeners, callback, static (l, c) => l.SetAttackTriggeredCallback(c));
     }
+
+    // Apart, so the captured raiser is allocated only when a callback is made, not on every raise.
+    private Action attackCallback(IAttackCommandTrigger trigger) => () => onAttackExecuted(trigger);
 
     private void onAttackExecuted(IAttackCommandTrigger trigger)
     {

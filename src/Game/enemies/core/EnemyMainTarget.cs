@@ -36,12 +36,15 @@ public class EnemyMainTarget : EnemyEntity
     private readonly Action m_OnEscapeEnded;
     private readonly Action m_AlertAfterBrace;
     private readonly Action m_ZoomOut;
+
+    // The level is ready while the splash still hides it: the intro waits for the view.
+    private bool m_IntroPending;
     private readonly Action m_EndIntro;
 
     public EnemyMainTarget()
     {
         m_OnAlarm = _ => broadcastState(eEntityState.Escape);
-        m_OnLevelReady = introduce;
+        m_OnLevelReady = onLevelReady;
         m_OnPreEscape = onPreEscape;
         m_OnEscapeStarted = () => each(m_EscapeCommandListener, static l => l.OnEscapeStarted());
         m_OnEscapeEnded = () => each(DetectionCommandListeners, static l => l.OnLossAlertCommand());
@@ -112,7 +115,28 @@ public class EnemyMainTarget : EnemyEntity
         Transform.Position = m_Origin;
     }
 
-    protected override void LateUpdate() => showOffscreenArrow();
+    protected override void LateUpdate()
+    {
+        if (m_IntroPending && !splashIsUp())
+        {
+            m_IntroPending = false;
+            introduce();
+        }
+
+        showOffscreenArrow();
+    }
+
+    // The loading splash still covers the first level for a few seconds: an intro under it would play unseen.
+    private static bool splashIsUp() => !SplashScreenManager.IsInstanceNull && !SplashScreenManager.Instance.IsFinished;
+
+    private void onLevelReady()
+    {
+        m_IntroPending = splashIsUp();
+        if (!m_IntroPending)
+        {
+            introduce();
+        }
+    }
 
     private void hook(bool on)
     {

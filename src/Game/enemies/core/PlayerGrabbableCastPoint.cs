@@ -2,7 +2,9 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// The player's aim trigger for what the web could grab: every physics step in which a registered
-/// receiver's collider stays inside it, it reports that receiver; when any collider leaves, it reports none.
+/// receiver's pull collider stays inside it, it reports that receiver; when any collider leaves, it reports none.
+/// Only a pull collider on the pullable layer counts: an enemy's other colliders resolve to it too, and one
+/// that outlives a blow has its pull collider out of play, to be struck, not pulled.
 /// </summary>
 public class PlayerGrabbableCastPoint : Behaviour
 {
@@ -11,7 +13,8 @@ public class PlayerGrabbableCastPoint : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (EntityPropertyManager.Instance.GetDamageTaker(other.GameObject, out var receiver))
+        if (other.GameObject.Layer == PlayerPullReceiver.k_PullableLayer
+            && EntityPropertyManager.Instance.GetDamageTaker(other.GameObject, out var receiver))
         {
             OnGrabbableDetected(receiver);
         }

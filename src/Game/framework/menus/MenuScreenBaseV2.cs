@@ -4,9 +4,10 @@ using Tetherstrike.Engine.UI;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// A screen that waits a delay before it counts as shown instead of fading, and whose closing waits one
-/// frame. Its canvas group starts hidden; the object-by-object animation that reveals it belongs to the
-/// screens that use this variant.
+/// A screen animated object by object instead of faded: its opening waits a delay (game time), then plays
+/// the show animation of the <see cref="MenuObjectsV2"/> among its children and counts as shown; its closing
+/// plays the hide animation and waits for it to end. Without an animation table the opening only waits and
+/// the closing takes one frame. Its canvas group starts hidden; the table reveals it.
 /// </summary>
 public class MenuScreenBaseV2 : MenuScreenBase
 {
@@ -17,6 +18,7 @@ public class MenuScreenBaseV2 : MenuScreenBase
 
     protected GameObject? m_Root;
     protected CanvasGroup? m_RootCanvas;
+    protected MenuObjectsV2? m_MenuObjects;
     private Routine? m_OpenAnimRoutine;
     private Routine? m_CloseAnimRoutine;
 
@@ -25,7 +27,10 @@ public class MenuScreenBaseV2 : MenuScreenBase
         base.SetRefs();
         m_Root = Transform.FindDeepChild(k_CanvasGroupName)?.GameObject;
         m_RootCanvas = m_Root?.GetComponent<CanvasGroup>();
+        m_MenuObjects = GetComponentInChildren<MenuObjectsV2>(true);
     }
+
+    public MenuObjectsV2? MenuObjects => m_MenuObjects;
 
     public override void OpenAnim()
     {
@@ -62,13 +67,33 @@ public class MenuScreenBaseV2 : MenuScreenBase
         }
 
         m_OpenAnimRoutine = null;
+        if (m_MenuObjects.IsAlive())
+        {
+            m_MenuObjects.StartShowAnimation();
+        }
+
         OnScreenOpenEnd();
     }
 
     private IEnumerator closeRoutine()
     {
-        // Without an object animation the hide takes no time, but the close still ends a frame later.
-        yield return null;
+        // The hide runs on real time, like the screens' fades; without it the close still ends a frame later.
+        var hide = 0f;
+        if (m_MenuObjects.IsAlive())
+        {
+            m_MenuObjects.StartHideAnimation();
+            hide = m_MenuObjects.TotalHideAnimations;
+        }
+
+        if (hide > 0f)
+        {
+            yield return new WaitForSecondsRealtime(hide);
+        }
+        else
+        {
+            yield return null;
+        }
+
         m_CloseAnimRoutine = null;
         GameObject.SetActive(false);
         if (m_RootCanvas.IsAlive())

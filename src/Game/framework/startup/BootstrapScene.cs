@@ -38,6 +38,7 @@ public static class BootstrapScene
         // Before any level can name them or place them.
         ComponentTypes.Register(typeof(BootstrapScene).Assembly);
         EnemyBodyTemplates.RegisterAll();
+        PickupTemplates.RegisterAll();
         var root = BuildCore();
         AddChild<AnalyticsManager>(root, k_AnalyticsName);
         var ads = AddChild<AdsManager>(root, k_AdsName);
@@ -66,6 +67,7 @@ public static class BootstrapScene
         AddChild<DebugEnemyHitter>(root, k_DebugHitterName);
         AddChild<ParticleSpawner>(root, nameof(ParticleSpawner));
         AddChild<HapticSpawner>(root, nameof(HapticSpawner));
+        AddChild<GlobalEvents>(root, nameof(GlobalEvents));
         CameraRig.Build(AddChild<CameraBehaviour>(root, k_CameraName));
 
         // Code-built templates the level files place.
@@ -91,9 +93,11 @@ public static class BootstrapScene
         // Defined before the manager wakes, which builds the pools.
         var pools = AddChild<PoolManager>(root, nameof(PoolManager));
         EffectPools.Fill(pools);
+        PickupTemplates.FillPools(pools);
         EnemyIconTemplate.Fill(pools, root.Transform);
         CollectableLayout.FillPools(pools);
         LevelThumbnailTemplate.Fill(pools, root.Transform);
+        ProjectileTemplates.Fill(pools, root.Transform);
         AddChild<InputManager>(root, nameof(InputManager));
         AddSoundManager(root);
         return root;

@@ -23,6 +23,17 @@ public static class EffectTemplates
         [ePoolType.FX_Hit_Effect] = new(8, Color.White, new Color(1f, 0.9f, 0.3f), new(4f, 7.5f), new(0.08f, 0.16f), new(0.18f, 0.32f), 0.6f),
         [ePoolType.FX_Bullet_Hit] = new(8, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.6f, 0.15f), new(3.5f, 6.5f), new(0.08f, 0.15f), new(0.18f, 0.3f), 0.8f),
         [ePoolType.FX_Boom_Hit] = new(12, new Color(1f, 0.75f, 0.2f), new Color(0.45f, 0.42f, 0.4f), new(1.5f, 4f), new(0.3f, 0.6f), new(0.35f, 0.6f), -0.2f, EndSize: 1.4f),
+        [ePoolType.FX_Boom_Hit2] = new(16, new Color(1f, 0.62f, 0.12f), new Color(0.4f, 0.37f, 0.35f), new(2f, 5f), new(0.35f, 0.7f), new(0.35f, 0.65f), -0.2f, EndSize: 1.6f),
+        [ePoolType.FX_Gun_1_MuzzleFire] = new(5, new Color(1f, 0.9f, 0.45f), new Color(1f, 0.55f, 0.1f), new(2f, 4f), new(0.1f, 0.18f), new(0.06f, 0.12f), EndSize: 0.4f)
+        {
+            ConeAngle = 15f,
+            Shape = ParticleShape.Cone,
+        },
+        [ePoolType.FX_Cannon_MuzzleFire] = new(8, new Color(1f, 0.75f, 0.3f), new Color(0.55f, 0.52f, 0.5f), new(1.5f, 3f), new(0.2f, 0.35f), new(0.15f, 0.3f), EndSize: 1.3f)
+        {
+            ConeAngle = 30f,
+            Shape = ParticleShape.Cone,
+        },
         [ePoolType.FX_Hit_Canon] = new(10, new Color(1f, 0.55f, 0.1f), new Color(0.35f, 0.33f, 0.32f), new(1.5f, 3.5f), new(0.25f, 0.5f), new(0.3f, 0.55f), -0.1f, EndSize: 1.2f),
         [ePoolType.FX_RockBreak] = new(10, new Color(0.42f, 0.3f, 0.2f), new Color(0.6f, 0.58f, 0.55f), new(2f, 4.5f), new(0.14f, 0.28f), new(0.45f, 0.7f), 2f, EndSize: 0.8f),
         [ePoolType.FX_Electric] = new(10, new Color(0.5f, 0.95f, 1f), Color.White, new(4f, 7f), new(0.07f, 0.14f), new(0.15f, 0.3f)),

@@ -6,7 +6,7 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// Builds the HUD canvas: the invisible input button stretched over the screen at the bottom, the progress
 /// area along the top with the level label and the enemy icons under it, the reset button in the top-left
-/// corner and the multi-kill pop-up above the middle.
+/// corner, the multi-kill pop-up above the middle and, over everything, the tutorial panel.
 /// Its canvas sorts under every screen, so a screen's buttons and backdrop take the presses on them first.
 /// </summary>
 public static class HUDLayout
@@ -77,8 +77,10 @@ public static class HUDLayout
         hud.m_ResetButton = buildResetButton(root);
         CollectableLayout.BuildTopCoins(root);
         CollectableLayout.BuildUniversalSender(root);
+        PickableUISpaceSpawner.Build(root);
         buildMultiKill(root, hud);
         ProgressLevelBarLayout.Build(root);
+        hud.Tutorial = TutorialLayout.Build(root);
         hud.SetRefs();
         root.SetActive(true);
         return hud;

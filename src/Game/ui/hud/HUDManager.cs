@@ -49,8 +49,8 @@ public sealed class HUDManager : Singleton<HUDManager>
     /// <summary>The progress area of the HUD, transparent outside play.</summary>
     public CanvasGroup? m_ProgressCanvasGroup;
 
-    /// <summary>The tutorial panel the tutorial level reads; empty until it comes.</summary>
-    public Behaviour? Tutorial;
+    /// <summary>The tutorial panel that tutorial levels set up.</summary>
+    public Tutorial? Tutorial;
 
     public ExtendedButton? m_ResetButton;
 

@@ -12,6 +12,10 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
 {
     public const string k_IdleBlend = "IdleBlend";
     public const string k_MoveBlend = "MoveBlend";
+
+    /// <summary>The walk the patrol plays; the idle's "Reset" brings the body back to its stance.</summary>
+    public const string k_MoveState = "Move";
+    public const float k_MoveFade = 0.15f;
     public const string k_HurtTrigger = "Hurt";
     public const string k_ResetTrigger = "Reset";
     public const string k_AttackTrigger = "Attack";
@@ -28,6 +32,7 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     private static readonly int s_Hurt = Animator.StringToHash(k_HurtTrigger);
     private static readonly int s_Reset = Animator.StringToHash(k_ResetTrigger);
     private static readonly int s_Attack = Animator.StringToHash(k_AttackTrigger);
+    private static readonly int s_Move = Animator.StringToHash(k_MoveState);
 
     public LookIKConfig m_LookConfig = new();
     public AimIKConfig m_AimConfig = new();
@@ -251,6 +256,7 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
 
     protected void patrolStarted()
     {
+        m_Animator?.CrossFade(s_Move, k_MoveFade, 0);
         setMoveBlend(0f);
         setLayer(k_TweenedLayer, 1f);
     }

@@ -7,7 +7,8 @@ namespace Tetherstrike.Game;
 /// The enemy templates, one per body type, at "enemies/TYPE". Each is a hub with its health, its reactions
 /// and a primitive humanoid model: the body controller with its animator controller, a kinematic
 /// rigid body and a capsule on the enemy layer, look-at and aim solvers, and below it the detector (the
-/// targetable point), the collider the player's attack touches, the pull collider, a targetable collider,
+/// targetable point), the collider the player's attack touches, the pull collider and the interaction
+/// trigger that decides whether it can be pulled, a targetable collider,
 /// the trigger a thrown enemy hurts with, the facing ("Field Of View") and the "!" spot over the head.
 /// </summary>
 public static class EnemyBodyTemplates
@@ -19,6 +20,7 @@ public static class EnemyBodyTemplates
     public const string k_HitName = "Hit";
     public const string k_PullName = "Pull";
     public const string k_TargetableName = "Targetable";
+    public const string k_InteractionName = "Interaction";
     public const string k_TaggedName = "Tagged";
     public const string k_FieldOfViewName = "Field Of View";
     public const string k_StatusBarName = "Status Bar";
@@ -31,10 +33,14 @@ public static class EnemyBodyTemplates
     public const int k_EnemyLayer = 10;
     public const int k_DebrisLayer = 13;
     public const int k_TargetableLayer = 28;
+
+    /// <summary>"Ignore Raycast": met by the hero's aim triggers, passed by the aim and surface rays.</summary>
+    public const int k_InteractionLayer = 2;
     public const float k_DetectionRadius = 6f;
 
     private const float k_Height = 1.9f;
     private const float k_Chest = 1.35f;
+    private const float k_PullRadius = 0.8f;
 
     /// <summary>The stealth levels' main target: the harmless Dumb_1 body on a main-target hub, with an escape route.</summary>
     public const string k_MainTargetType = "MainTarget_1";
@@ -42,6 +48,16 @@ public static class EnemyBodyTemplates
     public const string k_MainTargetText = "TARGET";
     public const string k_Boss1Name = "Warden";
     public const string k_Boss2Name = "Brute";
+
+    /// <summary>The sword mini-boss: the Melee_1 body, larger, on a mini-boss hub with the melee combat and a counter.</summary>
+    public const string k_MeleeMiniBossType = "Melee_2";
+    public const string k_CombatName = "Combat";
+    public const string k_CounterAnchorName = "Counter Anchor";
+    public const string k_CounterTriggerName = "Counter Trigger";
+    public const float k_CounterRadius = 1.6f;
+
+    private static readonly HumanoidLook s_MeleeMiniBossLook =
+        new(new Color(0.62f, 0.14f, 0.12f), new Color(0.16f, 0.14f, 0.16f), new Color(0.9f, 0.72f, 0.58f), new Color(0.86f, 0.74f, 0.36f));
 
     private static readonly HumanoidLook s_DumbLook =
         new(new Color(0.66f, 0.82f, 0.96f), new Color(0.2f, 0.22f, 0.28f), new Color(0.96f, 0.8f, 0.66f), new Color(0.45f, 0.28f, 0.16f));
@@ -90,6 +106,12 @@ public static class EnemyBodyTemplates
         new EnemyKind(nameof(Dumb_1), go => go.AddComponent<Dumb_1>(), s_DumbLook, 0.95f, 1f, false, dressDumb, new EnemyMoveset(EnemyPoses.Cower(), EnemyPoses.Slash())),
         new EnemyKind(nameof(Melee_1), go => go.AddComponent<Melee_1>(),
             HumanoidLook.Default, 1f, 2f, true, dressMelee, new EnemyMoveset(EnemyPoses.GuardWeapon(), EnemyPoses.Slash())),
+        new EnemyKind(k_MeleeMiniBossType, go => go.AddComponent<Melee_1>(), s_MeleeMiniBossLook, 1.25f, 3f, true, dressMelee,
+            new EnemyMoveset(EnemyPoses.GuardWeapon(), EnemyPoses.Slash()))
+        {
+            AddHub = go => go.AddComponent<EnemyMiniBoss>(),
+            Extras = meleeMiniBossParts,
+        },
         new EnemyKind(nameof(Shield_1), go => go.AddComponent<Shield_1>(),
             new HumanoidLook(new Color(0.2f, 0.4f, 0.85f), new Color(0.18f, 0.22f, 0.34f), new Color(0.93f, 0.77f, 0.62f), new Color(0.8f, 0.82f, 0.86f)),
             1f, 3f, true, dressShield, new EnemyMoveset(EnemyPoses.GuardShield(), EnemyPoses.ShieldBash())),
@@ -109,11 +131,13 @@ public static class EnemyBodyTemplates
 
     public static string Address(string i_Type) => k_Folder + "/" + i_Type;
 
-    /// <summary>Registers every type's builder in the current world's registry; an address already taken is left as it is.</summary>
+    /// <summary>Registers every type's builder, and the props', in the current world's registry; an address already taken is left as it is.</summary>
     public static void RegisterAll()
     {
         var registry = Addressables.Registry;
         ConePartsTemplate.Register();
+        PropTemplates.Register();
+        SentinelTemplates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
@@ -192,9 +216,16 @@ public static class EnemyBodyTemplates
         box.Size = new Vector3(0.9f, k_Height, 0.9f);
         hit.GameObject.AddComponent<PlayerDamageReceiver>();
 
-        var pull = child(k_PullName, t, new Vector3(0f, k_Chest, 0f), PlayerPullReceiver.k_PullableLayer);
-        trigger<SphereCollider>(pull).Radius = 0.6f;
+        // The pull sphere covers the hit box, so wherever the web lands on the body the grab trigger meets it.
+        var pull = child(k_PullName, t, new Vector3(0f, k_Height / 2f, 0f), PlayerPullReceiver.k_PullableLayer);
+        trigger<SphereCollider>(pull).Radius = k_PullRadius;
         pull.GameObject.AddComponent<PlayerPullReceiver>();
+
+        // The same sphere out of the aim rays: the hero's selection trigger inside it asks the hub whether it
+        // can be pulled, which moves the pull sphere off the grabbable layer for one that outlives a blow.
+        var interaction = child(k_InteractionName, t, new Vector3(0f, k_Height / 2f, 0f), k_InteractionLayer);
+        trigger<SphereCollider>(interaction).Radius = k_PullRadius;
+        interaction.GameObject.AddComponent<InterractableObjects>().m_ColliderTrigger = interaction.GameObject.GetComponent<Collider>();
 
         var targetable = child(k_TargetableName, t, new Vector3(0f, k_Chest, 0f), k_TargetableLayer);
         trigger<SphereCollider>(targetable).Radius = 0.5f;
@@ -236,6 +267,27 @@ public static class EnemyBodyTemplates
         text.Color = new Color(1f, 0.85f, 0.25f);
         text.FontSize = 4;
         label.GameObject.AddComponent<MainTargetText>();
+    }
+
+    /// <summary>
+    /// The melee combat on its "Combat" child, and the counter's trigger sphere, which rides with the chest as
+    /// the body walks (a trigger below the model would join the model's own rigid body).
+    /// </summary>
+    private static void meleeMiniBossParts(Transform i_Root)
+    {
+        var combat = child(k_CombatName, i_Root, Vector3.Zero);
+        combat.GameObject.AddComponent<MeleeBehaviour>();
+        combat.GameObject.AddComponent<Melee_IdleState>();
+        combat.GameObject.AddComponent<Melee_PatrolState>();
+        combat.GameObject.AddComponent<Melee_AlertState>();
+        combat.GameObject.AddComponent<Melee_PreAttackState>();
+        combat.GameObject.AddComponent<Melee_AttackState>();
+
+        var anchor = child(k_CounterAnchorName, i_Root, Vector3.Zero);
+        anchor.GameObject.AddComponent<ParentConstraintCustom>().m_Source = i_Root.FindDeep(k_DetectorName);
+        var counter = child(k_CounterTriggerName, anchor, Vector3.Zero, k_EnemyLayer);
+        trigger<SphereCollider>(counter).Radius = k_CounterRadius;
+        counter.GameObject.AddComponent<EnemyCounterAttack>();
     }
 
     // ---- what each type wears and wields ----------------------------------------------------

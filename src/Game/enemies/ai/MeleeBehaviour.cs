@@ -1,0 +1,32 @@
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// The melee mini-boss's combat controller: on only while its hub is Idle, where it starts its idle state;
+/// any other entity state (the reactions drive the enemy then), and death, switch it off.
+/// </summary>
+public class MeleeBehaviour : StateController, IEntityStateListeners
+{
+    public void OnStateChanged(eEntityState eEnemyState)
+    {
+        if (eEnemyState == eEntityState.Idle)
+        {
+            GameObject.SetActive(true);
+
+            // The hub may report Idle before this object's own enable has gathered the states.
+            setRef(false);
+            SetState(typeof(Melee_IdleState));
+        }
+        else
+        {
+            GameObject.SetActive(false);
+        }
+    }
+
+    public void OnStatusChanged(IEntity.eState status)
+    {
+        if (status == IEntity.eState.Dead)
+        {
+            GameObject.SetActive(false);
+        }
+    }
+}

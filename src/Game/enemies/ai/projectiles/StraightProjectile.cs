@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Tetherstrike.Game;
+
+/// <summary>Constant speed along a fixed line, in the physics step, until something ends the flight.</summary>
+[Serializable]
+public class StraightProjectile : ProjectileBehaviour
+{
+    /// <summary>World units per game second.</summary>
+    public float m_Velocity;
+
+    /// <summary>The most recent flight started through this record.</summary>
+    [NonSerialized]
+    public Tween m_Tween;
+
+    /// <summary>Flies along the projectile's forward: the launcher turns it toward the target, which is not read.</summary>
+    public override void Move(IProjectile i_Projectile, Transform i_target)
+    {
+        stopFlight(i_Projectile);
+        var transform = i_Projectile.Transform;
+        var velocity = m_Velocity;
+        m_Tween = startTicker(i_Projectile, () => transform.Position += transform.Forward * (velocity * Time.DeltaTime));
+    }
+
+    /// <summary>Flies along <paramref name="i_direction"/> as given (callers pass unit vectors); the facing stays.</summary>
+    public override void Move(IProjectile i_Projectile, Vector3 i_direction)
+    {
+        stopFlight(i_Projectile);
+        var transform = i_Projectile.Transform;
+        var step = i_direction * m_Velocity;
+        m_Tween = startTicker(i_Projectile, () => transform.Position += step * Time.DeltaTime);
+    }
+}
