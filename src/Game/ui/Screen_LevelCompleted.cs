@@ -60,9 +60,9 @@ public class Screen_LevelCompleted : PlaceholderScreen
 
     protected override void BuildExtras(GameObject i_Root)
     {
-        var top = ResultLayout.Panel(i_Root, "Top Panel", new Vector2(0f, 290f), new Vector2(700f, 150f));
-        AddLabel(top, k_LevelIdName, string.Empty, 36f, new Vector2(0f, 40f));
-        AddLabel(top, "Title Complete", "完成!", 52f, new Vector2(0f, -5f));
+        var top = ResultLayout.Panel(i_Root, "Top Panel", new Vector2(0f, 272f), new Vector2(640f, 130f));
+        AddLabel(top, k_LevelIdName, string.Empty, 34f, new Vector2(0f, 30f));
+        AddLabel(top, "Title Complete", "完成!", 50f, new Vector2(0f, -18f));
         var mid = ResultLayout.Panel(i_Root, "Mid Panel", new Vector2(-400f, 40f), new Vector2(260f, 100f));
         AddLabel(mid, k_MidCashName, string.Empty, 56f, Vector2.Zero).RectTransform.SizeDelta = new Vector2(260f, 80f);
         ClaimMoneyLayout.Build(i_Root, new Vector2(0f, -58f));
