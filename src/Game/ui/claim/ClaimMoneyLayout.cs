@@ -30,7 +30,6 @@ public static class ClaimMoneyLayout
     };
 
     private static readonly Color s_Button = new(0.36f, 0.78f, 0.36f);
-    private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
     private static readonly Color s_Web = new(0.96f, 0.97f, 1f);
 
     /// <summary>The claim, centred at <paramref name="i_Position"/> from its parent's centre; wakes with its parent.</summary>
@@ -105,7 +104,7 @@ public static class ClaimMoneyLayout
             var ring = image(target, "Ring x" + multiplier, Sprites.Circle, color, new Vector2(radius * 2f));
             ring.Material = material;
             o_Outer ??= ring;
-            var text = label(ring.GameObject, "Label", "x" + multiplier, 26f);
+            var text = UiLabel.Create(ring.GameObject, "Label", "x" + multiplier, 26f);
             text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, multiplier == 5 ? 0f : radius - 22f), new Vector2(80f, 34f));
         }
 
@@ -146,7 +145,7 @@ public static class ClaimMoneyLayout
         o_CoinGroupScaler.UpdateFrameIndependant = true;
         var icon = image(coins, CollectableSender.k_CoinIconName, CollectableSprites.Coin, Color.White, new Vector2(54f));
         icon.RectTransform.AnchoredPosition = new Vector2(-70f, 0f);
-        var amount = label(coins, CollectableSender.k_CoinTextName, string.Empty, 40f);
+        var amount = UiLabel.Create(coins, CollectableSender.k_CoinTextName, string.Empty, 40f);
         amount.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(160f, 60f));
 
         var sender = face.GameObject.AddComponent<CollectableSender>();
@@ -165,17 +164,5 @@ public static class ClaimMoneyLayout
         image.RaycastTarget = false;
         image.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, i_Size);
         return image;
-    }
-
-    private static TextMeshProUGUI label(GameObject i_Parent, string i_Name, string i_Text, float i_Size)
-    {
-        var text = i_Parent.CreateChild(i_Name).AddComponent<TextMeshProUGUI>();
-        text.Text = i_Text;
-        text.FontSize = i_Size;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.OutlineWidth = 3f;
-        text.OutlineColor = s_Outline;
-        return text;
     }
 }
