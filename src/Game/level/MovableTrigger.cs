@@ -56,6 +56,17 @@ public class MovableTrigger : MovableProps
         m_Move = true;
     }
 
+    // The hero swinging into the idle cell: as with the glide, the physics reports no contact between the
+    // still cell and the hero's kinematic body, so the cell looks for the touch itself.
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        if (!m_Punched && !m_Target.IsAlive() && touchesHero())
+        {
+            punchByHero();
+        }
+    }
+
     /// <summary>The touch of the hero, by collision or at the end of the glide: the burst.</summary>
     public override void punched()
     {

@@ -40,7 +40,7 @@ public class TriggerDoor : Behaviour
         }
     }
 
-    public void Activate()
+    public virtual void Activate()
     {
         m_IsOpen = true;
         switchTo(m_Activate, k_DefaultLayerName);
@@ -50,7 +50,7 @@ public class TriggerDoor : Behaviour
         }
     }
 
-    public void DeActivate()
+    public virtual void DeActivate()
     {
         m_IsOpen = false;
         switchTo(m_DeActivate, k_WallsLayerName);
