@@ -48,8 +48,8 @@ public static class GateTemplates
         i_Root.Tag = PlayerTargetSystem.k_LatchableTag;
         var grab = i_Root.AddComponent<BoxCollider>();
         grab.IsTrigger = true;
-        grab.Center = new Vector3(0f, 0.7f, 0f);
-        grab.Size = new Vector3(1.6f, 1.6f, 1.2f);
+        grab.Center = new Vector3(0f, 0.8f, 0f);
+        grab.Size = new Vector3(1.1f, 1.2f, 1.2f);
         var body = i_Root.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Constraints = RigidbodyConstraints.FreezeAll;
