@@ -42,6 +42,35 @@ public sealed class ThrowerLevelPlayTests : IDisposable
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    /// <summary>The throwers fight back: a player struck down revives and swings on until the roster is dead.</summary>
+    [Fact]
+    public void Swinging_at_each_thrower_and_reviving_when_struck_down_wins_the_quarry()
+    {
+        var level = start();
+        var menus = MenuManager.Instance;
+        Func<bool> failed = () => menus.IsScreenOpened("Screen_LevelFailedwithRevive");
+        var swings = new HeroSwings(m_Host) { Stop = failed };
+        var revives = 0;
+        foreach (var enemy in level.Mobs)
+        {
+            for (var attempt = 0; attempt < 48 && enemy.EntityState != IEntity.eState.Dead; attempt++)
+            {
+                if (failed())
+                {
+                    revives++;
+                    menus.GetMenuScreen<Screen_LevelFailedwithRevive>()!.ReviveSuccess();
+                    Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Playing && Hero.State != ePlayerBehaviourState.Dead, 300));
+                }
+
+                swings.SwingToward(enemy, attempt);
+            }
+
+            Assert.True(enemy.EntityState == IEntity.eState.Dead, $"{enemy.GameObject.Name} outlived the swings; the hero is at {Hero.Transform.Position}, revived {revives} times");
+        }
+
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the quarry was not won");
+    }
+
     private LevelScene start()
     {
         Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_06"));

@@ -73,7 +73,7 @@ public static class ThrowerTemplates
 
     private static void buildSpear(GameObject i_Root)
     {
-        var spear = new EnemyKind("Spear_1", go => go.AddComponent<Melee_1>(), s_SpearLook, 1.25f, 3f, false, dressSpear,
+        var spear = new EnemyKind("Spear_1", go => go.AddComponent<Melee_1>(), s_SpearLook, 1.25f, 2f, false, dressSpear,
             new EnemyMoveset(EnemyPoses.GuardThrow(), EnemyPoses.Throw()))
         {
             AddHub = go => go.AddComponent<EnemyMiniBoss>(),
