@@ -77,6 +77,8 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     /// <summary>Runs after a strike's callback is stored.</summary>
     protected virtual void onAttackAnnounced()
     {
+        // The strike cross-fades in next: a reset left pending while the body stood idle would cut it short.
+        m_Animator?.ResetTrigger(s_Reset);
         if (DropsLayerOnAction)
         {
             setLayer(k_TweenedLayer, 0f);
