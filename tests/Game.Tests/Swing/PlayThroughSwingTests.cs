@@ -136,7 +136,7 @@ public sealed class PlayThroughSwingTests : IDisposable
     /// guard falls only to a thrown box, and the vault is won only unseen (VaultPlayThroughTests).
     /// </summary>
     // The gatehouse's doors stay shut to plain swings: a lever and a power cell open them.
-    // The rooftops' ledge is out of every web's reach: only the cannon's shot gets the hero up to its guards.
+    // On the rooftops swings end hanging under the guards' ledge: only the cannon's shot lands the hero on top.
     private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_15"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
