@@ -135,9 +135,10 @@ public sealed class PlayThroughSwingTests : IDisposable
     /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
     /// guard falls only to a thrown box; the vault is won only unseen (VaultPlayThroughTests); the gatehouse's doors
     /// open only to a lever and a power cell; the quarry's throwers strike down a hero who only swings, so it is won
-    /// with revives (ThrowerLevelPlayTests).
+    /// with revives (ThrowerLevelPlayTests); on the rooftops swings end hanging under the guards' ledge, and only the
+    /// cannon's shot lands the hero on top.
     /// </summary>
-    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06"];
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06", "Level_15"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()
@@ -277,6 +278,66 @@ public sealed class PlayThroughSwingTests : IDisposable
         settle();
 
         foreach (var enemy in roster[1..])
+        {
+            killBySwings(enemy);
+        }
+
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
+        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_rooftops_are_won_by_the_cannon_shot_up_to_the_ledge_then_swinging()
+    {
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_15"));
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = LevelManager.Instance.Current!;
+        Assert.Equal("Level_15", level.LevelData.LevelName);
+        var cannon = level.GetComponentInChildren<CanonEntity>()!;
+        var vortex = level.GetComponentInChildren<VortexEntity>(true)!;
+        var ledge = level.Transform.Find("Environment/High Ledge")!;
+        var top = ledge.Position.Y + (ledge.LocalScale.Y / 2f);
+        Assert.False(vortex.GameObject.ActiveSelf);
+        tap(new Vector2(1100f, 650f));
+        m_Host.RunSeconds(0.5f);
+        Assert.True(vortex.GameObject.ActiveSelf);
+
+        // Web the cannon: the swing carries the hero through its mouth and it hops into the seat.
+        castAt(cannon.Transform.Position + Vector3.UnitY);
+        Assert.True(m_Host.RunUntil(() => cannon.State == eCanonState.Activate, 300), $"the hero never entered the cannon; it is at {Hero.Transform.Position} ({Hero.State})");
+        var aim = cannon.GetComponentInChildren<CanonActivateBehaviour_ActiveState>()!;
+        Assert.True(m_Host.RunUntil(() => aim.Enabled, 120));
+
+        // Press, drag right until the barrel leans some 27 degrees toward the ledge, release.
+        var barrel = cannon.GetComponentInChildren<CanonOverridable>()!.Transform;
+        var press = new Vector2(400f, 360f);
+        m_Host.PointerPress(press);
+        m_Host.Step();
+        var at = press;
+        for (; at.X < 1200f && -aim.AngleCurve.Evaluate(aim.Drag) < 27f; at.X += 2f)
+        {
+            m_Host.PointerMove(at);
+            m_Host.RunFrames(2);
+        }
+
+        m_Host.RunFrames(30);
+        var lean = -MathF.Atan2(barrel.Up.X, barrel.Up.Y) * 180f / MathF.PI;
+        Assert.InRange(lean, 25f, 30f);
+        m_Host.PointerRelease(at);
+        m_Host.Step();
+        Assert.Equal(eCanonState.Deactivate, cannon.State);
+        Assert.True(StorageManager.Instance.CanonIntroduced);
+
+        // The shot carries the hero over the ledge's edge; it drops on to the ledge.
+        Assert.True(m_Host.RunUntil(() => Hero.State != ePlayerBehaviourState.Busy, 300));
+        settle();
+        Assert.True(Hero.Transform.Position.Y > top - 0.2f, $"the hero landed at {Hero.Transform.Position}, below the ledge at {top}");
+
+        foreach (var enemy in level.Mobs.OrderByDescending(m => m.Transform.Position.Y).ToArray())
         {
             killBySwings(enemy);
         }
