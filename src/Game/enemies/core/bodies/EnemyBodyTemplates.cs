@@ -138,6 +138,7 @@ public static class EnemyBodyTemplates
         ConePartsTemplate.Register();
         PropTemplates.Register();
         SentinelTemplates.Register();
+        BossTemplates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
