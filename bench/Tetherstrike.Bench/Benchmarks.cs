@@ -20,6 +20,7 @@ internal static class Benchmarks
         ("swing", SwingBench.Run),
         ("hits", HitBench.Run),
         ("props", PropBench.Run),
+        ("ropes", RopeBench.Run),
         ("enemy-bodies", EnemyBodiesBench.Run),
         ("ragdoll", RagdollBench.Run),
         ("camera-time", CameraTimeBench.Run),
