@@ -13,6 +13,14 @@ public sealed class BossHallPlayTests : IDisposable
 {
     private const int k_Tries = 8;
 
+    // How long a swing needs from anywhere in the hall to reach the boss, seconds.
+    private const float k_StrikeTime = 1.2f;
+
+    // The span and underside of the boss's mezzanine in the hall.
+    private const float k_MezzanineFrom = -14.5f;
+    private const float k_MezzanineTo = -6.5f;
+    private const float k_MezzanineUnderside = 4.7f;
+
     private readonly ShippedGameScope m_Game = new();
 
     public void Dispose() => m_Game.Dispose();
@@ -21,68 +29,56 @@ public sealed class BossHallPlayTests : IDisposable
 
     private static Game.Player Hero => LevelManager.Instance.PlayerSpawner!.Current!;
 
-    [Fact(Skip = "The Warden's shield is not in the hall yet: this player dies to it on every try.")]
+    [Fact(Skip = "The Warden is not in the hall yet: this player ends up under the mezzanine, where no swing it picks climbs back out to the boss.")]
     public void The_hall_is_won_through_the_shield_and_the_boss_result_screen_opens()
     {
         start();
         var menus = MenuManager.Instance;
         var sawRing = false;
-        var revived = false;
+        var sawThrow = false;
         var won = false;
         for (var attempt = 0; attempt < k_Tries && !won; attempt++)
         {
             var level = LevelManager.Instance.Current!;
             var boss = Assert.Single(level.Mobs.OfType<EnemyBoss>());
             var shield = boss.GetComponentInChildren<Boss1_ShieldUp>(true)!;
-            var sequence = boss.GetComponentInChildren<Boss_AttackState>(true)!;
+            var attack = boss.GetComponentInChildren<Boss_AttackState>(true)!;
+            var preAttack = boss.GetComponentInChildren<Boss_PreAttackState>(true)!;
             var swings = new HeroSwings(m_Host) { Stop = () => fell() };
-            foreach (var enemy in level.Mobs.OrderBy(m => m is EnemyBoss ? 1 : 0))
+            var lost = false;
+            foreach (var guard in level.Mobs.Where(m => m != boss))
             {
-                for (var swing = 0; swing < 60 && enemy.EntityState != IEntity.eState.Dead; swing++)
+                for (var swing = 0; swing < 60 && !lost && guard.EntityState != IEntity.eState.Dead; swing++)
                 {
-                    if (enemy == boss)
-                    {
-                        // Keep moving while fragments are in place or in flight; strike when none is.
-                        for (var hop = 0; hop < 20 && !fell() && (shield.Spawning || armed(level)); hop++)
-                        {
-                            this.hop(hop % 2 == 0 ? new Vector2(-0.6f, 1f) : new Vector2(0.6f, 1f));
-                        }
-                    }
-
-                    if (!fell())
-                    {
-                        swings.SwingToward(enemy, swing);
-                    }
-
-                    sawRing |= shield.SpawnedFragments.Count > 0;
-                    if (fell())
-                    {
-                        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelFailedwithRevive") || menus.IsScreenOpened(GameManager.k_ScreenLevelFailed), 900), "no failure screen after the fall");
-                    }
-
-                    if (menus.IsScreenOpened("Screen_LevelFailedwithRevive"))
-                    {
-                        var index = sequence.CurrentAttackIndex;
-                        revived = true;
-                        menus.GetMenuScreen<Screen_LevelFailedwithRevive>()!.ReviveSuccess();
-                        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Playing && Hero.State != ePlayerBehaviourState.Dead &&
-                            !menus.IsScreenOpened("Screen_LevelFailedwithRevive"), 600));
-                        Assert.Equal(index, sequence.CurrentAttackIndex);
-                    }
-
-                    if (menus.IsScreenOpened(GameManager.k_ScreenLevelFailed))
-                    {
-                        break;
-                    }
-                }
-
-                if (menus.IsScreenOpened(GameManager.k_ScreenLevelFailed))
-                {
-                    break;
+                    swings.SwingToward(guard, swing);
+                    lost = !outlive(attack);
                 }
             }
 
-            if (menus.IsScreenOpened(GameManager.k_ScreenLevelFailed))
+            // The boss: strike only while its ring is down and its next ability is a while off; keep moving otherwise.
+            for (var step = 0; step < 600 && !lost && boss.EntityState != IEntity.eState.Dead; step++)
+            {
+                sawRing |= shield.SpawnedFragments.Count > 0;
+                sawThrow |= thrown(level);
+                if (bare(level, shield, preAttack))
+                {
+                    // Out from under the mezzanine first: no swing reaches the boss through its floor.
+                    if (underMezzanine())
+                    {
+                        hop(new Vector2(1f, 0.3f));
+                    }
+
+                    swings.SwingToward(boss, step);
+                }
+                else
+                {
+                    evade(step);
+                }
+
+                lost = !outlive(attack);
+            }
+
+            if (lost)
             {
                 menus.GetMenuScreen<Screen_LevelFailed>()!.OnTapToRestart();
                 Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current != level, 600));
@@ -95,10 +91,63 @@ public sealed class BossHallPlayTests : IDisposable
 
         Assert.True(won, "the hall was not cleared");
         Assert.True(sawRing, "the boss never raised its shield");
+        Assert.True(sawThrow, "the boss never threw its shield");
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(GameManager.k_ScreenBossLevelCompleted), 600), "no boss result screen");
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
-        _ = revived;
+    }
+
+    /// <summary>
+    /// After a fall: a revive when one is offered (the boss keeps its place in its sequence), true; the level
+    /// lost for good, false. Without a fall, true.
+    /// </summary>
+    private bool outlive(Boss_AttackState i_Sequence)
+    {
+        if (!fell())
+        {
+            return true;
+        }
+
+
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelFailedwithRevive") || menus.IsScreenOpened(GameManager.k_ScreenLevelFailed), 900), "no failure screen after the fall");
+        if (!menus.IsScreenOpened("Screen_LevelFailedwithRevive"))
+        {
+            return false;
+        }
+
+        var index = i_Sequence.CurrentAttackIndex;
+        menus.GetMenuScreen<Screen_LevelFailedwithRevive>()!.ReviveSuccess();
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Playing && Hero.State != ePlayerBehaviourState.Dead &&
+            !menus.IsScreenOpened("Screen_LevelFailedwithRevive"), 600));
+        Assert.Equal(index, i_Sequence.CurrentAttackIndex);
+        return true;
+    }
+
+    // No shard orbits or flies, none is being placed, and the boss's next ability is not about to start.
+    private static bool bare(LevelScene i_Level, Boss1_ShieldUp i_Shield, Boss_PreAttackState i_PreAttack) =>
+        !i_Shield.Spawning && !armed(i_Level) &&
+        (!i_PreAttack.Enabled || i_PreAttack.AttackTime - Time.TimeSinceStart > k_StrikeTime);
+
+    private static bool thrown(LevelScene i_Level) => i_Level.GetComponentsInChildren<ShieldFragment>().Any(f => f.Armed && f.Target is not null);
+
+    // Under the mezzanine the boss's throws shatter on its floor: wait there; elsewhere keep moving toward it.
+    private void evade(int i_Step)
+    {
+        if (underMezzanine())
+        {
+            m_Host.RunSeconds(0.25f);
+            return;
+        }
+
+        var onTop = Hero.Transform.Position.Y > k_MezzanineUnderside;
+        hop(onTop ? new Vector2(1f, -0.6f) : new Vector2(-1f, i_Step % 2 == 0 ? 0.15f : -0.15f));
+    }
+
+    private static bool underMezzanine()
+    {
+        var at = Hero.Transform.Position;
+        return at.X is > k_MezzanineFrom and < k_MezzanineTo && at.Y < k_MezzanineUnderside;
     }
 
     private static bool fell()

@@ -22,6 +22,8 @@ public static class BossTemplates
     public const string k_BossTag = "Enemy";
 
     private const float k_FragmentReach = 0.35f;
+    private const int k_RingCount = 6;
+    private const float k_ThrowSpeed = 10f;
     private const int k_Shards = 4;
 
     private static readonly Material s_Crystal = new(new Color(0.55f, 0.86f, 0.96f), "Shield Fragment");
@@ -75,6 +77,10 @@ public static class BossTemplates
         shieldObject.GameObject.Tag = k_BossTag;
         var shield = shieldObject.GameObject.AddComponent<Boss1_ShieldUp>();
 
+        // Six shards close about the torso: the ring clears the ledge under the boss's feet and leaves gaps a
+        // swing can read, turning a quarter a second.
+        shield._config = new Boss1_ShieldUp.Config { Count = k_RingCount, DistanceRange = new Vector2(1.4f, 1.6f), RevolutionSpeed = 90f };
+
         // The ring's centre follows the chest as the boss leaps; it keeps the world's axes, so the ring turns in
         // the plane of play about the axis toward the camera.
         var chest = root.FindDeep(EnemyBodyTemplates.k_TargetableName)!;
@@ -91,7 +97,10 @@ public static class BossTemplates
 
         var throwObject = child(k_ThrowName, abilities, Vector3.Zero);
         throwObject.GameObject.Tag = k_BossTag;
-        throwObject.GameObject.AddComponent<Boss1_Throw>();
+        // The whole ring goes in one batch, at a pace a moving hero can slip: then the boss stands bare until its next summon.
+        var thrower = throwObject.GameObject.AddComponent<Boss1_Throw>();
+        thrower.m_AttackConfig = new Boss1_Throw.Config { ReleasePerBatch = k_RingCount, ReleaseInterval = 0.45f };
+        thrower.m_ProjectileBehaviour = new StraightProjectile { m_Velocity = k_ThrowSpeed };
     }
 
     /// <summary>A pale crystal plate: a kinematic body, the trigger that hurts, the whole look and the shards it breaks into.</summary>
@@ -110,7 +119,8 @@ public static class BossTemplates
         sphere.Radius = k_FragmentReach;
         var dealer = trigger.AddComponent<NeutralDamageDealer>();
         dealer.m_ColliderTrigger = sphere;
-        dealer.IgnoreTag = [k_BossTag];
+        // While it orbits, the ledge the boss stands on does not break it; a throw swaps this list for the boss's tag alone.
+        dealer.IgnoreTag = [k_BossTag, ShieldFragment.k_BlockerTag];
         fragment.m_DamageDealer = dealer;
 
         var healthy = child("Healthy", i_Root.Transform, Vector3.Zero);
