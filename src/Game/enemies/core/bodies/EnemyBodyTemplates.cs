@@ -139,6 +139,7 @@ public static class EnemyBodyTemplates
         PropTemplates.Register();
         SentinelTemplates.Register();
         ThrowerTemplates.Register();
+        BossTemplates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
