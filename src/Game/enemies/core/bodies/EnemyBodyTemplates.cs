@@ -139,6 +139,7 @@ public static class EnemyBodyTemplates
         PropTemplates.Register();
         SentinelTemplates.Register();
         BossTemplates.Register();
+        Boss2Templates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
