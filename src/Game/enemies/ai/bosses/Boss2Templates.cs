@@ -98,6 +98,9 @@ public static class Boss2Templates
         anchor.GameObject.AddComponent<ParentConstraintCustom>().m_Source = model.FindDeep(EnemyBodyTemplates.k_DetectorName);
         var trigger = child(k_ChargeTriggerName, anchor).GameObject;
         trigger.Layer = EnemyBodyTemplates.k_EnemyLayer;
+        var carrier = trigger.AddComponent<Rigidbody>();
+        carrier.IsKinematic = true;
+        carrier.UseGravity = false;
         var sphere = trigger.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = k_ChargeRadius;

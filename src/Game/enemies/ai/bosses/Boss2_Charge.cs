@@ -41,13 +41,16 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
     private EnemyEntity? m_EnemyEntity;
     private IOverridable? m_Overridable;
     private ChargeDamageDealer? m_ChargeDamageDealer;
+    private CancellationToken m_JumpToken;
     private readonly Action m_Follow;
+    private readonly Action m_FollowJump;
     private readonly Action m_FollowAndLand;
     private readonly Action<Collider, Vector3> m_OnChargeHit;
 
     public Boss2_Charge()
     {
         m_Follow = follow;
+        m_FollowJump = followJump;
         m_FollowAndLand = followAndLand;
         m_OnChargeHit = onChargeHit;
     }
@@ -298,15 +301,20 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
     private async Task jump(Transform i_Dummy, IOverridable i_Body, CancellationToken i_Token)
     {
         var duration = Math.Clamp(Vector3.Distance(i_Body.GetPosition(), m_LastPlayerPosition) / m_Config.Velocity, 0f, k_MaxMoveDuration);
+        m_JumpToken = i_Token;
         StartCounterAttack();
         var bound = i_Dummy.TweenJump(m_LastPlayerPosition, k_JumpHeight, 1, duration)
             .SetEase(Ease.InQuint)
             .SetUpdate(UpdateType.Fixed)
             .SetId(this)
-            .OnUpdate(m_Follow);
+            .OnUpdate(m_FollowJump);
         await stopOnCancel(bound, i_Token);
         var settle = Vector3.Distance(i_Body.GetPosition(), m_LandingPoint) / (m_Config.Velocity * k_SettleSpeedUp);
-        var down = move(i_Dummy, m_LandingPoint, settle, Ease.Linear).OnUpdate(m_FollowAndLand);
+        var down = i_Dummy.TweenMove(m_LandingPoint, settle)
+            .SetEase(Ease.Linear)
+            .SetUpdate(UpdateType.Fixed)
+            .SetId(this)
+            .OnUpdate(m_FollowAndLand);
         await stopOnCancel(down, i_Token);
     }
 
@@ -338,10 +346,22 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
         }
     }
 
+    // A cancel lands between two physics steps: the step after it must not carry the body on.
+    private void followJump()
+    {
+        if (m_JumpToken.IsCancellationRequested)
+        {
+            Tweens.Kill(this);
+            return;
+        }
+
+        follow();
+    }
+
     private void followAndLand()
     {
-        follow();
-        if (!m_Landed && m_Overridable is not null && MathF.Abs(m_LandingPoint.Y - m_Overridable.GetPosition().Y) < k_LandingHeight)
+        followJump();
+        if (!m_JumpToken.IsCancellationRequested && !m_Landed && m_Overridable is not null && MathF.Abs(m_LandingPoint.Y - m_Overridable.GetPosition().Y) < k_LandingHeight)
         {
             m_Landed = true;
             m_Overridable.SetAnimationTrigger(s_Landing, BossCast.k_Transition, 0);
