@@ -30,6 +30,7 @@ internal static class Benchmarks
         ("platforms", PlatformBench.Run),
         ("cash", CashHomingBench.Run),
         ("melee", MeleeBench.Run),
+        ("sentinels", SentinelBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -36,8 +36,7 @@ public sealed class BruteHallPlayTests : IDisposable
             var boss = Assert.Single(level.Mobs.OfType<EnemyBoss>());
             boss.GetComponentInChildren<Boss2_Charge>(true)!.OnStart += () => charges++;
             boss.GetComponentInChildren<Boss2_Throw>(true)!.OnStart += () => throws++;
-            var model = boss.Transform.FindDeep(EnemyBodyTemplates.k_ModelName)!;
-            var swings = new HeroSwings(m_Host) { Stop = fell, Feet = _ => model.Position };
+            var swings = new HeroSwings(m_Host) { Stop = fell };
             for (var swing = 0; swing < 150 && boss.EntityState != IEntity.eState.Dead; swing++)
             {
                 if (!fell())

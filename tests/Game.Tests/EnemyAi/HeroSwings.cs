@@ -20,14 +20,11 @@ internal sealed class HeroSwings
     /// <summary>Runs until the enemy is dead, the hero is ready again, or <paramref name="i_Stop"/> holds.</summary>
     public Func<bool> Stop { get; set; } = () => false;
 
-    /// <summary>Where the enemy stands: its hub by default; a boss whose body leaps away stands where its body is.</summary>
-    public Func<EnemyEntity, Vector3> Feet { get; set; } = e => e.Transform.Position;
-
     // One aim: a press away from everything, a drag the way the player would aim, a release, then the swing.
     public void SwingToward(EnemyEntity i_Enemy, int i_Attempt)
     {
         var hero = Hero;
-        var aim = pickAim(hero, Feet(i_Enemy));
+        var aim = pickAim(hero, i_Enemy);
 
         // The aim goes the way of the drag; screen-right is world -x.
         var drag = new Vector2(-aim.X, -aim.Y) * k_DragPixels;
@@ -53,11 +50,11 @@ internal sealed class HeroSwings
     /// How a player aims: of a fan of directions that reach a surface, one whose swing passes through the
     /// enemy; else one to a spot from which such a swing exists; else the hop that lands nearest to it.
     /// </summary>
-    private static Vector3 pickAim(Game.Player i_Hero, Vector3 i_Feet)
+    private static Vector3 pickAim(Game.Player i_Hero, EnemyEntity i_Enemy)
     {
         var origin = i_Hero.Transform.Position + (0.5f * Vector3.UnitY);
         var range = i_Hero.CastRange;
-        var feet = i_Feet;
+        var feet = FeetOf(i_Enemy);
         var best = Vector3.UnitY;
         var bestScore = float.MaxValue;
         for (var degrees = 0; degrees < 360; degrees += 3)
@@ -69,11 +66,11 @@ internal sealed class HeroSwings
 
             var landing = landingOf(hit);
             float score;
-            if (passes(origin, hit, i_Feet) is { } pass)
+            if (passes(origin, hit, i_Enemy) is { } pass)
             {
                 score = pass;
             }
-            else if (killsFrom(landing + (0.5f * Vector3.UnitY), range, i_Feet))
+            else if (killsFrom(landing + (0.5f * Vector3.UnitY), range, i_Enemy))
             {
                 score = 5f + Vector3.Distance(landing, feet) * 0.1f;
             }
@@ -92,6 +89,10 @@ internal sealed class HeroSwings
         return best;
     }
 
+    /// <summary>Where the enemy stands: its body, which a patrol walks away from the hub's spot.</summary>
+    public static Vector3 FeetOf(EnemyEntity i_Enemy) =>
+        i_Enemy.Transform.FindDeep(EnemyBodyTemplates.k_ModelName)?.Position ?? i_Enemy.Transform.Position;
+
     private static bool reach(Vector3 i_Origin, int i_Degrees, float i_Range, out Vector3 o_Direction, out RaycastHit o_Hit)
     {
         var radians = i_Degrees * MathF.PI / 180f;
@@ -100,18 +101,18 @@ internal sealed class HeroSwings
     }
 
     // The hero's chest rides a little above the aim line: how near it passes the enemy's chest, or null.
-    private static float? passes(Vector3 i_Origin, RaycastHit i_Hit, Vector3 i_Feet)
+    private static float? passes(Vector3 i_Origin, RaycastHit i_Hit, EnemyEntity i_Enemy)
     {
-        var chest = i_Feet + Vector3.UnitY;
+        var chest = FeetOf(i_Enemy) + Vector3.UnitY;
         var pass = distanceToSegment(chest, i_Origin + (0.55f * Vector3.UnitY), landingOf(i_Hit) + Vector3.UnitY);
         return pass < 0.6f ? pass : null;
     }
 
-    private static bool killsFrom(Vector3 i_Origin, float i_Range, Vector3 i_Feet)
+    private static bool killsFrom(Vector3 i_Origin, float i_Range, EnemyEntity i_Enemy)
     {
         for (var degrees = 0; degrees < 360; degrees += 6)
         {
-            if (reach(i_Origin, degrees, i_Range, out _, out var hit) && passes(i_Origin, hit, i_Feet) is not null)
+            if (reach(i_Origin, degrees, i_Range, out _, out var hit) && passes(i_Origin, hit, i_Enemy) is not null)
             {
                 return true;
             }

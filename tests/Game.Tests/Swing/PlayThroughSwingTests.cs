@@ -133,10 +133,11 @@ public sealed class PlayThroughSwingTests : IDisposable
 
     /// <summary>
     /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
-    /// guard falls only to a thrown box, and the vault is won only unseen (VaultPlayThroughTests).
+    /// guard falls only to a thrown box; the vault is won only unseen (VaultPlayThroughTests); the gatehouse's doors
+    /// open only to a lever and a power cell; the quarry's throwers strike down a hero who only swings, so it is won
+    /// with revives (ThrowerLevelPlayTests).
     /// </summary>
-    // The gatehouse's doors stay shut to plain swings: a lever and a power cell open them.
-    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14"];
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()

@@ -140,6 +140,7 @@ public static class EnemyBodyTemplates
         SentinelTemplates.Register();
         BossTemplates.Register();
         Boss2Templates.Register();
+        ThrowerTemplates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
