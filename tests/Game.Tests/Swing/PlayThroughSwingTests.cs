@@ -135,9 +135,10 @@ public sealed class PlayThroughSwingTests : IDisposable
     /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
     /// guard falls only to a thrown box; the vault is won only unseen (VaultPlayThroughTests); the gatehouse's doors
     /// open only to a lever and a power cell; the quarry's throwers strike down a hero who only swings, so it is won
-    /// with revives (ThrowerLevelPlayTests).
+    /// with revives (ThrowerLevelPlayTests); the scrapyard's boss charges and throws at a hero who only swings, so
+    /// it too is won with revives and restarts (BruteHallPlayTests).
     /// </summary>
-    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06"];
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06", "Level_11"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()
