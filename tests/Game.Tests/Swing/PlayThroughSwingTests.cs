@@ -136,9 +136,10 @@ public sealed class PlayThroughSwingTests : IDisposable
     /// guard falls only to a thrown box; the vault is won only unseen (VaultPlayThroughTests); the gatehouse's doors
     /// open only to a lever and a power cell; the quarry's throwers strike down a hero who only swings, so it is won
     /// with revives (ThrowerLevelPlayTests); on the rooftops swings end hanging under the guards' ledge, and only the
-    /// cannon's shot lands the hero on top.
+    /// cannon's shot lands the hero on top; the scrapyard's boss charges and throws at a hero who only swings, so it
+    /// too is won with revives and restarts (BruteHallPlayTests).
     /// </summary>
-    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06", "Level_15"];
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06", "Level_15", "Level_11"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()

@@ -140,6 +140,7 @@ public static class EnemyBodyTemplates
         SentinelTemplates.Register();
         ThrowerTemplates.Register();
         BossTemplates.Register();
+        Boss2Templates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
