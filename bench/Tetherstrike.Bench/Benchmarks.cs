@@ -20,6 +20,7 @@ internal static class Benchmarks
         ("swing", SwingBench.Run),
         ("hits", HitBench.Run),
         ("props", PropBench.Run),
+        ("ropes", RopeBench.Run),
         ("enemy-bodies", EnemyBodiesBench.Run),
         ("ragdoll", RagdollBench.Run),
         ("camera-time", CameraTimeBench.Run),
@@ -30,6 +31,7 @@ internal static class Benchmarks
         ("cash", CashHomingBench.Run),
         ("melee", MeleeBench.Run),
         ("lasers", LaserBench.Run),
+        ("sentinels", SentinelBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -60,7 +60,8 @@ public sealed partial class Player
 
     public CharacterController GetCharacterController() => m_CharacterController!;
 
-    public void SetParent(Transform? parent) => Transform.SetParent(parent, true);
+    /// <summary>No parent puts the hero back under the object it was created under, as every release does.</summary>
+    public void SetParent(Transform? parent) => Transform.SetParent(parent.IsAlive() ? parent : m_Home.IsAlive() ? m_Home : null, true);
 
     public void Move(Vector3 position) => Transform.Position = position;
 

@@ -54,12 +54,62 @@ public sealed partial class Player
         setDealersActive(false);
     }
 
+    /// <summary>Real seconds between a vortex's catch and its taking the hero over.</summary>
+    public const float k_VortexTakeOverDelay = 0.05f;
+
+    [NonSerialized] private VortexEntity? m_CurrentVortex;
+    [NonSerialized] private VortexEntity? m_TakingOverVortex;
+    [NonSerialized] private Action? m_VortexTakeOver;
+
+    /// <summary>The vortex holding the hero, or none.</summary>
+    public VortexEntity? CurrentVortex => m_CurrentVortex;
+
+    /// <summary>Caught by a vortex: its parts hear it at once, and a moment later the hero is out of play until a press.</summary>
+    public void OnVortexAttached(VortexEntity vortex)
+    {
+        m_CurrentVortex = vortex;
+        m_TakingOverVortex = vortex;
+        m_VortexTakeOver ??= vortexTakeOver;
+        Tween.DelayedCall(k_VortexTakeOverDelay, m_VortexTakeOver, ignoreTimeScale: true).SetId(this);
+        for (var i = 0; i < m_VortexUserListener.Length; i++)
+        {
+            m_VortexUserListener[i].OnAttached();
+        }
+    }
+
     public void OnVortextDetached()
     {
         for (var i = 0; i < m_VortexUserListener.Length; i++)
         {
             m_VortexUserListener[i].OnDetached();
         }
+    }
+
+    // A press that let go of the vortex in the meantime leaves the hero to its fall: taking it over then
+    // would leave it Busy with no vortex, where no press does anything.
+    private void vortexTakeOver()
+    {
+        var vortex = m_TakingOverVortex;
+        m_TakingOverVortex = null;
+        if (vortex is null || !ReferenceEquals(vortex, m_CurrentVortex))
+        {
+            return;
+        }
+
+        StopPlayer();
+        setState(ePlayerBehaviourState.Busy);
+        setMoverEnabled(false);
+        ReleaseGrabbedMovableObject();
+    }
+
+    /// <summary>A press lets go of the vortex: the hero drops from where it was carried.</summary>
+    private void detachVortex()
+    {
+        var vortex = m_CurrentVortex!;
+        m_CurrentVortex = null;
+        vortex.Detach();
+        cancelWeb();
+        startFalling();
     }
 
     private void setMoverEnabled(bool i_Enabled)

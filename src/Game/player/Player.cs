@@ -307,6 +307,13 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     private void OnInputDownCallback(Vector2 i_ScreenPosition)
     {
+        // Held by a vortex, or caught and about to be: a press lets go.
+        if (m_CurrentVortex is not null && m_State is ePlayerBehaviourState.Busy or ePlayerBehaviourState.Moving)
+        {
+            detachVortex();
+            return;
+        }
+
         switch (m_State)
         {
             case ePlayerBehaviourState.Neutral:

@@ -22,6 +22,8 @@ public static class PlayerTemplate
     public const string k_CrashTriggerName = "CrashTrigger";
     public const string k_ProjectileBlockerName = "ProjectileBlocker";
     public const string k_HandLeftTargetName = "HandTarget_L";
+    public const string k_CanonUserName = "CanonUser";
+    public const string k_CanonStreakName = "CanonStreak";
     public const string k_HandRightTargetName = "HandTarget_R";
 
     /// <summary>The dead hero's colliders: they meet the level but not the hero's mover or triggers.</summary>
@@ -79,6 +81,9 @@ public static class PlayerTemplate
         var blocker = addStrikePart<PlayerProjectileBlocker>(i_Root, k_ProjectileBlockerName, 0.9f);
         blocker.m_ColliderTrigger = blocker.GetComponent<Collider>();
 
+        // A deflected axe or bomb lobs back at its thrower.
+        blocker.m_ProjectileBehaviour = new ParabolicProjectile { m_JumpPower = 1.5f, m_BombSpeed = 0.6f };
+
         var skins = new GameObject(k_SkinsName);
         skins.Transform.SetParent(i_Root.Transform, false);
         var skin = buildSkin();
@@ -132,6 +137,7 @@ public static class PlayerTemplate
         player.PlayerCrashDamageDealer = crash;
 
         PlayerWebParts.Build(i_Root, player);
+        addRideParts(i_Root, skin);
 
         var health = i_Root.AddComponent<PlayerHealth>();
         health.m_PlayerOwner = player;
@@ -141,6 +147,31 @@ public static class PlayerTemplate
         var sound = new GameObject("Sound FX");
         sound.Transform.SetParent(i_Root.Transform, false);
         sound.AddComponent<SoundFXSpawner>();
+    }
+
+    // A cannon's detector finds the hero by its rider part; a streak shows the shot; a vortex lifts its figure to the overlay.
+    private static void addRideParts(GameObject i_Root, GameObject i_Skin)
+    {
+        addTriggerPart<CanonUser>(i_Root, k_CanonUserName, PlayerDamageDealer.k_Layer);
+
+        var streak = new GameObject(k_CanonStreakName);
+        streak.Transform.SetParent(i_Root.Transform, false);
+        streak.Transform.LocalPosition = new Vector3(0f, k_Height * 0.5f, 0f);
+        var system = streak.AddComponent<ParticleSystem>();
+        system.Loop = true;
+        system.PlayOnAwake = true;
+        system.CastShadows = false;
+        system.RateOverTime = 40f;
+        system.MaxParticles = 40;
+        system.StartColor = s_Accent;
+        system.StartSpeed = 0.3f;
+        system.StartSize = 0.35f;
+        system.StartLifetime = 0.35f;
+        system.EndSizeScale = 0.2f;
+        streak.SetActive(false);
+        i_Root.AddComponent<PlayerCanonEffects>().m_ParticleEffects = streak;
+
+        i_Skin.AddComponent<VortexUserVisualSystem>().m_Renderers = i_Skin.GetComponentsInChildren<Renderer>(true);
     }
 
     // The hands' solver targets move with the hero, not with its bones.

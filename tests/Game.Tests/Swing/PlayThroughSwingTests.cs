@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Framework;
 using Tetherstrike.Game.Tests.Loop;
+using Tetherstrike.Game.Tests.Menus;
 
 namespace Tetherstrike.Game.Tests.Swing;
 
@@ -62,7 +63,7 @@ public sealed partial class PlayThroughSwingTests : IDisposable
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
         Assert.Equal(3, StorageManager.Instance.CurrentLevel);
 
-        tap(new Vector2(640f, 380f));
+        ResultScreens.Leave(m_Host);
         Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 3, 600));
         Assert.Equal("Level_02", LevelManager.Instance.Current!.LevelData.LevelName);
         Assert.All(LevelManager.Instance.Current.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));
@@ -120,11 +121,11 @@ public sealed partial class PlayThroughSwingTests : IDisposable
         Assert.False(panel.m_TvObject!.ActiveSelf);
         Assert.All(panel.m_AllTutorial, h => Assert.False(h.ActiveSelf));
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(GameManager.k_ScreenLevelCompleted), 900), "the tutorial was not won");
+        Assert.Equal("教程 1", menus.GetMenuScreen<Screen_LevelCompleted>()!.m_LevelNumber!.Text);
         Assert.Equal(2, StorageManager.Instance.CurrentLevel);
 
         // On to Level_01, shown as level 1.
-        tap(new Vector2(640f, 380f));
-        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == "Level_01", 600));
+        ResultScreens.LeaveUntil(m_Host, () => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == "Level_01");
         Assert.Equal(string.Format(HUDLayout.k_LevelIdFormat, 1), HUDManager.Instance.GetComponentInChildren<LevelId>(true)!.m_LevelText!.Text);
         Assert.Equal(0f, group.Alpha);
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level >= LogLevel.Warning);
@@ -132,10 +133,14 @@ public sealed partial class PlayThroughSwingTests : IDisposable
 
     /// <summary>
     /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
-    /// guard falls only to a thrown box, and the vault is won only unseen (VaultPlayThroughTests); the laser works are
-    /// crossed while the hazards rest and the stone wall must be brought down first (PlayThroughSwingTests.Hazards).
+    /// guard falls only to a thrown box; the vault is won only unseen (VaultPlayThroughTests); the gatehouse's doors
+    /// open only to a lever and a power cell; the quarry's throwers strike down a hero who only swings, so it is won
+    /// with revives (ThrowerLevelPlayTests); on the rooftops swings end hanging under the guards' ledge, and only the
+    /// cannon's shot lands the hero on top; the scrapyard's boss charges and throws at a hero who only swings, so it
+    /// too is won with revives and restarts (BruteHallPlayTests); the laser works are crossed while the hazards rest
+    /// and the stone wall must be brought down first (PlayThroughSwingTests.Hazards).
     /// </summary>
-    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_12", "Level_13"];
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06", "Level_15", "Level_11", "Level_12", "Level_13"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()
@@ -186,18 +191,8 @@ public sealed partial class PlayThroughSwingTests : IDisposable
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         if (i_Next is not null)
         {
-            // Through the result screens that follow (the boss's, the skin's, the coins'), each on its first button.
-            string[] results = [GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenReward, GameManager.k_ScreenLevelCompletedReward];
-            for (var frame = 0; frame < 1200 && !(LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == i_Next); frame++)
-            {
-                if (results.Any(menus.IsScreenOpened))
-                {
-                    tap(new Vector2(640f, 380f));
-                }
-
-                m_Host.Step();
-            }
-
+            // Through the result screens that follow (the boss's, the skin's, the coins').
+            ResultScreens.LeaveUntil(m_Host, () => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == i_Next);
             Assert.Equal(i_Next, LevelManager.Instance.Current!.LevelData.LevelName);
         }
     }
@@ -249,6 +244,118 @@ public sealed partial class PlayThroughSwingTests : IDisposable
         Assert.True(m_Host.RunUntil(() => caged.EntityState == IEntity.eState.Dead, 60), $"the caged guard outlived the box; the hero is at {Hero.Transform.Position}, the box broke at {right.Transform.Position}");
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_gatehouse_is_won_by_webbing_its_lever_and_its_power_cell_then_swinging()
+    {
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_14"));
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = LevelManager.Instance.Current!;
+        Assert.Equal("Level_14", level.LevelData.LevelName);
+        var doors = level.GetComponentsInChildren<TriggerDoor>();
+        var first = doors.Single(d => d.GameObject.Name == "Door 1");
+        var second = doors.Single(d => d.GameObject.Name == "Door 2");
+        var lever = level.GetComponentsInChildren<SwitchLever>().Single(l => l.GameObject.Name == "Lever 1");
+        var cell = level.GetComponentInChildren<MovableTrigger>()!;
+        tap(new Vector2(1100f, 650f));
+        m_Host.RunSeconds(0.5f);
+
+        castAt(lever.Transform.Position + (0.7f * Vector3.UnitY));
+        Assert.True(m_Host.RunUntil(() => first.IsOpen, 300), "the lever was never pulled");
+        settle();
+        Assert.True(lever.m_IsOn);
+
+        // The guard behind the first door, then the cell from his room: from beside the lever a cast at the
+        // cell would take the lever again.
+        var roster = level.Mobs.OrderByDescending(m => m.Transform.Position.X).ToArray();
+        killBySwings(roster[0]);
+        settle();
+        castAt(cell);
+        Assert.True(m_Host.RunUntil(() => second.IsOpen, 300), $"the power cell was never pulled; the hero is at {Hero.Transform.Position} ({Hero.State}), the cell at {cell.Transform.Position}, the leaf on {first.m_InteractionObject[0].Layer} at {first.m_InteractionObject[0].Transform.Position}");
+        settle();
+
+        foreach (var enemy in roster[1..])
+        {
+            killBySwings(enemy);
+        }
+
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
+        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_rooftops_are_won_by_the_cannon_shot_up_to_the_ledge_then_swinging()
+    {
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_15"));
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = LevelManager.Instance.Current!;
+        Assert.Equal("Level_15", level.LevelData.LevelName);
+        var cannon = level.GetComponentInChildren<CanonEntity>()!;
+        var vortex = level.GetComponentInChildren<VortexEntity>(true)!;
+        var ledge = level.Transform.Find("Environment/High Ledge")!;
+        var top = ledge.Position.Y + (ledge.LocalScale.Y / 2f);
+        Assert.False(vortex.GameObject.ActiveSelf);
+        tap(new Vector2(1100f, 650f));
+        m_Host.RunSeconds(0.5f);
+        Assert.True(vortex.GameObject.ActiveSelf);
+
+        // Web the cannon: the swing carries the hero through its mouth and it hops into the seat.
+        castAt(cannon.Transform.Position + Vector3.UnitY);
+        Assert.True(m_Host.RunUntil(() => cannon.State == eCanonState.Activate, 300), $"the hero never entered the cannon; it is at {Hero.Transform.Position} ({Hero.State})");
+        var aim = cannon.GetComponentInChildren<CanonActivateBehaviour_ActiveState>()!;
+        Assert.True(m_Host.RunUntil(() => aim.Enabled, 120));
+
+        // Press, drag right until the barrel leans some 27 degrees toward the ledge, release.
+        var barrel = cannon.GetComponentInChildren<CanonOverridable>()!.Transform;
+        var press = new Vector2(400f, 360f);
+        m_Host.PointerPress(press);
+        m_Host.Step();
+        var at = press;
+        for (; at.X < 1200f && -aim.AngleCurve.Evaluate(aim.Drag) < 27f; at.X += 2f)
+        {
+            m_Host.PointerMove(at);
+            m_Host.RunFrames(2);
+        }
+
+        m_Host.RunFrames(30);
+        var lean = -MathF.Atan2(barrel.Up.X, barrel.Up.Y) * 180f / MathF.PI;
+        Assert.InRange(lean, 25f, 30f);
+        m_Host.PointerRelease(at);
+        m_Host.Step();
+        Assert.Equal(eCanonState.Deactivate, cannon.State);
+        Assert.True(StorageManager.Instance.CanonIntroduced);
+
+        // The shot carries the hero over the ledge's edge; it drops on to the ledge.
+        Assert.True(m_Host.RunUntil(() => Hero.State != ePlayerBehaviourState.Busy, 300));
+        settle();
+        Assert.True(Hero.Transform.Position.Y > top - 0.2f, $"the hero landed at {Hero.Transform.Position}, below the ledge at {top}");
+
+        foreach (var enemy in level.Mobs.OrderByDescending(m => m.Transform.Position.Y).ToArray())
+        {
+            killBySwings(enemy);
+        }
+
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
+        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private void killBySwings(EnemyEntity i_Enemy)
+    {
+        for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && i_Enemy.EntityState != IEntity.eState.Dead; attempt++)
+        {
+            swingToward(i_Enemy, attempt);
+        }
+
+        Assert.True(i_Enemy.EntityState == IEntity.eState.Dead, $"{i_Enemy.GameObject.Name} at {feetOf(i_Enemy)} outlived the swings; the hero is at {Hero.Transform.Position}");
     }
 
     private void castAt(MovableProps i_Prop) => castAt(i_Prop.Transform.Position);

@@ -7,6 +7,7 @@ public interface IVortexUser
 
     CharacterController GetCharacterController();
 
-    // OnVortexAttached(VortexEntity) joins when the vortex ride exists.
+    void OnVortexAttached(VortexEntity vortex);
+
     void OnVortextDetached();
 }

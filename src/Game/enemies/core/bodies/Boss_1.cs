@@ -13,6 +13,8 @@ public class Boss_1 : DumbEnemyAnimator, IAnimationEventListener, IEscapeCommand
         MoveBlend = 3,
     }
 
+    private const string k_IdleState = "Idle";
+
     protected override bool AlertDropsLayer => true;
 
     protected override bool PulledUsesGravity => true;
@@ -35,4 +37,17 @@ public class Boss_1 : DumbEnemyAnimator, IAnimationEventListener, IEscapeCommand
     }
 
     public void OnReset() => resetPose();
+
+    /// <summary>
+    /// The boss's idle reports a lost alert each time it is entered, mostly while the body already stands idle: a
+    /// reset left pending there would cut its next cast short.
+    /// </summary>
+    public override void OnLossAlertCommand()
+    {
+        base.OnLossAlertCommand();
+        if (m_Animator is { } animator && !animator.IsInTransition(0) && animator.GetCurrentAnimatorStateInfo(0).IsName(k_IdleState))
+        {
+            animator.ResetTrigger(k_ResetTrigger);
+        }
+    }
 }

@@ -13,6 +13,8 @@ public class Boss_2 : DumbEnemyAnimator, IAnimationEventListener, IEscapeCommand
 
     public const string k_PickedUpEvent = nameof(OnPickedUp);
 
+    private const string k_IdleState = "Idle";
+
     private IPickableProjectile? m_PickableProjectile;
 
     protected override bool AlertDropsLayer => true;
@@ -37,6 +39,16 @@ public class Boss_2 : DumbEnemyAnimator, IAnimationEventListener, IEscapeCommand
     }
 
     public void OnReset() => resetPose();
+
+    /// <summary>As the first boss's: a reset left pending while it already stands idle would cut its next cast short.</summary>
+    public override void OnLossAlertCommand()
+    {
+        base.OnLossAlertCommand();
+        if (m_Animator is { } animator && !animator.IsInTransition(0) && animator.GetCurrentAnimatorStateInfo(0).IsName(k_IdleState))
+        {
+            animator.ResetTrigger(k_ResetTrigger);
+        }
+    }
 
     protected override void OnEnable()
     {

@@ -138,6 +138,9 @@ public static class EnemyBodyTemplates
         ConePartsTemplate.Register();
         PropTemplates.Register();
         SentinelTemplates.Register();
+        ThrowerTemplates.Register();
+        BossTemplates.Register();
+        Boss2Templates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);

@@ -165,7 +165,7 @@ public static class EnemyPoses
         .AddEvent(0.55f, HumanoidPoses.HitEvent)
         .WithPostAttack();
 
-    /// <summary>Bends down for something on the ground; the pick-up frame shows what it holds.</summary>
+    /// <summary>Bends down for something on the ground; the pick-up frame shows what it holds, and it throws it as it rises.</summary>
     public static AnimationClip Pickup() => new AnimationClip("Pickup", 0.9f)
         .MoveY(Hips, (0f, 0f), (0.45f, -0.38f), (0.7f, -0.38f), (1f, 0f))
         .RotateX(Body, (0f, 10f), (0.45f, 65f), (0.7f, 65f), (1f, 10f))
@@ -175,7 +175,8 @@ public static class EnemyPoses
         .RotateX(ShinL, (0f, 30f), (0.45f, 95f), (0.7f, 95f), (1f, 30f))
         .RotateX(LegR, (0f, 10f), (0.45f, -50f), (0.7f, -50f), (1f, 10f))
         .RotateX(ShinR, (0f, 20f), (0.45f, 90f), (0.7f, 90f), (1f, 20f))
-        .AddEvent(0.6f, Boss_2.k_PickedUpEvent);
+        .AddEvent(0.6f, Boss_2.k_PickedUpEvent)
+        .AddEvent(0.92f, HumanoidPoses.HitEvent);
 
     /// <summary>Thrown by the web: tumbling end over end, limbs flung out.</summary>
     public static AnimationClip Tagged() => new AnimationClip("Tagged", 0.6f, loop: true)
