@@ -134,7 +134,7 @@ public sealed class PlayThroughSwingTests : IDisposable
     /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
     /// guard falls only to a thrown box, and the vault is won only unseen (VaultPlayThroughTests).
     /// </summary>
-    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08"];
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_10"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()
