@@ -18,7 +18,6 @@ public abstract class PlaceholderScreen : MenuScreenBase
     private static readonly Color s_Panel = new(0.06f, 0.08f, 0.13f, 0.72f);
     private static readonly Color s_Button = new(1f, 0.62f, 0.16f);
     private static readonly Color s_SecondButton = new(0.3f, 0.62f, 0.9f);
-    private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
 
     private readonly List<Button> m_Buttons = new();
     private TextMeshProUGUI? m_Caption;
@@ -62,9 +61,9 @@ public abstract class PlaceholderScreen : MenuScreenBase
             panel.RectTransform.Stretch();
         }
 
-        var title = label(root, k_TitleName, Title, 72f);
+        var title = UiLabel.Create(root, k_TitleName, Title, 72f);
         title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(1100f, 100f));
-        m_Caption = label(root, k_CaptionName, string.Empty, 34f);
+        m_Caption = UiLabel.Create(root, k_CaptionName, string.Empty, 34f);
         m_Caption.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(1100f, 50f));
 
         var buttons = Buttons;
@@ -107,14 +106,22 @@ public abstract class PlaceholderScreen : MenuScreenBase
         var button = image.GameObject.AddComponent<T>();
         button.TargetGraphic = image;
         button.m_CanvasGroup = image.GameObject.AddComponent<CanvasGroup>();
-        label(image.GameObject, "Text", i_Label, 38f).RectTransform.Stretch();
+        UiLabel.Create(image.GameObject, "Text", i_Label, 38f).RectTransform.Stretch();
+        return button;
+    }
+
+    /// <summary>The result screens' No Thanks, low in the middle, fading in when its screen sets it up.</summary>
+    protected static ExtendedButton_FadeAnim AddNoThanks(GameObject i_Parent)
+    {
+        var button = AddExtendedButton<ExtendedButton_FadeAnim>(i_Parent, Screen_LevelCompletedReward_v2.k_NoThanksButtonName, "不了,谢谢", false, new Vector2(0f, -318f));
+        button.Image!.RectTransform.SizeDelta = new Vector2(300f, 56f);
         return button;
     }
 
     /// <summary>A line of text under the faded group, at a place from the centre.</summary>
     protected static TextMeshProUGUI AddLabel(GameObject i_Parent, string i_Name, string i_Text, float i_Size, Vector2 i_Position)
     {
-        var text = label(i_Parent, i_Name, i_Text, i_Size);
+        var text = UiLabel.Create(i_Parent, i_Name, i_Text, i_Size);
         text.RectTransform.Place(new Vector2(0.5f, 0.5f), i_Position, new Vector2(1100f, i_Size * 1.4f));
         return text;
     }
@@ -169,19 +176,7 @@ public abstract class PlaceholderScreen : MenuScreenBase
         button.TargetGraphic = image;
         button.OnClick.AddListener(i_Press);
         m_Buttons.Add(button);
-        var text = label(image.GameObject, "Text", i_Label, 38f);
+        var text = UiLabel.Create(image.GameObject, "Text", i_Label, 38f);
         text.RectTransform.Stretch();
-    }
-
-    private static TextMeshProUGUI label(GameObject i_Parent, string i_Name, string i_Text, float i_Size)
-    {
-        var text = i_Parent.CreateChild(i_Name).AddComponent<TextMeshProUGUI>();
-        text.Text = i_Text;
-        text.FontSize = i_Size;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.OutlineWidth = 3f;
-        text.OutlineColor = s_Outline;
-        return text;
     }
 }

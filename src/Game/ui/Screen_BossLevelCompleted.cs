@@ -1,9 +1,81 @@
+using System.Numerics;
+using Tetherstrike.Engine;
+using Tetherstrike.Engine.UI;
+
 namespace Tetherstrike.Game;
 
-/// <summary>Shown first after a boss level; the usual result follows once it closes.</summary>
+/// <summary>
+/// Shown first after a boss level, naming the boss beaten. Its close only ends it: the win routine waits
+/// for it to go and then opens the next result.
+/// </summary>
 public class Screen_BossLevelCompleted : PlaceholderScreen
 {
-    protected override string Title => "Boss defeated";
+    public const string k_MidCashName = "Boss Name";
 
-    protected override (string Label, Action Press)[] Buttons => new (string, Action)[] { ("Continue", Close) };
+    public int m_MoneyToReceive = Screen_LevelCompletedReward_v2.k_LevelCoins;
+    public RecTransformAnimator[] RectTransformAnimators = Array.Empty<RecTransformAnimator>();
+    public ParticleSystem[] m_Confetti = Array.Empty<ParticleSystem>();
+    public ExtendedButton_FadeAnim? m_NoThanks;
+    public TextMeshProUGUI? m_MidCashText;
+
+    private Action? m_OnNoThanks;
+    private Action? m_ShowAnimators;
+
+    protected override string Title => string.Empty;
+
+    protected override (string Label, Action Press)[] Buttons => Array.Empty<(string, Action)>();
+
+    public override void SetRefs()
+    {
+        base.SetRefs();
+        m_NoThanks = Transform.FindDeepChild<ExtendedButton_FadeAnim>(Screen_LevelCompletedReward_v2.k_NoThanksButtonName);
+        m_MidCashText = Transform.FindDeepChild<TextMeshProUGUI>(k_MidCashName);
+    }
+
+    public void OnNoThanksButtonClick()
+    {
+        ResetButtonsState();
+        Close();
+    }
+
+    protected override void BuildExtras(GameObject i_Root)
+    {
+        var top = ResultLayout.Panel(i_Root, "Top Panel", new Vector2(0f, 230f), new Vector2(700f, 110f));
+        AddLabel(top, "Title Defeated", "击败首领!", 60f, Vector2.Zero);
+        var mid = ResultLayout.Panel(i_Root, "Mid Panel", new Vector2(0f, 40f), new Vector2(700f, 140f));
+
+        // The layout's own name, kept when there is no boss to name.
+        AddLabel(mid, k_MidCashName, "首领", 72f, Vector2.Zero).RectTransform.SizeDelta = new Vector2(680f, 110f);
+        AddNoThanks(i_Root);
+        RectTransformAnimators =
+        [
+            ResultLayout.Slide(top.GetComponent<RectTransform>()!, new Vector2(0f, 520f)),
+            ResultLayout.Slide(mid.GetComponent<RectTransform>()!, new Vector2(-1100f, 40f)),
+        ];
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var menus = m_MenuVars;
+        m_NoThanks?.Setup(new TweenData(menus.TimeToShowNoThanks * 0.25f, menus.ShowNoThanksDuration * 0.25f, menus.ShowNoThanksEase, 0), m_OnNoThanks ??= OnNoThanksButtonClick);
+        ResultLayout.HideAll(RectTransformAnimators);
+        if (FindObjectOfType<EnemyBoss>(true) is { } boss && m_MidCashText is not null && !string.IsNullOrEmpty(boss.spawnData.Name))
+        {
+            m_MidCashText.Text = boss.spawnData.Name;
+        }
+
+        foreach (var confetti in m_Confetti)
+        {
+            confetti.Play();
+        }
+
+        Tween.DelayedCall(Screen_LevelCompleted.k_ShowDelay, m_ShowAnimators ??= () => ResultLayout.ShowAll(RectTransformAnimators), ignoreTimeScale: true).SetTarget(this);
+    }
+
+    protected override void OnDisable()
+    {
+        this.KillTweens();
+        base.OnDisable();
+    }
 }

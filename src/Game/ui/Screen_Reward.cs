@@ -7,6 +7,9 @@ public class Screen_Reward : PlaceholderScreen
 
     protected override (string Label, Action Press)[] Buttons => new (string, Action)[] { ("Continue", next) };
 
+    /// <summary>Over the coin screen, which stays open beneath it.</summary>
+    protected override int SortingOrder => 16;
+
     private void next()
     {
         Close();

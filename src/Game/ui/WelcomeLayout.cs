@@ -55,9 +55,9 @@ public static class WelcomeLayout
         tap.Transition = Button.TransitionKind.None;
         tap.CanDoScaleAnim = false;
 
-        var title = label(root, k_TitleName, "Tetherstrike", 72f);
+        var title = UiLabel.Create(root, k_TitleName, "Tetherstrike", 72f);
         title.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(1100f, 100f));
-        var tapLabel = label(tapImage.GameObject, k_TapLabelName, k_TapText, 44f);
+        var tapLabel = UiLabel.Create(tapImage.GameObject, k_TapLabelName, k_TapText, 44f);
         tapLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(600f, 70f));
         i_Screen.m_StartTargetButton = tapLabel.Transform;
 
@@ -112,7 +112,7 @@ public static class WelcomeLayout
         holder.Place(Vector2.One, i_Position, new Vector2(k_CornerSize));
         var rim = holder.GameObject.CreateChild("Button").AddComponent<Image>();
         rim.Sprite = Sprites.Circle;
-        rim.Color = s_Outline;
+        rim.Color = UiLabel.s_Outline;
         rim.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_CornerSize));
         var face = icon(rim.GameObject, "Face", Sprites.Circle, s_Corner, new Vector2(k_CornerSize - 10f));
         o_Button = rim.GameObject.AddComponent<ExtendedButton>();
@@ -136,7 +136,7 @@ public static class WelcomeLayout
         start.Type = ImageType.Sliced;
         start.Color = s_Button;
         start.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, -200f), new Vector2(320f, 76f));
-        var text = label(start.GameObject, "Text", k_StartText, 38f);
+        var text = UiLabel.Create(start.GameObject, "Text", k_StartText, 38f);
         text.RectTransform.Stretch();
         var button = start.GameObject.AddComponent<ExtendedButton>();
         button.TargetGraphic = start;
@@ -152,17 +152,5 @@ public static class WelcomeLayout
         image.RaycastTarget = false;
         image.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, i_Size);
         return image;
-    }
-
-    private static TextMeshProUGUI label(GameObject i_Parent, string i_Name, string i_Text, float i_Size)
-    {
-        var text = i_Parent.CreateChild(i_Name).AddComponent<TextMeshProUGUI>();
-        text.Text = i_Text;
-        text.FontSize = i_Size;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.OutlineWidth = 3f;
-        text.OutlineColor = s_Outline;
-        return text;
     }
 }

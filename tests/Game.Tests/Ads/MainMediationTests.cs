@@ -50,9 +50,12 @@ public class MainMediationTests
             var requests = ads.Network.InterstitialLoadRequests;
             Assert.True(ads.Until(() => ads.Interstitial.IsInvoking(nameof(MainInterstitial.LoadInterstitial)), 5 * 60));
             var failedAt = Time.TimeSinceStart;
-            waits.Add(ads.Interstitial.RetryDelay);
+            var delay = ads.Interstitial.RetryDelay;
+            waits.Add(delay);
             Assert.True(ads.Until(() => ads.Network.InterstitialLoadRequests > requests, 20 * 60));
-            Assert.Equal((float)ads.Interstitial.RetryDelay, Time.TimeSinceStart - failedAt, 0.05f);
+
+            // The delay read before the retry: by now the network's thread may already have failed the retry too.
+            Assert.Equal((float)delay, Time.TimeSinceStart - failedAt, 0.05f);
         }
 
         Assert.Equal(new[] { 2d, 4d, 8d, 16d, 16d }, waits);

@@ -3,6 +3,7 @@ using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Framework;
 using Tetherstrike.Game.Tests.Loop;
 using Tetherstrike.Game.Tests.Storage;
+using Tetherstrike.Game.Tests.Menus;
 
 namespace Tetherstrike.Game.Tests.LevelScenes;
 
@@ -56,7 +57,7 @@ public sealed class SampleLevelPlayTests : IDisposable
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2") && flash.Color.A == 0f, 120));
         Assert.Equal(3, StorageManager.Instance.CurrentLevel);
 
-        tap(new Vector2(640f, 380f));
+        ResultScreens.Leave(m_Host);
         Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 3, 600));
         var next = LevelManager.Instance.Current!;
         Assert.Equal("Level_02", next.LevelData.LevelName);
@@ -64,6 +65,8 @@ public sealed class SampleLevelPlayTests : IDisposable
 
         // The second level has one enemy in a barrel: blows are blocked until the barrel breaks, then each hurts.
         tap(new Vector2(1100f, 650f));
+        var welcome = MenuManager.Instance.GetMenuScreen<Screen_Welcome>()!;
+        Assert.True(m_Host.RunUntil(() => !welcome.GameObject.ActiveSelf, 120), "the welcome screen stayed over the level");
         var armoured = Assert.Single(next.Mobs, m => m.GetComponentInChildren<BarrelEnemy>() is not null);
         var barrel = armoured.GetComponentInChildren<BarrelEnemy>()!;
         var health = armoured.CurrentHealth;

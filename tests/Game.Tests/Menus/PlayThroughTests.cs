@@ -43,8 +43,7 @@ public class PlayThroughTests : IDisposable
         Assert.Equal(3, StorageManager.Instance.CurrentLevel);
         var result = Menus.GetMenuScreen<Screen_LevelCompletedReward_v2>()!;
 
-        // The result's button, at the middle of the screen a little below the centre.
-        tap(new Vector2(640f, 360f + 20f));
+        ResultScreens.Leave(m_Host);
         Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && game.GameState == eGameState.Idle, 600));
         m_Host.RunFrames(30);
         Assert.Empty(Menus.OpenedScreens);

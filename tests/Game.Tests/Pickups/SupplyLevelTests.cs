@@ -42,6 +42,8 @@ public sealed class SupplyLevelTests : IDisposable
         Assert.Equal(3, level.m_AllBurstCash.Count);
         Assert.All(level.m_AllBurstCash, h => Assert.True(h.CanSpawn));
 
+        // The win's coin screen pays its own coins later; only the cash is counted here.
+        GameConfig.Instance.Menus.AutoCoinSenderDelay = 1000f;
         var coins = StorageManager.Instance.CoinsAmount;
         var paid = level.m_AllBurstCash.Sum(h => h.m_AmountToSpawn);
         foreach (var enemy in level.Mobs)

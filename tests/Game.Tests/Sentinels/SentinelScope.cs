@@ -14,6 +14,7 @@ internal sealed class SentinelScope : IDisposable
     public const float k_Rate = 2f;
     public const float k_Reach = 9f;
     public const float k_Angle = 50f;
+    public const int k_Seed = 1;
 
     /// <summary>The watcher template's chest, where its facing sits (the Dumb_1 body at scale 0.95).</summary>
     public const float k_WatcherEye = 1.35f * 0.95f;
@@ -35,6 +36,10 @@ internal sealed class SentinelScope : IDisposable
         });
         m_Scope.Launch();
         Host.FrameTime = 1f / 60f;
+
+        // A patrol draws its leg from the shared generator, which other tests leave anywhere (or seed): the
+        // legs here are the same every run, one of them long enough to reach past a ledge a unit off.
+        Rng.Seed(k_Seed);
         Alarms = 0;
         EventManager.OnEnemyAlerted += countAlarm;
     }

@@ -7,13 +7,15 @@ namespace Tetherstrike.Game.Tests.Sentinels;
 
 /// <summary>
 /// The shipped vault level won unseen, as a player would: wait until a sentinel looks away (and a watcher
-/// stands still), then press, drag and release to swing through it; the watcher, the turret, the target.
+/// stands still), then press, drag and release to swing through it; the watcher, the turret, the target
+/// (waited for from the ceiling over the pillar).
 /// </summary>
 public sealed class VaultPlayThroughTests : IDisposable
 {
     private const int k_WallsLayer = 11;
     private const float k_DragPixels = 220f;
     private const int k_Attempts = 12;
+    private static readonly Vector3 k_TargetVantage = new(-17.5f, 9.1f, 0f);
 
     private readonly ShippedGameScope m_Game = new();
     private int m_Alarms;
@@ -37,10 +39,16 @@ public sealed class VaultPlayThroughTests : IDisposable
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void Striking_each_sentinel_from_behind_and_then_the_target_wins_the_vault_without_an_alarm(int i_Seed)
+    [InlineData(null)]
+    public void Striking_each_sentinel_from_behind_and_then_the_target_wins_the_vault_without_an_alarm(int? i_Seed)
     {
-        // The patrols draw their legs at random: a seed makes each run the same play.
-        Rng.Seed(i_Seed);
+        // The patrols draw their legs at random: a seed makes each run the same play; unseeded, the play
+        // has to cope with whatever legs come.
+        if (i_Seed is { } seed)
+        {
+            Rng.Seed(seed);
+        }
+
         Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_08"));
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;
@@ -62,9 +70,21 @@ public sealed class VaultPlayThroughTests : IDisposable
         var order = roster.OrderBy(e => e is EnemyMainTarget ? 2 : e is TurretEntity ? 1 : 0).ToArray();
         foreach (var enemy in order)
         {
+            // The target paces by the door: it is waited for hanging from the ceiling over the pillar, above
+            // its cone and a short swing from it.
+            if (enemy is EnemyMainTarget)
+            {
+                for (var hop = 0; hop < 3 && Vector3.Distance(Hero.Transform.Position, k_TargetVantage) > 1.5f; hop++)
+                {
+                    swing(aimToward(Hero, k_TargetVantage));
+                    Assert.True(m_Alarms == 0, $"seen on the way over the pillar; the hero is at {Hero.Transform.Position}");
+                }
+            }
+
             for (var attempt = 0; attempt < k_Attempts && enemy.EntityState != IEntity.eState.Dead; attempt++)
             {
-                Assert.True(m_Host.RunUntil(() => looksAway(enemy), 900), $"{enemy.GameObject.Name} never looked away");
+                Assert.True(m_Host.RunUntil(() => looksAway(enemy) || m_Alarms > 0, 900), $"{enemy.GameObject.Name} never looked away");
+                Assert.True(m_Alarms == 0, $"seen waiting for {enemy.GameObject.Name} to look away; the hero is at {Hero.Transform.Position}");
                 swingToward(enemy);
                 Assert.True(m_Alarms == 0, $"seen on the way to {enemy.GameObject.Name}; the hero is at {Hero.Transform.Position}");
             }
@@ -94,13 +114,13 @@ public sealed class VaultPlayThroughTests : IDisposable
         // On the walkway, a few steps in front of the watcher, its feet inside the cone.
         var facing = watcher.GetComponentInChildren<FieldOfView>()!;
         Vector3 inFront() => new(facing.Transform.Position.X + (3.2f * facing.Forward.X), 3.05f, 0f);
-        Assert.True(m_Host.RunUntil(() => facing.Forward.X != 0f && inFront().X is > -14.3f and < -5.7f &&
+        Assert.True(m_Host.RunUntil(() => facing.Forward.X != 0f && inFront().X is > -14.3f and < -6.2f &&
             watcher.GetComponentInChildren<Watcher_IdleState>()!.IdleStateTime < 0.2f, 900));
 
         // It keeps in front (the facing follows a turn half a second late) until it is seen.
         for (var frame = 0; frame < 600 && m_Alarms == 0; frame++)
         {
-            if (inFront().X is > -14.3f and < -5.7f)
+            if (inFront().X is > -14.3f and < -6.2f)
             {
                 Hero.Transform.Position = inFront();
             }
@@ -140,11 +160,11 @@ public sealed class VaultPlayThroughTests : IDisposable
         return idle.Enabled && idle.GameObject.ActiveInHierarchy && idle.IdleStateTime is > 0.5f and < 0.8f && facing.Forward.X * side < 0f;
     }
 
-    private void swingToward(EnemyEntity i_Enemy)
+    private void swingToward(EnemyEntity i_Enemy) => swing(pickAim(Hero, i_Enemy), i_Enemy);
+
+    private void swing(Vector3 i_Aim, EnemyEntity? i_Enemy = null)
     {
-        var hero = Hero;
-        var aim = pickAim(hero, i_Enemy);
-        var drag = new Vector2(-aim.X, -aim.Y) * k_DragPixels;
+        var drag = new Vector2(-i_Aim.X, -i_Aim.Y) * k_DragPixels;
         var press = new Vector2(640f, 360f);
         m_Host.PointerPress(press);
         m_Host.Step();
@@ -157,7 +177,7 @@ public sealed class VaultPlayThroughTests : IDisposable
         m_Host.RunFrames(3);
         m_Host.PointerRelease(press + drag);
         m_Host.Step();
-        m_Host.RunUntil(() => i_Enemy.EntityState == IEntity.eState.Dead || (Hero.State == ePlayerBehaviourState.Neutral && Hero.IsGrounded && !Hero.IsPushedBack), 300);
+        m_Host.RunUntil(() => i_Enemy?.EntityState == IEntity.eState.Dead || (Hero.State == ePlayerBehaviourState.Neutral && Hero.IsGrounded && !Hero.IsPushedBack), 300);
         m_Host.RunFrames(10);
     }
 
@@ -197,6 +217,24 @@ public sealed class VaultPlayThroughTests : IDisposable
             if (score < bestScore)
             {
                 bestScore = score;
+                best = direction;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The direction whose landing is nearest <paramref name="i_Spot"/>.</summary>
+    private static Vector3 aimToward(Game.Player i_Hero, Vector3 i_Spot)
+    {
+        var origin = i_Hero.Transform.Position + (0.5f * Vector3.UnitY);
+        var best = Vector3.UnitY;
+        var bestDistance = float.MaxValue;
+        for (var degrees = 0; degrees < 360; degrees += 3)
+        {
+            if (reach(origin, degrees, i_Hero.CastRange, out var direction, out var hit) && Vector3.Distance(landingOf(hit), i_Spot) < bestDistance)
+            {
+                bestDistance = Vector3.Distance(landingOf(hit), i_Spot);
                 best = direction;
             }
         }

@@ -200,6 +200,8 @@ public sealed class WatcherTests : IDisposable
         SentinelScope.Wall(new Vector3(0f, -0.5f, 0f), new Vector3(2f, 1f, 4f));
         var body = watcher.GetComponentInChildren<EnemyBody>()!;
         Assert.True(host.RunUntil(() => SentinelScope.Current(watcher) == typeof(Watcher_PatrolState), 60));
+        var leg = SentinelScope.State<Watcher_PatrolState>(watcher).TargetPositions[0].X;
+        Assert.True(MathF.Abs(leg) > 0.5f, $"the leg drawn ends at {leg}, short of the ledge");
         Assert.True(host.RunUntil(() => SentinelScope.Current(watcher) == typeof(Watcher_IdleState), 120));
         var x = body.Transform.Position.X;
         Assert.InRange(MathF.Abs(x), 0.05f, 0.3f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherstrike.Game.Tests.Framework;
 using Tetherstrike.Game.Tests.Loop;
+using Tetherstrike.Game.Tests.Menus;
 
 namespace Tetherstrike.Game.Tests.Shop;
 
@@ -36,18 +37,11 @@ public sealed class ShippedShopTests : IDisposable
             // The tutorial, level 1, has its own result screen.
             var expected = LevelManager.Instance.IsTutorialLevel ? GameManager.k_ScreenLevelCompleted
                 : level == first.RequiredLevel ? GameManager.k_ScreenReward : GameManager.k_ScreenLevelCompletedReward;
-            if (LevelManager.Instance.Current!.IsBossLevel)
-            {
-                // The boss result comes first; the reward waits until it has gone.
-                Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(GameManager.k_ScreenBossLevelCompleted), 300));
-                tap(new Vector2(640f, 380f));
-            }
-
-            Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(expected), 300), $"win {level}: {expected}");
+            // On a boss level the boss result comes first; the reward waits until it has gone.
+            ResultScreens.LeaveUntil(m_Host, () => menus.IsScreenOpened(expected));
             if (level < first.RequiredLevel)
             {
-                tap(new Vector2(640f, 380f));
-                Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && GameManager.Instance.GameState == eGameState.Idle && menus.OpenedScreens.Count == 0, 600));
+                ResultScreens.LeaveUntil(m_Host, () => LevelManager.Instance.Current.IsAlive() && GameManager.Instance.GameState == eGameState.Idle && menus.OpenedScreens.Count == 0);
             }
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetherstrike.Game.Tests.Config;
 using Tetherstrike.Game.Tests.Framework;
 using Tetherstrike.Game.Tests.Loop;
+using Tetherstrike.Game.Tests.Menus;
 
 namespace Tetherstrike.Game.Tests.Swing;
 
@@ -62,7 +63,7 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 300));
         Assert.Equal(3, StorageManager.Instance.CurrentLevel);
 
-        tap(new Vector2(640f, 380f));
+        ResultScreens.Leave(m_Host);
         Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelNumber == 3, 600));
         Assert.Equal("Level_02", LevelManager.Instance.Current!.LevelData.LevelName);
         Assert.All(LevelManager.Instance.Current.Mobs, m => Assert.Equal(IEntity.eState.Alive, m.EntityState));
@@ -120,11 +121,11 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.False(panel.m_TvObject!.ActiveSelf);
         Assert.All(panel.m_AllTutorial, h => Assert.False(h.ActiveSelf));
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(GameManager.k_ScreenLevelCompleted), 900), "the tutorial was not won");
+        Assert.Equal("教程 1", menus.GetMenuScreen<Screen_LevelCompleted>()!.m_LevelNumber!.Text);
         Assert.Equal(2, StorageManager.Instance.CurrentLevel);
 
         // On to Level_01, shown as level 1.
-        tap(new Vector2(640f, 380f));
-        Assert.True(m_Host.RunUntil(() => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == "Level_01", 600));
+        ResultScreens.LeaveUntil(m_Host, () => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == "Level_01");
         Assert.Equal(string.Format(HUDLayout.k_LevelIdFormat, 1), HUDManager.Instance.GetComponentInChildren<LevelId>(true)!.m_LevelText!.Text);
         Assert.Equal(0f, group.Alpha);
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level >= LogLevel.Warning);
@@ -185,18 +186,8 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         if (i_Next is not null)
         {
-            // Through the result screens that follow (the boss's, the skin's, the coins'), each on its first button.
-            string[] results = [GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenReward, GameManager.k_ScreenLevelCompletedReward];
-            for (var frame = 0; frame < 1200 && !(LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == i_Next); frame++)
-            {
-                if (results.Any(menus.IsScreenOpened))
-                {
-                    tap(new Vector2(640f, 380f));
-                }
-
-                m_Host.Step();
-            }
-
+            // Through the result screens that follow (the boss's, the skin's, the coins').
+            ResultScreens.LeaveUntil(m_Host, () => LevelManager.Instance.Current.IsAlive() && LevelManager.Instance.Current.LevelData.LevelName == i_Next);
             Assert.Equal(i_Next, LevelManager.Instance.Current!.LevelData.LevelName);
         }
     }

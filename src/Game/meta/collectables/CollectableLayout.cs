@@ -19,7 +19,6 @@ public static class CollectableLayout
     public const float k_FlyingIconSize = 64f;
     public const int k_PooledIcons = 16;
 
-    private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
     private static readonly Color s_Panel = new(0.08f, 0.1f, 0.18f, 0.72f);
 
     /// <summary>The coin counter at the top right of the HUD, with the coin collectable's counter on its move target.</summary>
@@ -36,13 +35,7 @@ public static class CollectableLayout
         panel.RaycastTarget = false;
         panel.RectTransform.Place(new Vector2(0.5f), new Vector2(k_IconSize * 0.25f, 0f), new Vector2(k_CounterWidth - (k_IconSize * 0.5f), k_CounterHeight - 8f));
 
-        var text = counter.GameObject.CreateChild(CollectableContainer.k_CoinTextName).AddComponent<TextMeshProUGUI>();
-        text.FontSize = 40f;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.OutlineWidth = 3f;
-        text.OutlineColor = s_Outline;
-        text.Text = "0";
+        var text = UiLabel.Create(counter.GameObject, CollectableContainer.k_CoinTextName, "0", 40f);
         text.RectTransform.Place(new Vector2(0.5f), new Vector2(k_IconSize * 0.3f, 0f), new Vector2(k_CounterWidth - k_IconSize, k_CounterHeight));
 
         var icon = counter.GameObject.CreateChild(CollectableContainer.k_CoinIconName).AddComponent<Image>();

@@ -88,13 +88,7 @@ public static class HUDLayout
 
     private static void buildLevelId(GameObject i_Progress)
     {
-        var text = i_Progress.CreateChild(k_LevelIdName).AddComponent<TextMeshProUGUI>();
-        text.Text = k_LevelIdFormat;
-        text.FontSize = 40f;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.OutlineWidth = 3f;
-        text.OutlineColor = s_Outline;
+        var text = UiLabel.Create(i_Progress, k_LevelIdName, k_LevelIdFormat, 40f);
         text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(520f, 56f));
         var label = text.GameObject.AddComponent<LevelId>();
         label.m_LevelText = text;
@@ -120,7 +114,7 @@ public static class HUDLayout
     {
         var rim = i_Root.CreateChild(k_ResetName).AddComponent<Image>();
         rim.Sprite = Sprites.Circle;
-        rim.Color = s_Outline;
+        rim.Color = UiLabel.s_Outline;
         rim.RectTransform.Place(new Vector2(0f, 1f), new Vector2(24f + (k_ResetSize * 0.5f), -24f - (k_ResetSize * 0.5f)), new Vector2(k_ResetSize));
         var face = rim.GameObject.CreateChild("Face").AddComponent<Image>();
         face.Sprite = Sprites.Circle;

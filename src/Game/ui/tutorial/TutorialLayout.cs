@@ -29,7 +29,6 @@ public static class TutorialLayout
     public static readonly Vector2 k_TvSize = new(520f, 400f);
     public static readonly Vector2 k_TvPosition = new(0f, 50f);
 
-    private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
     private static readonly Color s_Rim = new(0.16f, 0.2f, 0.32f);
     private static readonly Color s_Button = new(1f, 0.62f, 0.16f);
 
@@ -66,7 +65,7 @@ public static class TutorialLayout
         tutorial.m_VideoPlayer = screen.GameObject.AddComponent<ImproviseVideoPlayer>();
         tutorial.m_VideoPlayer.m_Image = screen;
 
-        var text = label(rim.GameObject, k_TextName, string.Empty, 28f);
+        var text = UiLabel.Create(rim.GameObject, k_TextName, string.Empty, 28f);
         text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(500f, 40f));
         tutorial.m_TutorialText = text;
 
@@ -75,7 +74,7 @@ public static class TutorialLayout
         practice.Type = ImageType.Sliced;
         practice.Color = s_Button;
         practice.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, -220f), new Vector2(340f, 84f));
-        label(practice.GameObject, k_TextName, k_PracticeText, 40f).RectTransform.Stretch();
+        UiLabel.Create(practice.GameObject, k_TextName, k_PracticeText, 40f).RectTransform.Stretch();
         var button = practice.GameObject.AddComponent<ExtendedButton>();
         button.TargetGraphic = practice;
         tutorial.m_PracticeButton = button;
@@ -90,7 +89,7 @@ public static class TutorialLayout
         tutorial.m_AllTutorial = new GameObject[k_HintTexts.Length];
         for (var i = 0; i < k_HintTexts.Length; i++)
         {
-            var hint = label(panel, "Hint " + (eTutorialLevel)i, k_HintTexts[i], 38f);
+            var hint = UiLabel.Create(panel, "Hint " + (eTutorialLevel)i, k_HintTexts[i], 38f);
             hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(1100f, 60f));
             hint.GameObject.SetActive(false);
             tutorial.m_AllTutorial[i] = hint.GameObject;
@@ -98,17 +97,5 @@ public static class TutorialLayout
 
         tutorial.SetRefs();
         return tutorial;
-    }
-
-    private static TextMeshProUGUI label(GameObject i_Parent, string i_Name, string i_Text, float i_Size)
-    {
-        var text = i_Parent.CreateChild(i_Name).AddComponent<TextMeshProUGUI>();
-        text.Text = i_Text;
-        text.FontSize = i_Size;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.OutlineWidth = 3f;
-        text.OutlineColor = s_Outline;
-        return text;
     }
 }

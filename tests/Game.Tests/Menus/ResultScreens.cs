@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Tetherstrike.Game.Tests.Menus;
+
+/// <summary>Leaves the screens of a won level as a player who wants no video would.</summary>
+internal static class ResultScreens
+{
+    /// <summary>No Thanks of the coin, boss and tutorial screens, at the bottom of the window.</summary>
+    public static readonly Vector2 k_NoThanks = new(640f, 360f + 318f);
+
+    /// <summary>The first button of a plain screen, a little below the centre.</summary>
+    public static readonly Vector2 k_PlainButton = new(640f, 380f);
+
+    private static readonly string[] s_WithNoThanks =
+        [GameManager.k_ScreenLevelCompleted, GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenLevelCompletedReward];
+
+    private static readonly string[] s_Plain = [GameManager.k_ScreenReward, "Screen_StealthLevelCompleted"];
+
+    /// <summary>On through whatever result screens come, each by its own way out, until <paramref name="i_Done"/>.</summary>
+    public static void LeaveUntil(HeadlessHost i_Host, Func<bool> i_Done, int i_MaxFrames = 2400)
+    {
+        var menus = MenuManager.Instance;
+        for (var frame = 0; frame < i_MaxFrames && !i_Done(); frame++)
+        {
+            // The skin screen opens over the coin screen, so it is pressed first.
+            if (s_Plain.Any(menus.IsScreenOpened))
+            {
+                i_Host.Tap(k_PlainButton);
+                continue;
+            }
+
+            if (s_WithNoThanks.Any(s => menus.IsScreenOpened(s) && noThanks(s) is { Interactable: true }))
+            {
+                i_Host.Tap(k_NoThanks);
+                continue;
+            }
+
+            i_Host.Step();
+        }
+
+        Assert.True(i_Done(), "the result screens did not lead on: open " + string.Join(", ", menus.OpenedScreens));
+    }
+
+    /// <summary>On until every result screen has faded away, so that the next tap reaches the level.</summary>
+    public static void Leave(HeadlessHost i_Host)
+    {
+        var menus = MenuManager.Instance;
+        LeaveUntil(i_Host, () => s_WithNoThanks.Concat(s_Plain).All(s => screen(s) is not { GameObject.ActiveSelf: true }));
+    }
+
+    private static MenuScreenBase? screen(string i_Name) =>
+        MenuManager.Instance.MenuScreensRefs!.MenuScreenList.GetValueOrDefault(i_Name);
+
+    private static ExtendedButton? noThanks(string i_Screen) =>
+        screen(i_Screen)?.Transform.FindDeepChild<ExtendedButton>(Screen_LevelCompletedReward_v2.k_NoThanksButtonName);
+}
