@@ -221,6 +221,8 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     /// <summary>Cross-fades to the state of that name hash; the transition is a fraction of the state being left.</summary>
     public void SetAnimationTrigger(int animationHash, float transtionTime, int layer)
     {
+        // A reset asked while the body already stood in its stance stays latched; it must not cut this short.
+        m_Animator?.ResetTrigger(s_Reset);
         m_Animator?.CrossFade(animationHash, transtionTime, layer);
         if (DropsLayerOnAction)
         {
@@ -252,7 +254,12 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     }
 
     /// <summary>The attack hook of the bodies whose strike starts from the "Attack" trigger.</summary>
-    protected void triggerAttack() => m_Animator?.SetTrigger(s_Attack);
+    protected void triggerAttack()
+    {
+        // As with a cross-fade: a stale reset would end the strike before its hit frame.
+        m_Animator?.ResetTrigger(s_Reset);
+        m_Animator?.SetTrigger(s_Attack);
+    }
 
     protected void patrolStarted()
     {
