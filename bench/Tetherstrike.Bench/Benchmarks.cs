@@ -20,6 +20,7 @@ internal static class Benchmarks
         ("swing", SwingBench.Run),
         ("hits", HitBench.Run),
         ("props", PropBench.Run),
+        ("ropes", RopeBench.Run),
         ("enemy-bodies", EnemyBodiesBench.Run),
         ("ragdoll", RagdollBench.Run),
         ("camera-time", CameraTimeBench.Run),
@@ -29,6 +30,7 @@ internal static class Benchmarks
         ("platforms", PlatformBench.Run),
         ("cash", CashHomingBench.Run),
         ("melee", MeleeBench.Run),
+        ("sentinels", SentinelBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -5,7 +5,7 @@ using Tetherstrike.Game;
 namespace Tetherstrike.Bench;
 
 /// <summary>
-/// 45 enemies from the body templates (five of each type) alerted on a moving target: animators with
+/// Five enemies of each body template alerted on a moving target: animators with
 /// their blend trees and relaxed layer, look-at and aim solvers, the shield bearers' per-frame look, every
 /// pull collider's on-screen test, and an aim trigger reporting the pull colliders it overlaps each physics step;
 /// first with the detectors switched off, then with them detecting the target's detectable collider.
@@ -54,7 +54,7 @@ internal static class EnemyBodiesBench
         PlayerGrabbableCastPoint.OnGrabbableDetected += r => seen += r is null ? 0 : 1;
 
         // No game runs here, so the detectors stay switched off, as before a level starts; in play they detect.
-        Measure.Report("enemy bodies, 45 alerted with IK, pull tests and an aim trigger, detectors off", 300, 3000, host.Step);
+        Measure.Report($"enemy bodies, {EnemyBodyTemplates.Kinds.Count * 5} alerted with IK, pull tests and an aim trigger, detectors off", 300, 3000, host.Step);
         Console.WriteLine($"  aim trigger reports: {seen}");
 
         var detected = 0;
@@ -64,7 +64,7 @@ internal static class EnemyBodiesBench
             detector.OnDetectionTriggered += (_, _) => detected++;
         }
 
-        Measure.Report("the same with the 45 detectors detecting the target", 300, 3000, host.Step);
+        Measure.Report($"the same with the {EnemyBodyTemplates.Kinds.Count * 5} detectors detecting the target", 300, 3000, host.Step);
         Console.WriteLine($"  detections: {detected}");
     }
 

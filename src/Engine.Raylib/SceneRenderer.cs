@@ -12,6 +12,13 @@ namespace Tetherstrike.Engine.Raylib;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly Vector4 s_defaultRim = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>Material properties of an outline drawn round a mesh: its colour, and its size in outline units.</summary>
+    public const string OutlineColorName = "_OutlineColor";
+    public const string OutlineSizeName = "_OutlineSize";
+
+    /// <summary>Metres of outline per outline unit: the configured 100 to 300 draw 3 to 9 cm.</summary>
+    public const float OutlineMetresPerUnit = 0.0003f;
     private static readonly Vector3 s_defaultSun = Vector3.Normalize(new Vector3(0.4f, -1f, -0.6f));
 
     private readonly MeshCache _meshes = new();
@@ -21,6 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DefaultWorldTextFont _defaultFont = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> _outlined = new();
     private readonly Comparison<(MeshRenderer Renderer, float Distance)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly ToonProgram _plain;
     private readonly ToonProgram _instanced;
@@ -241,6 +249,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cameraPosition = camera.Transform.Position;
         _batcher.Begin();
         _transparent.Clear();
+        _outlined.Clear();
         var renderers = MeshRenderer.Active;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -258,6 +267,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var material = r.SharedMaterial;
+            if (material.TryGetColor(OutlineColorName, out var outline) && outline.A > 0f && material.GetFloat(OutlineSizeName) > 0f)
+            {
+                _outlined.Add((r, bounds));
+            }
+
             if (material.Color.A < 0.999f)
             {
                 _transparent.Add((r, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
@@ -294,6 +308,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _instanced.DrawInstanced(gpu, batch.Transforms, batch.Count, batch.Rim);
         }
 
+        DrawOutlines();
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farFirst);
@@ -303,6 +318,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawSingle(r.Mesh, m, ToonLook.Of(r), r.Transform.LocalToWorldMatrix, m.Color);
             }
         }
+    }
+
+    // An inverted hull: the mesh grown by the outline's size about its middle, only its far faces drawn,
+    // in the outline's colour, so a rim of it shows round the mesh.
+    private void DrawOutlines()
+    {
+        if (_outlined.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        for (var i = 0; i < _outlined.Count; i++)
+        {
+            var (r, bounds) = _outlined[i];
+            var m = r.SharedMaterial;
+            var metres = m.GetFloat(OutlineSizeName) * OutlineMetresPerUnit;
+            var half = Vector3.Max(bounds.Extents, new Vector3(1e-3f));
+            var grow = (half + new Vector3(metres)) / half;
+            var world = r.Transform.LocalToWorldMatrix
+                * Matrix4x4.CreateTranslation(-bounds.Center) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(bounds.Center);
+            DrawSingle(r.Mesh, m, ToonLook.Neutral, world, m.GetColor(OutlineColorName));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
     }
 
     private void DrawSingle(Mesh mesh, Material material, in ToonLook look, in Matrix4x4 world, Color color)

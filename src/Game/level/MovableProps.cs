@@ -334,7 +334,7 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
 
     // A gliding prop is frozen and moved by hand, and the hero's body is kinematic: the physics reports no
     // contact between the two, so the glide looks for the touch itself.
-    private bool touchesHero()
+    protected bool touchesHero()
     {
         var hero = m_Owner;
         var body = hero is not null ? hero.Collider : null;

@@ -47,6 +47,8 @@ public static class PropTemplates
         {
             registry.Register(k_WoodenBoxAddress, BuildWoodenBox);
         }
+
+        GateTemplates.Register();
     }
 
     /// <summary>Builds the crate on <paramref name="i_Root"/>, which must be inactive; its centre is the root.</summary>

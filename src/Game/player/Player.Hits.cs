@@ -48,7 +48,8 @@ public sealed partial class Player
     /// </summary>
     private void onHitEnemyEvent(Collider i_Collider, Vector3 i_Contact)
     {
-        if (!EntityPropertyManager.Instance.GetDamageTaker(i_Collider.GameObject, out var receiver) || !m_StruckThisStrike.Add(receiver))
+        if (isAimSphere(i_Collider) || !EntityPropertyManager.Instance.GetDamageTaker(i_Collider.GameObject, out var receiver) ||
+            !m_StruckThisStrike.Add(receiver))
         {
             return;
         }
@@ -86,6 +87,11 @@ public sealed partial class Player
 
         receiver.TakeDamage(this, blow(i_Contact, damage));
     }
+
+    // An enemy's interaction and targetable spheres resolve to it for the aim and the shots, but a strike
+    // lands only on the colliders its body offers to blows, which hide while it dodges or counters.
+    private static bool isAimSphere(Collider i_Collider) =>
+        i_Collider.GameObject.Layer is EnemyBodyTemplates.k_InteractionLayer or EnemyBodyTemplates.k_TargetableLayer;
 
     /// <summary>
     /// The enemy a pulled one may be thrown on to: one around the hero on the same side as the grabbed

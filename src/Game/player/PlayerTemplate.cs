@@ -79,6 +79,9 @@ public static class PlayerTemplate
         var blocker = addStrikePart<PlayerProjectileBlocker>(i_Root, k_ProjectileBlockerName, 0.9f);
         blocker.m_ColliderTrigger = blocker.GetComponent<Collider>();
 
+        // A deflected axe or bomb lobs back at its thrower.
+        blocker.m_ProjectileBehaviour = new ParabolicProjectile { m_JumpPower = 1.5f, m_BombSpeed = 0.6f };
+
         var skins = new GameObject(k_SkinsName);
         skins.Transform.SetParent(i_Root.Transform, false);
         var skin = buildSkin();

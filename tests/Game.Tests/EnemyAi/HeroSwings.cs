@@ -54,7 +54,7 @@ internal sealed class HeroSwings
     {
         var origin = i_Hero.Transform.Position + (0.5f * Vector3.UnitY);
         var range = i_Hero.CastRange;
-        var feet = i_Enemy.Transform.Position;
+        var feet = FeetOf(i_Enemy);
         var best = Vector3.UnitY;
         var bestScore = float.MaxValue;
         for (var degrees = 0; degrees < 360; degrees += 3)
@@ -89,6 +89,10 @@ internal sealed class HeroSwings
         return best;
     }
 
+    /// <summary>Where the enemy stands: its body, which a patrol walks away from the hub's spot.</summary>
+    public static Vector3 FeetOf(EnemyEntity i_Enemy) =>
+        i_Enemy.Transform.FindDeep(EnemyBodyTemplates.k_ModelName)?.Position ?? i_Enemy.Transform.Position;
+
     private static bool reach(Vector3 i_Origin, int i_Degrees, float i_Range, out Vector3 o_Direction, out RaycastHit o_Hit)
     {
         var radians = i_Degrees * MathF.PI / 180f;
@@ -99,7 +103,7 @@ internal sealed class HeroSwings
     // The hero's chest rides a little above the aim line: how near it passes the enemy's chest, or null.
     private static float? passes(Vector3 i_Origin, RaycastHit i_Hit, EnemyEntity i_Enemy)
     {
-        var chest = i_Enemy.Transform.Position + Vector3.UnitY;
+        var chest = FeetOf(i_Enemy) + Vector3.UnitY;
         var pass = distanceToSegment(chest, i_Origin + (0.55f * Vector3.UnitY), landingOf(i_Hit) + Vector3.UnitY);
         return pass < 0.6f ? pass : null;
     }

@@ -293,6 +293,37 @@ public sealed class MeleeCombatTests : IDisposable
         Assert.True(m.PreAttack.AttackTime > Time.UnscaledTime);
     }
 
+    /// <summary>
+    /// The sword's swing and the counter each announce the strike (the body's trigger) and cross-fade to it:
+    /// played by the body's own animator, that is one swing and one blow, not a second swing replayed after it.
+    /// </summary>
+    [Theory]
+    [InlineData(k_Attack)]
+    [InlineData(nameof(CA_InitialState))]
+    public void A_strike_reaches_its_hit_frame_once(string i_Strike)
+    {
+        var m = new MeleeFixture(m_Host);
+        m.PlaceHero(Vector3.UnitX);
+
+        // No second wind-up within the watch.
+        GameConfig.Instance.Enemies.MiniBossType.Melee_2.AttackParameter.AttackIntervalRange = new Vector2(10f, 10f);
+        if (i_Strike == k_Attack)
+        {
+            m.Set<Melee_AttackState>();
+        }
+        else
+        {
+            m.Enemy.Hub.GetComponentInChildren<CA_InitialState>(true)!.OnAlertedCommand(m.Hero);
+            foreach (var listener in m.Enemy.Hub.EnemyStateListeners.ToArray())
+            {
+                listener.OnStateChanged(eEntityState.CounterAttack);
+            }
+        }
+
+        m.DetectFor(frames(3f));
+        Assert.Equal(1, m.Hero.Hits);
+    }
+
     [Fact]
     public void An_enemy_without_its_cone_is_reported_once_by_level_and_name_and_stays_idle()
     {

@@ -56,6 +56,7 @@ public sealed class MeleeLevelPlayTests : IDisposable
         var boss = start();
 
         // It patrols away from the hero's start: the first swing comes from behind it.
+        Assert.True(boss.GetComponentInChildren<FieldOfView>(true)!.Forward.X < 0f, "the mini-boss does not walk away from the hero's start");
         var roster = LevelManager.Instance.Current!.Mobs.OrderBy(m => m is EnemyMiniBoss ? 0 : 1).ToArray();
         var swings = new HeroSwings(m_Host);
         var menus = MenuManager.Instance;
@@ -73,6 +74,41 @@ public sealed class MeleeLevelPlayTests : IDisposable
 
         Assert.Equal(IEntity.eState.Dead, boss.EntityState);
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
+    }
+
+    [Fact]
+    public void A_swing_into_the_mini_boss_facing_the_hero_is_countered_it_takes_nothing_and_the_counter_lands_one_blow()
+    {
+        var boss = start();
+        var counter = boss.GetComponentInChildren<CA_InitialState>(true)!;
+        Func<bool> countering = () => counter.Enabled && counter.GameObject.ActiveInHierarchy;
+
+        // It walks away first, then turns back toward the hero's side.
+        var patrol = boss.GetComponentInChildren<Melee_PatrolState>(true)!;
+        var cone = boss.GetComponentInChildren<FieldOfView>(true)!;
+        Assert.True(m_Host.RunUntil(() => patrol.Enabled && cone.Forward.X > 0f, 900), "the mini-boss never turned back toward the hero");
+        var blows = 0;
+        Game.Player.OnGetDamageEvent count = (_, _, _) => blows++;
+        Game.Player.OnGetDamageListner += count;
+        try
+        {
+            var swings = new HeroSwings(m_Host) { Stop = countering };
+            for (var attempt = 0; attempt < 8 && !countering(); attempt++)
+            {
+                swings.SwingToward(boss, attempt);
+            }
+
+            Assert.True(countering(), $"the mini-boss never countered; hp {boss.CurrentHealth}, the hero at {Hero.Transform.Position}");
+            Assert.Equal(0, blows);
+            Assert.True(m_Host.RunUntil(() => !countering(), 120));
+        }
+        finally
+        {
+            Game.Player.OnGetDamageListner -= count;
+        }
+
+        Assert.Equal(1, blows);
+        Assert.Equal(3f, boss.CurrentHealth);
     }
 
     private EnemyEntity start()

@@ -133,9 +133,11 @@ public sealed class PlayThroughSwingTests : IDisposable
 
     /// <summary>
     /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
-    /// guard falls only to a thrown box, and the vault is won only unseen (VaultPlayThroughTests).
+    /// guard falls only to a thrown box; the vault is won only unseen (VaultPlayThroughTests); the gatehouse's doors
+    /// open only to a lever and a power cell; the quarry's throwers strike down a hero who only swings, so it is won
+    /// with revives (ThrowerLevelPlayTests).
     /// </summary>
-    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_10"];
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06", "Level_10"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()
@@ -239,6 +241,58 @@ public sealed class PlayThroughSwingTests : IDisposable
         Assert.True(m_Host.RunUntil(() => caged.EntityState == IEntity.eState.Dead, 60), $"the caged guard outlived the box; the hero is at {Hero.Transform.Position}, the box broke at {right.Transform.Position}");
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_gatehouse_is_won_by_webbing_its_lever_and_its_power_cell_then_swinging()
+    {
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_14"));
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = LevelManager.Instance.Current!;
+        Assert.Equal("Level_14", level.LevelData.LevelName);
+        var doors = level.GetComponentsInChildren<TriggerDoor>();
+        var first = doors.Single(d => d.GameObject.Name == "Door 1");
+        var second = doors.Single(d => d.GameObject.Name == "Door 2");
+        var lever = level.GetComponentsInChildren<SwitchLever>().Single(l => l.GameObject.Name == "Lever 1");
+        var cell = level.GetComponentInChildren<MovableTrigger>()!;
+        tap(new Vector2(1100f, 650f));
+        m_Host.RunSeconds(0.5f);
+
+        castAt(lever.Transform.Position + (0.7f * Vector3.UnitY));
+        Assert.True(m_Host.RunUntil(() => first.IsOpen, 300), "the lever was never pulled");
+        settle();
+        Assert.True(lever.m_IsOn);
+
+        // The guard behind the first door, then the cell from his room: from beside the lever a cast at the
+        // cell would take the lever again.
+        var roster = level.Mobs.OrderByDescending(m => m.Transform.Position.X).ToArray();
+        killBySwings(roster[0]);
+        settle();
+        castAt(cell);
+        Assert.True(m_Host.RunUntil(() => second.IsOpen, 300), $"the power cell was never pulled; the hero is at {Hero.Transform.Position} ({Hero.State}), the cell at {cell.Transform.Position}, the leaf on {first.m_InteractionObject[0].Layer} at {first.m_InteractionObject[0].Transform.Position}");
+        settle();
+
+        foreach (var enemy in roster[1..])
+        {
+            killBySwings(enemy);
+        }
+
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
+        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private void killBySwings(EnemyEntity i_Enemy)
+    {
+        for (var attempt = 0; attempt < 3 * k_AttemptsPerEnemy && i_Enemy.EntityState != IEntity.eState.Dead; attempt++)
+        {
+            swingToward(i_Enemy, attempt);
+        }
+
+        Assert.True(i_Enemy.EntityState == IEntity.eState.Dead, $"{i_Enemy.GameObject.Name} at {feetOf(i_Enemy)} outlived the swings; the hero is at {Hero.Transform.Position}");
     }
 
     private void castAt(MovableProps i_Prop) => castAt(i_Prop.Transform.Position);

@@ -64,6 +64,9 @@ public static class CombatMeasures
 
     public static bool InReach(Vector3 i_From, Vector3 i_To, float i_Range) => Vector3.Distance(i_From, i_To) < i_Range;
 
+    /// <summary>In reach with the range itself counted in, as the bombers and the spear thrower measure it.</summary>
+    public static bool WithinReach(Vector3 i_From, Vector3 i_To, float i_Range) => Vector3.Distance(i_From, i_To) <= i_Range;
+
     public static bool OutOfReach(Vector3 i_From, Vector3 i_To, float i_Range) => Vector3.Distance(i_From, i_To) > i_Range;
 
     /// <summary>The unit vector from one point to another, or zero when they all but meet.</summary>
@@ -147,7 +150,10 @@ public static class CombatMeasures
     // ---- attack rhythm, on real time so slow motion leaves it as it is ----------------------------
 
     /// <summary>When the first attack may come: armed once, on the first alert.</summary>
-    public static float ArmAttackDelay(AttackParam i_Attack) => Time.UnscaledTime + i_Attack.GetAttackDelay();
+    public static float ArmAttackDelay(AttackParam i_Attack) => ArmAttackDelay(i_Attack.GetAttackDelay());
+
+    /// <summary>When the first attack may come, <paramref name="i_Delay"/> real seconds from now.</summary>
+    public static float ArmAttackDelay(float i_Delay) => Time.UnscaledTime + i_Delay;
 
     public static bool DelayPassed(float? i_ArmedAt) => i_ArmedAt is { } at && at < Time.UnscaledTime;
 

@@ -32,6 +32,12 @@ public class Melee_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
 
     private static Bomber_1_Data m_Config => GameConfig.Instance.Enemies.HumanoidType.Bomber_1;
 
+    /// <summary>The idle state a finished walk goes back to.</summary>
+    protected virtual Type idleState => typeof(Melee_IdleState);
+
+    /// <summary>Whether a dodge makes the next patrol start over from where the enemy lands.</summary>
+    protected virtual bool dropsPointsOnDodge => true;
+
     public void Setup(EnemyEntity enemyEntity)
     {
         m_EnemyParent = enemyEntity;
@@ -124,7 +130,7 @@ public class Melee_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
     /// <summary>A dodge lands the enemy elsewhere and a return to Idle may too: the next patrol starts from there.</summary>
     public void OnStateChanged(eEntityState eEnemyState)
     {
-        if (eEnemyState == eEntityState.Dodging)
+        if (eEnemyState == eEntityState.Dodging && dropsPointsOnDodge)
         {
             m_TargetPositions = new List<Vector3>();
         }
@@ -152,7 +158,7 @@ public class Melee_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
 
     private void movementComplete()
     {
-        stateController?.SetState(typeof(Melee_IdleState));
+        stateController?.SetState(idleState);
         m_CanMove = false;
     }
 }

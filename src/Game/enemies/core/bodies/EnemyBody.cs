@@ -77,6 +77,8 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     /// <summary>Runs after a strike's callback is stored.</summary>
     protected virtual void onAttackAnnounced()
     {
+        // The strike cross-fades in next: a reset left pending while the body stood idle would cut it short.
+        m_Animator?.ResetTrigger(s_Reset);
         if (DropsLayerOnAction)
         {
             setLayer(k_TweenedLayer, 0f);
@@ -221,8 +223,11 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     /// <summary>Cross-fades to the state of that name hash; the transition is a fraction of the state being left.</summary>
     public void SetAnimationTrigger(int animationHash, float transtionTime, int layer)
     {
-        // A reset asked while the body already stood in its stance stays latched; it must not cut this short.
+        // The cross-fade says what plays now. A trigger still pending from before would follow it: a stand-down
+        // asked while already standing cuts the swing short, and the strike the announcement asked for, which
+        // this cross-fade already starts, would play again after it and land a second blow.
         m_Animator?.ResetTrigger(s_Reset);
+        m_Animator?.ResetTrigger(s_Attack);
         m_Animator?.CrossFade(animationHash, transtionTime, layer);
         if (DropsLayerOnAction)
         {
@@ -256,7 +261,7 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     /// <summary>The attack hook of the bodies whose strike starts from the "Attack" trigger.</summary>
     protected void triggerAttack()
     {
-        // As with a cross-fade: a stale reset would end the strike before its hit frame.
+        // These bodies override the announcement hook, so its reset never runs: a stale one would end the strike early.
         m_Animator?.ResetTrigger(s_Reset);
         m_Animator?.SetTrigger(s_Attack);
     }

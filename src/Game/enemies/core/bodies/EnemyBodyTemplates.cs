@@ -146,6 +146,7 @@ public static class EnemyBodyTemplates
         ConePartsTemplate.Register();
         PropTemplates.Register();
         SentinelTemplates.Register();
+        ThrowerTemplates.Register();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
