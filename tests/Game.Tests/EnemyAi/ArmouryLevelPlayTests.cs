@@ -26,22 +26,26 @@ public sealed class ArmouryLevelPlayTests : IDisposable
 
     /// <summary>
     /// A player who drops to the floor under the bridge until the shield bearer stands down and walks away,
-    /// strikes it in the back, and comes at the mini-bosses from below their feet, where they never engage,
-    /// wins the hall.
+    /// strikes it in the back, and comes at the mini-bosses from below their feet, where they never engage (the
+    /// cannon first, along the floor under the gallery), wins the hall.
     /// </summary>
-    // Seeded after launch, so the bearer's walks and the enemies' delays are the same on every run.
-    [Theory(Skip = "Not reliable yet: run alone it wins four seeds of six; the others, and these in the full suite, hang under the bridge or land against the wall over the cannon")]
+    // Seeded before launch, so the bearer's walks are the same on every run.
+    [Theory]
     [InlineData(3)]
     [InlineData(5)]
+    [InlineData(8)]
     public void Striking_the_shield_from_behind_and_the_mini_bosses_from_below_wins_the_level(int i_Seed)
     {
-        var level = start();
         Rng.Seed(i_Seed);
+        var level = start();
         var swings = new HeroSwings(m_Host);
         var menus = MenuManager.Instance;
         swings.Stop = () => menus.IsScreenOpened("Screen_LevelFailedwithRevive") || Hero.State == ePlayerBehaviourState.Dead;
         var shield = level.Mobs.Single(m => m.GetComponentInChildren<ShieldEnemy>(true) is not null);
-        foreach (var enemy in level.Mobs)
+        // The gunman last: a swing through it ends on its gallery, in the cannon's sight; the floor on the way to the
+        // cannon is below both.
+        var gunman = level.Mobs.Single(m => m.GetComponentInChildren<Tetherstrike.Game.New.Shooter1Behaviour>(true) is not null);
+        foreach (var enemy in level.Mobs.OrderBy(m => m == gunman ? 1 : 0))
         {
             for (var attempt = 0; attempt < 40 && enemy.EntityState != IEntity.eState.Dead; attempt++)
             {
@@ -56,7 +60,6 @@ public sealed class ArmouryLevelPlayTests : IDisposable
                 {
                     hideBelow(enemy);
                 }
-
                 swings.SwingToward(enemy, attempt);
             }
 
@@ -97,10 +100,13 @@ public sealed class ArmouryLevelPlayTests : IDisposable
     private void hideBelow(EnemyEntity i_MiniBoss)
     {
         var feet = i_MiniBoss.Transform.Position;
-        if (!strikesFrom(Hero.Transform.Position, i_MiniBoss) || Hero.Transform.Position.Y > feet.Y - k_Below)
+        for (var hops = 0; hops < 4 && (!strikesFrom(Hero.Transform.Position, i_MiniBoss) || Hero.Transform.Position.Y > feet.Y - k_Below); hops++)
         {
+            // Where no such perch is in reach (on a ledge, under the gallery), first down to anything lower.
+            var height = Hero.Transform.Position.Y;
             hop(hit => landingOf(hit) is var landing && landing.Y < feet.Y - k_Below && strikesFrom(landing, i_MiniBoss)
-                ? Vector3.Distance(landing, feet) : null);
+                ? Vector3.Distance(landing, feet)
+                : landingOf(hit) is var lower && lower.Y < height - 1f ? 100f + (10f * lower.Y) + Vector3.Distance(lower, feet) : null);
         }
 
         m_Host.RunUntil(() => i_MiniBoss.GetComponentsInChildren<StateBehaviour>().Any(x => x.Enabled && x.GetType().Name.EndsWith("_IdleState")), 300);

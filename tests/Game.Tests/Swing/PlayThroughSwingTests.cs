@@ -135,7 +135,8 @@ public sealed class PlayThroughSwingTests : IDisposable
     /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
     /// guard falls only to a thrown box; the vault is won only unseen (VaultPlayThroughTests); the gatehouse's doors
     /// open only to a lever and a power cell; the quarry's throwers strike down a hero who only swings, so it is won
-    /// with revives (ThrowerLevelPlayTests).
+    /// with revives (ThrowerLevelPlayTests); the armoury's shield bearer and mini-bosses strike down a hero who comes at them
+    /// head-on (ArmouryLevelPlayTests).
     /// </summary>
     private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06", "Level_10"];
 
