@@ -51,16 +51,19 @@ public sealed class BestiaryPlayTests : IDisposable
                 Assert.NotSame(armoured, animator.RuntimeAnimatorController);
             }
 
+            var shield = enemy.GetComponentInChildren<ShieldEnemy>();
             var health = enemy.CurrentHealth;
             for (var i = 1; i < health; i++)
             {
+                awaitBackTurned(shield);
                 click(body);
-                Assert.Equal(health - i, enemy.CurrentHealth);
+                Assert.True(health - i == enemy.CurrentHealth, $"{enemy.Name} takes one health a click");
                 m_Host.RunFrames(3);
                 Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Hurt") || animator.GetNextAnimatorStateInfo(0).IsName("Hurt"), $"{body.Name} hurt");
             }
 
             var standing = hips.Position.Y;
+            awaitBackTurned(shield);
             click(body);
             Assert.Equal(IEntity.eState.Dead, enemy.EntityState);
             // The ragdoll falls in game time, which the kill's slow motion stretches.
@@ -72,6 +75,22 @@ public sealed class BestiaryPlayTests : IDisposable
 
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600));
         Assert.DoesNotContain(m_Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // The shield bearer paces to and fro; a click while its shield faces the hero is blocked, so wait for its back.
+    private void awaitBackTurned(ShieldEnemy? i_Shield)
+    {
+        if (i_Shield is null)
+        {
+            return;
+        }
+
+        Assert.True(m_Host.RunUntil(() =>
+        {
+            var damage = 1f;
+            i_Shield.CheckDamage(ref damage);
+            return damage > 0f;
+        }, 1200), "the shield bearer turns its back");
     }
 
     // A click on the body's chest, held for a frame as a real click would be.

@@ -23,10 +23,15 @@ public sealed class BodyReactionTests : IDisposable
         return part;
     }
 
+    /// <summary>The fixture's trigger stands in for the type's own combat, which would turn and walk the body.</summary>
     private static (Spawned Enemy, TriggerPart States) spawnWithStates(string i_Type)
     {
         TriggerPart? states = null;
-        var enemy = Bodies.Spawn(i_Type, i_Before: (root, journal) => states = detectionTrigger(root, journal));
+        var enemy = Bodies.Spawn(i_Type, i_Before: (root, journal) =>
+        {
+            EngineObject.DestroyImmediate(root.Transform.Find(CombatTemplates.k_CombatName)?.GameObject);
+            states = detectionTrigger(root, journal);
+        });
         return (enemy, states!);
     }
 

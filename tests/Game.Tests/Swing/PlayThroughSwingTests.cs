@@ -135,12 +135,14 @@ public sealed partial class PlayThroughSwingTests : IDisposable
     /// Levels that plain swings at each enemy cannot win, each won by its own play-through: the crate loft's caged
     /// guard falls only to a thrown box; the vault is won only unseen (VaultPlayThroughTests); the gatehouse's doors
     /// open only to a lever and a power cell; the quarry's throwers strike down a hero who only swings, so it is won
-    /// with revives (ThrowerLevelPlayTests); on the rooftops swings end hanging under the guards' ledge, and only the
-    /// cannon's shot lands the hero on top; the scrapyard's boss charges and throws at a hero who only swings, so it
-    /// too is won with revives and restarts (BruteHallPlayTests); the laser works are crossed while the hazards rest
-    /// and the stone wall must be brought down first (PlayThroughSwingTests.Hazards).
+    /// with revives (ThrowerLevelPlayTests); the armoury's shield bearer and mini-bosses strike down a hero who comes
+    /// at them head-on (ArmouryLevelPlayTests); on the rooftops swings end hanging under the guards' ledge, and only
+    /// the cannon's shot lands the hero on top; the scrapyard's boss charges and throws at a hero who only swings, so
+    /// it too is won with revives and restarts (BruteHallPlayTests); the laser works are crossed while the hazards
+    /// rest and the stone wall must be brought down first (PlayThroughSwingTests.Hazards).
     /// </summary>
-    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06", "Level_15", "Level_11", "Level_12", "Level_13"];
+    private static readonly string[] s_OwnPlayThrough =
+        ["Level_04", "Level_08", "Level_14", "Level_06", "Level_10", "Level_15", "Level_11", "Level_12", "Level_13"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()

@@ -85,6 +85,10 @@ public static class CombatMeasures
     public static void TurnTowards(IOverridable i_Body, Quaternion i_Goal, float i_Factor) =>
         i_Body.Rotate(Quaternion.Lerp(i_Body.GetRotation(), i_Goal, Math.Clamp(i_Factor, 0f, 1f)));
 
+    /// <summary>The same turn, spherical: the standing shooters swing their aim round at an even pace.</summary>
+    public static void SlerpTowards(IOverridable i_Body, Quaternion i_Goal, float i_Factor) =>
+        i_Body.Rotate(Quaternion.Slerp(i_Body.GetRotation(), i_Goal, Math.Clamp(i_Factor, 0f, 1f)));
+
     /// <summary>
     /// The way to <paramref name="i_Next"/> is open: nothing in the way at knee height for the probe's length,
     /// and ground under the spot that far beyond it.

@@ -6,6 +6,9 @@ namespace Tetherstrike.Game;
 /// </summary>
 public class MeleeBehaviour : StateController, IEntityStateListeners
 {
+    /// <summary>The state the controller starts in whenever the hub reports Idle; each family names its own.</summary>
+    protected virtual Type IdleState => typeof(Melee_IdleState);
+
     public void OnStateChanged(eEntityState eEnemyState)
     {
         if (eEnemyState == eEntityState.Idle)
@@ -14,7 +17,7 @@ public class MeleeBehaviour : StateController, IEntityStateListeners
 
             // The hub may report Idle before this object's own enable has gathered the states.
             setRef(false);
-            SetState(typeof(Melee_IdleState));
+            SetState(IdleState);
         }
         else
         {

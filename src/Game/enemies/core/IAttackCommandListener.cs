@@ -3,5 +3,5 @@ namespace Tetherstrike.Game;
 /// <summary>The shot warning, told directly by the shooter's states.</summary>
 public interface IAttackCommandListener
 {
-    void OnPreAttackWarning(Transform target, float normalized);
+    void OnPreAttackWarning(Transform? target, float normalized);
 }

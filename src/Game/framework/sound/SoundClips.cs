@@ -108,6 +108,7 @@ public static class SoundClips
             SoundSynth.Glide(600f, 950f, 0.44f, Waveform.Square, 0.18f),
             SoundSynth.Glide(950f, 600f, 0.44f, Waveform.Square, 0.18f)),
         "sfx_shooter1_shots" => SoundSynth.Sweep(1500f, 350f, 0.1f, Waveform.Square, 0.25f),
+        "sfx_gun_shot" => Punch(900f, 180f, 0.7f, 73, 0.15f),
         "sfx_bomber2_explode" => Boom(0.6f, 140f, 40f, 0.16f, 61),
         "sfx_cannon1_shots" => Boom(0.35f, 160f, 45f, 0.15f, 67),
         "sfx_homing_missle_explode" => SoundSynth.Mix(

@@ -259,7 +259,12 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     }
 
     /// <summary>The attack hook of the bodies whose strike starts from the "Attack" trigger.</summary>
-    protected void triggerAttack() => m_Animator?.SetTrigger(s_Attack);
+    protected void triggerAttack()
+    {
+        // These bodies override the announcement hook, so its reset never runs: a stale one would end the strike early.
+        m_Animator?.ResetTrigger(s_Reset);
+        m_Animator?.SetTrigger(s_Attack);
+    }
 
     protected void patrolStarted()
     {

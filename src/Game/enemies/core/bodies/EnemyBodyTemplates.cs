@@ -102,10 +102,14 @@ public static class EnemyBodyTemplates
             1.1f, 3f, false, dressCanon, new EnemyMoveset(EnemyPoses.GuardAim(), EnemyPoses.Shoot(recoil: 2f)))
         {
             AddHub = go => go.AddComponent<EnemyMiniBoss>(),
+            Extras = CombatTemplates.Canon,
         },
         new EnemyKind(nameof(Dumb_1), go => go.AddComponent<Dumb_1>(), s_DumbLook, 0.95f, 1f, false, dressDumb, new EnemyMoveset(EnemyPoses.Cower(), EnemyPoses.Slash())),
         new EnemyKind(nameof(Melee_1), go => go.AddComponent<Melee_1>(),
-            HumanoidLook.Default, 1f, 2f, true, dressMelee, new EnemyMoveset(EnemyPoses.GuardWeapon(), EnemyPoses.Slash())),
+            HumanoidLook.Default, 1f, 2f, true, dressMelee, new EnemyMoveset(EnemyPoses.GuardWeapon(), EnemyPoses.Slash()))
+        {
+            Extras = CombatTemplates.Melee,
+        },
         new EnemyKind(k_MeleeMiniBossType, go => go.AddComponent<Melee_1>(), s_MeleeMiniBossLook, 1.25f, 3f, true, dressMelee,
             new EnemyMoveset(EnemyPoses.GuardWeapon(), EnemyPoses.Slash()))
         {
@@ -114,12 +118,16 @@ public static class EnemyBodyTemplates
         },
         new EnemyKind(nameof(Shield_1), go => go.AddComponent<Shield_1>(),
             new HumanoidLook(new Color(0.2f, 0.4f, 0.85f), new Color(0.18f, 0.22f, 0.34f), new Color(0.93f, 0.77f, 0.62f), new Color(0.8f, 0.82f, 0.86f)),
-            1f, 3f, true, dressShield, new EnemyMoveset(EnemyPoses.GuardShield(), EnemyPoses.ShieldBash())),
+            1f, 3f, true, dressShield, new EnemyMoveset(EnemyPoses.GuardShield(), EnemyPoses.ShieldBash()))
+        {
+            Extras = CombatTemplates.Shield,
+        },
         new EnemyKind(nameof(Shooter_1), go => go.AddComponent<Shooter_1>(),
             new HumanoidLook(new Color(0.46f, 0.26f, 0.62f), new Color(0.2f, 0.16f, 0.26f), new Color(0.9f, 0.74f, 0.6f), new Color(0.16f, 0.16f, 0.18f)),
             1f, 2f, false, dressShooter, new EnemyMoveset(EnemyPoses.GuardAim(), EnemyPoses.Shoot()))
         {
             AddHub = go => go.AddComponent<EnemyMiniBoss>(),
+            Extras = CombatTemplates.Shooter,
         },
         new EnemyKind(k_MainTargetType, go => go.AddComponent<Dumb_1>(), s_DumbLook, 0.95f, 1f, false, dressDumb,
             new EnemyMoveset(EnemyPoses.Cower(), EnemyPoses.Slash()))

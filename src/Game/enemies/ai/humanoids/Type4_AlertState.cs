@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// The shield bearer has noticed the hero: after a short delay it turns its shield to whichever side the hero
+/// is on, and keeps turning as the hero crosses over. It never attacks; a hero that drops a unit or more below
+/// it ends the alert.
+/// </summary>
+public class Type4_AlertState : StateBehaviour, IEnemyListeners, IDetectionEvent, IAlertCommandTrigger
+{
+    public const float k_TurnRate = 5f;
+
+    /// <summary>A hero this far or farther below the enemy is out of its concern.</summary>
+    public const float k_DropBelow = 1f;
+
+    private static readonly Quaternion s_FaceRight = QuaternionEx.LookRotation(Vector3.UnitX);
+    private static readonly Quaternion s_FaceLeft = QuaternionEx.LookRotation(-Vector3.UnitX);
+
+    private float m_CurrentDelay;
+    private Transform? m_Target;
+    private Transform? m_Root;
+    private EnemyEntity? m_EnemyParent;
+    private readonly List<IOverridable> m_Overridable = new();
+
+    public event Action OnAlertStartedTrigger = delegate { };
+
+    public event Action OnAlertEndedTrigger = delegate { };
+
+    public override Type Type => typeof(Type4_AlertState);
+
+    private static Shielded_1_Data m_Shield_1 => GameConfig.Instance.Enemies.HumanoidType.Shielded_1;
+
+    public void Setup(EnemyEntity enemyEntity)
+    {
+        m_Root = enemyEntity.TargetableTransform;
+        m_EnemyParent = enemyEntity;
+        enemyEntity.DetectionListeners.Remove(this);
+        if (m_Overridable.Count == 0)
+        {
+            enemyEntity.GameObject.GetComponentsInChildren(true, m_Overridable);
+        }
+    }
+
+    public override void OnStateEnter()
+    {
+        if (!m_EnemyParent.IsAlive())
+        {
+            return;
+        }
+
+        OnAlertStartedTrigger();
+        if (!m_EnemyParent.DetectionListeners.Contains(this))
+        {
+            m_EnemyParent.DetectionListeners.Add(this);
+        }
+
+        m_CurrentDelay = m_Shield_1.m_RotateDelay;
+    }
+
+    public override void OnStateExit()
+    {
+        OnAlertEndedTrigger();
+        m_EnemyParent?.DetectionListeners.Remove(this);
+    }
+
+    public override void OnStateUpdate()
+    {
+    }
+
+    public override void OnStateLateUpdate()
+    {
+    }
+
+    public override void OnStateFixedUpdate()
+    {
+        if (m_CurrentDelay > 0f)
+        {
+            m_CurrentDelay -= Time.DeltaTime;
+            return;
+        }
+
+        if (m_Overridable.Count == 0 || !m_Target.IsAlive())
+        {
+            return;
+        }
+
+        var targetX = m_Target.Position.X;
+        for (var i = 0; i < m_Overridable.Count; i++)
+        {
+            var body = m_Overridable[i];
+            var goal = targetX > body.GetPosition().X ? s_FaceRight : s_FaceLeft;
+            CombatMeasures.TurnTowards(body, goal, Time.DeltaTime * k_TurnRate);
+        }
+    }
+
+    public void OnAlerted(IDamageReceiver damageTaker)
+    {
+        m_Target = damageTaker.TargetableTransform;
+        if (m_Root.IsAlive() && m_Target.Position.Y <= m_Root.Position.Y - k_DropBelow)
+        {
+            stateController?.SetState(typeof(Type4_IdleState));
+        }
+    }
+
+    public void OnLossAlert() => stateController?.SetState(typeof(Type4_IdleState));
+}
