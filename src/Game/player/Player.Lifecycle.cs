@@ -226,8 +226,8 @@ public sealed partial class Player
 
     private void OnLevelCompletedCallback()
     {
-        Targeter.CalculateNextPositionByPlayerInput();
         OnPlayerFinishedListeners(this);
+        Targeter.CalculateNextPositionByPlayerInput();
     }
 
     // A revive places the hero again, by the reset state the failure screen chose.
@@ -237,9 +237,12 @@ public sealed partial class Player
         OnPlayerPlayingListeners(this);
     }
 
-    // Seen by a sentinel: an airborne hero drops, and the hero stops until the level goes on.
+    // Seen by a sentinel: slow motion ends, the web lets go (a cast from a wall too, or its swing would
+    // start on a stopped hero), an airborne hero drops, and the hero stops until the level goes on.
     private void onAlertedCallback(IDamageReceiver i_Receiver)
     {
+        ParticleSpawner.ExitBulletTimeIfAny();
+        cancelWeb();
         if (!m_IsGrounded)
         {
             startFalling();

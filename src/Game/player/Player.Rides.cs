@@ -6,6 +6,7 @@ public sealed partial class Player
     /// <summary>Seated in a cannon: the press ends, the hero stops and is out of play until fired.</summary>
     public void OnCanonSet()
     {
+        cancelWeb();
         if (!InputManager.IsInstanceNull)
         {
             InputManager.Instance.InputUp();

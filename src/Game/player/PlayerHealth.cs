@@ -171,6 +171,8 @@ public class PlayerHealth : Behaviour
 
         if (kind is not null && kind.Type == eDamageType.Interruptive)
         {
+            // Knocked out of a cast: the web must not fly on and report an arrival nobody waits for.
+            owner.WebSpawner?.Cancel();
             owner.StopPlayer();
             owner.PushBack(i_Contact, i_Normal, kind.PushBackVelocity);
             owner.State = ePlayerBehaviourState.Neutral;
@@ -228,6 +230,7 @@ public class PlayerHealth : Behaviour
         owner.AnimatorStateControl.SetAnimation(ePlayerAnimationState.Dead);
         owner.RagdollSystem.SetActive(true);
         owner.RagdollSystem.AddImpact(m_DeathDirection, m_DeathContact);
+        owner.WebSpawner?.Cancel();
         var game = GameManager.Instance;
         if (game.GameState == eGameState.Playing)
         {

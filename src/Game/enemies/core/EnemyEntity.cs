@@ -246,7 +246,23 @@ public class EnemyEntity : Behaviour, IDamageReceiver, IEntity, IDamageDealer
     /// <summary>Switches every damage-receiver listener on or off.</summary>
     public void SetActive(bool active) => each(DamageTakersListeners, active, static (l, on) => l.SetActive(on));
 
-    // FocusMe and BackToPlayer join here with the follow camera.
+    /// <summary>For a level's scripted sequence: the focus camera closes in on this enemy's detector (the hub without one).</summary>
+    public void FocusMe()
+    {
+        if (!CameraBehaviour.IsInstanceNull)
+        {
+            CameraBehaviour.Instance.ZoomInFocus(m_PlayerDetection.IsAlive() ? m_PlayerDetection.Transform : Transform);
+        }
+    }
+
+    /// <summary>Hands the view back from the focus camera to the hero's.</summary>
+    public void BackToPlayer()
+    {
+        if (!CameraBehaviour.IsInstanceNull)
+        {
+            CameraBehaviour.Instance.BackToPlayer();
+        }
+    }
 
     // ---- lifecycle ----------------------------------------------------------------------------
 
