@@ -111,6 +111,38 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Same(Rig.m_VCam, brain.LiveCamera);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_enemy_takes_the_focus_camera_onto_its_detector_or_itself_and_gives_it_back_to_the_hero(bool i_WithDetector)
+    {
+        Host.RunSeconds(1f);
+        var enemy = new GameObject("Enemy");
+        enemy.SetActive(false);
+        var hub = enemy.AddComponent<EnemyEntity>();
+        var detector = new GameObject("Detector");
+        detector.Transform.SetParent(enemy.Transform, false);
+        detector.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        if (i_WithDetector)
+        {
+            detector.AddComponent<PlayerDetector>();
+        }
+
+        enemy.Transform.Position = new Vector3(-5f, 2f, 0f);
+        enemy.SetActive(true);
+        var brain = Rig.m_CameraBrain!;
+
+        hub.FocusMe();
+        Host.RunSeconds(k_Blend + 0.1f);
+        Assert.Same(Rig.m_VCam3, brain.LiveCamera);
+        Assert.Same(i_WithDetector ? detector.Transform : enemy.Transform, Rig.m_VCam3!.Follow);
+
+        hub.BackToPlayer();
+        Host.RunSeconds(k_Blend + 0.1f);
+        Assert.Same(Rig.m_VCam, brain.LiveCamera);
+        Assert.False(brain.IsBlending);
+    }
+
     [Fact]
     public void The_final_kill_zoom_switches_to_the_hero_after_two_real_seconds_and_the_next_start_lowers_both()
     {
