@@ -47,4 +47,32 @@ public sealed class BossCombatTests : IDisposable
         Assert.Equal(Vector3.Distance(before, centre), Vector3.Distance(after, centre), 2);
         Assert.Equal(0f, after.Z - centre.Z, 2);
     }
+
+    // A continue stands every enemy down: the body leaves its cast clip, whose hit frame then never comes.
+    [Fact]
+    public void A_cast_cut_by_a_continue_is_given_up_and_the_fight_goes_on_to_raise_and_throw_the_ring()
+    {
+        var w = new WardenFixture(m_Host);
+        w.PlaceHero(new Vector3(4f, 0f, 0f));
+        Assert.True(w.DetectUntil(() => w.Current == nameof(Boss_AttackState), w.Frames(3f)), w.Current);
+        m_Host.RunSeconds(0.2f);
+        standDown(w);
+        Assert.True(w.DetectUntil(() => w.ShieldUp.SpawnedFragments.Count > 0 && !w.ShieldUp.Spawning, w.Frames(15f)), "no ring after the cut: " + w.Current);
+
+        // The throw's cast cut too: its batch goes back into the ring, and a later throw sends it.
+        Assert.True(w.DetectUntil(() => w.Attack.CurrentBehaviour == w.Throw && w.Current == nameof(Boss_AttackState), w.Frames(10f)), w.Current);
+        var ring = w.Throw.Fragments.ToArray();
+        Assert.NotEmpty(ring);
+        standDown(w);
+        Assert.True(w.DetectUntil(() => w.ShieldUp.SpawnedFragments.Count == ring.Length, w.Frames(BossCast.k_HitFrameDeadline + 1f)), "the batch was not given back");
+        Assert.True(w.DetectUntil(() => ring.Any(f => f.IsAlive() && f.Target is not null), w.Frames(20f)), "the ring was never thrown: " + w.Current);
+    }
+
+    private static void standDown(WardenFixture i_Warden)
+    {
+        foreach (var listener in i_Warden.Enemy.Hub.DetectionCommandListeners.ToArray())
+        {
+            listener.OnLossAlertCommand();
+        }
+    }
 }
