@@ -203,14 +203,16 @@ public partial class Boss1_ShieldUp : Behaviour, IAttackBehaviour, IEnemyListene
 
     private void cancelRun()
     {
-        if (m_CancellationToken is null)
+        // Cancelling runs the waiting run's end at once, which may clear the field itself.
+        var source = m_CancellationToken;
+        if (source is null)
         {
             return;
         }
 
-        m_CancellationToken.Cancel();
-        m_CancellationToken.Dispose();
         m_CancellationToken = null;
+        source.Cancel();
+        source.Dispose();
     }
 
     private async Task summon(CancellationTokenSource i_Source)

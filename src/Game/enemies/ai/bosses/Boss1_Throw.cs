@@ -153,14 +153,16 @@ public partial class Boss1_Throw : Behaviour, IAttackBehaviour, IDetectionEvent,
 
     private void cancelRun()
     {
-        if (m_CancellationToken is null)
+        // Cancelling runs the waiting run's end at once, which may clear the field itself.
+        var source = m_CancellationToken;
+        if (source is null)
         {
             return;
         }
 
-        m_CancellationToken.Cancel();
-        m_CancellationToken.Dispose();
         m_CancellationToken = null;
+        source.Cancel();
+        source.Dispose();
     }
 
     // Fragments of the batch not yet thrown go back to the shield, so a cut throw leaves none orbiting unowned.
