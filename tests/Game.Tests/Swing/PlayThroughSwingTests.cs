@@ -137,9 +137,11 @@ public sealed class PlayThroughSwingTests : IDisposable
     /// open only to a lever and a power cell; the quarry's throwers strike down a hero who only swings, so it is won
     /// with revives (ThrowerLevelPlayTests); on the rooftops swings end hanging under the guards' ledge, and only the
     /// cannon's shot lands the hero on top; the scrapyard's boss charges and throws at a hero who only swings, so it
-    /// too is won with revives and restarts (BruteHallPlayTests).
+    /// too is won with revives and restarts (BruteHallPlayTests); in the warehouse the Warden's orbiting and thrown
+    /// shards fell a hero who swings at it whatever its ring is doing, so it is won by striking only while the ring is
+    /// down and moving away otherwise (BossHallPlayTests).
     /// </summary>
-    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06", "Level_15", "Level_11"];
+    private static readonly string[] s_OwnPlayThrough = ["Level_04", "Level_08", "Level_14", "Level_06", "Level_15", "Level_11", "Level_03"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()
