@@ -29,7 +29,7 @@ public sealed class BossHallPlayTests : IDisposable
 
     private static Game.Player Hero => LevelManager.Instance.PlayerSpawner!.Current!;
 
-    [Fact(Skip = "The Warden is not in the hall yet: this player ends up under the mezzanine, where no swing it picks climbs back out to the boss.")]
+    [Fact]
     public void The_hall_is_won_through_the_shield_and_the_boss_result_screen_opens()
     {
         start();
@@ -44,7 +44,16 @@ public sealed class BossHallPlayTests : IDisposable
             var shield = boss.GetComponentInChildren<Boss1_ShieldUp>(true)!;
             var attack = boss.GetComponentInChildren<Boss_AttackState>(true)!;
             var preAttack = boss.GetComponentInChildren<Boss_PreAttackState>(true)!;
-            var swings = new HeroSwings(m_Host) { Stop = () => fell() };
+            // The boss fights the hero from the start, guards or not: its ring and throws are watched at every frame of a swing.
+            var swings = new HeroSwings(m_Host)
+            {
+                Stop = () =>
+                {
+                    sawRing |= shield.SpawnedFragments.Count > 0;
+                    sawThrow |= thrown(level);
+                    return fell();
+                },
+            };
             var lost = false;
             foreach (var guard in level.Mobs.Where(m => m != boss))
             {

@@ -139,10 +139,12 @@ public sealed partial class PlayThroughSwingTests : IDisposable
     /// at them head-on (ArmouryLevelPlayTests); on the rooftops swings end hanging under the guards' ledge, and only
     /// the cannon's shot lands the hero on top; the scrapyard's boss charges and throws at a hero who only swings, so
     /// it too is won with revives and restarts (BruteHallPlayTests); the laser works are crossed while the hazards
-    /// rest and the stone wall must be brought down first (PlayThroughSwingTests.Hazards).
+    /// rest and the stone wall must be brought down first (PlayThroughSwingTests.Hazards); in the warehouse the
+    /// Warden's orbiting and thrown shards fell a hero who swings at it whatever its ring is doing, so it is won by
+    /// striking only while the ring is down and moving away otherwise (BossHallPlayTests).
     /// </summary>
     private static readonly string[] s_OwnPlayThrough =
-        ["Level_04", "Level_08", "Level_14", "Level_06", "Level_10", "Level_15", "Level_11", "Level_12", "Level_13"];
+        ["Level_04", "Level_08", "Level_14", "Level_06", "Level_10", "Level_15", "Level_11", "Level_12", "Level_13", "Level_03"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()

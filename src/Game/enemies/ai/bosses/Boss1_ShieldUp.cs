@@ -66,11 +66,13 @@ public partial class Boss1_ShieldUp : Behaviour, IAttackBehaviour, IEnemyListene
 
     public void Execute()
     {
-        if (m_CancellationToken is not null)
+        // A run placing fragments ends on its own and reports it; one still waiting on a cast is given up for this one.
+        if (m_Spawning)
         {
             return;
         }
 
+        cancelRun();
         m_CancellationToken = new CancellationTokenSource();
         summon(m_CancellationToken).Forget();
     }
@@ -98,6 +100,15 @@ public partial class Boss1_ShieldUp : Behaviour, IAttackBehaviour, IEnemyListene
     }
 
     public void OnFragmentDestroyed(ShieldFragment fragment) => m_SpawnedFragments.Remove(fragment);
+
+    /// <summary>A requested fragment that was not thrown goes back into the shield.</summary>
+    public void GiveBack(ShieldFragment fragment)
+    {
+        if (fragment.IsAlive() && !m_SpawnedFragments.Contains(fragment))
+        {
+            m_SpawnedFragments.Add(fragment);
+        }
+    }
 
     public void OnExecuteAttackCommand(IAttackCommandTrigger trigger)
     {
@@ -192,30 +203,35 @@ public partial class Boss1_ShieldUp : Behaviour, IAttackBehaviour, IEnemyListene
 
     private void cancelRun()
     {
-        if (m_CancellationToken is null)
+        // Cancelling runs the waiting run's end at once, which may clear the field itself.
+        var source = m_CancellationToken;
+        if (source is null)
         {
             return;
         }
 
-        m_CancellationToken.Cancel();
-        m_CancellationToken.Dispose();
         m_CancellationToken = null;
+        source.Cancel();
+        source.Dispose();
     }
 
     private async Task summon(CancellationTokenSource i_Source)
     {
         var token = i_Source.Token;
+        var cast = false;
         try
         {
             m_Spawning = false;
             OnStart();
             OnCommandTrigger(this);
             m_AnimationDone = false;
-            await BossCast.WaitForHitFrame(m_Overridable, s_Attack1, m_IsAnimationDone, token);
-
-            m_Spawning = true;
-            await spawn(token);
-            m_LastSummonTime = Time.TimeSinceStart + k_SummonCooldown;
+            cast = await BossCast.WaitForHitFrame(m_Overridable, s_Attack1, m_IsAnimationDone, token);
+            if (cast)
+            {
+                m_Spawning = true;
+                await spawn(token);
+                m_LastSummonTime = Time.TimeSinceStart + k_SummonCooldown;
+            }
         }
         finally
         {
@@ -227,7 +243,14 @@ public partial class Boss1_ShieldUp : Behaviour, IAttackBehaviour, IEnemyListene
             }
         }
 
-        OnPerformed();
+        if (cast)
+        {
+            OnPerformed();
+        }
+        else
+        {
+            OnCanceled();
+        }
     }
 
     private async Task spawn(CancellationToken i_Token)

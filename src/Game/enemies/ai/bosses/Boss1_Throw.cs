@@ -18,6 +18,7 @@ public partial class Boss1_Throw : Behaviour, IAttackBehaviour, IDetectionEvent,
     private readonly List<ShieldFragment> m_Fragment = new();
     private IDamageReceiver? m_Target;
     private bool m_AnimationDone;
+    private int m_Thrown;
     private CancellationTokenSource? m_CancellationToken;
     private EnemyEntity? m_EnemyParent;
     private IOverridable? m_Overridable;
@@ -67,7 +68,9 @@ public partial class Boss1_Throw : Behaviour, IAttackBehaviour, IDetectionEvent,
             return false;
         }
 
+        giveBack();
         m_Fragment.Clear();
+        m_Thrown = 0;
         for (var i = 0; i < m_AttackConfig.ReleasePerBatch; i++)
         {
             if (m_ShieldUp.Request() is { } fragment)
@@ -83,6 +86,7 @@ public partial class Boss1_Throw : Behaviour, IAttackBehaviour, IDetectionEvent,
     {
         if (m_Target is null)
         {
+            abandon();
             OnCanceled();
             return;
         }
@@ -93,12 +97,15 @@ public partial class Boss1_Throw : Behaviour, IAttackBehaviour, IDetectionEvent,
         cast(m_CancellationToken.Token).Forget();
     }
 
-    public void Cancel() => cancelRun();
+    public void Cancel() => abandon();
 
-    /// <summary>Only its own cast's hit frame throws.</summary>
+    /// <summary>
+    /// Only its own cast's hit frame throws, and only once: the body keeps the last callback, so a later clip's
+    /// hit frame (a counter-attack's) would otherwise throw the batch again.
+    /// </summary>
     public void OnExecuteAttackCommand(IAttackCommandTrigger trigger)
     {
-        if (!ReferenceEquals(trigger, this))
+        if (!ReferenceEquals(trigger, this) || m_AnimationDone)
         {
             return;
         }
@@ -114,13 +121,13 @@ public partial class Boss1_Throw : Behaviour, IAttackBehaviour, IDetectionEvent,
     {
     }
 
-    public void OnKilled(IDamageReceiver damageTaker, IDamageDealer dealer, EntityPropertyManager.DamageProperties damageProperties) => cancelRun();
+    public void OnKilled(IDamageReceiver damageTaker, IDamageDealer dealer, EntityPropertyManager.DamageProperties damageProperties) => abandon();
 
     public void OnHit(IDamageReceiver damageTaker, IDamageDealer? dealer, EntityPropertyManager.DamageProperties damageProperties)
     {
     }
 
-    public void OnPulled(IDamageReceiver damageTaker, Transform towardsTo) => cancelRun();
+    public void OnPulled(IDamageReceiver damageTaker, Transform towardsTo) => abandon();
 
     public void OnTagged(IDamageDealer byDamageDealer)
     {
@@ -136,18 +143,40 @@ public partial class Boss1_Throw : Behaviour, IAttackBehaviour, IDetectionEvent,
         m_ShieldUp = parent.IsAlive() ? parent.GetComponentInChildren<Boss1_ShieldUp>(includeInactive: true) : null;
     }
 
-    protected override void OnDisable() => cancelRun();
+    protected override void OnDisable() => abandon();
+
+    private void abandon()
+    {
+        giveBack();
+        cancelRun();
+    }
 
     private void cancelRun()
     {
-        if (m_CancellationToken is null)
+        // Cancelling runs the waiting run's end at once, which may clear the field itself.
+        var source = m_CancellationToken;
+        if (source is null)
         {
             return;
         }
 
-        m_CancellationToken.Cancel();
-        m_CancellationToken.Dispose();
         m_CancellationToken = null;
+        source.Cancel();
+        source.Dispose();
+    }
+
+    // Fragments of the batch not yet thrown go back to the shield, so a cut throw leaves none orbiting unowned.
+    private void giveBack()
+    {
+        for (var i = m_Thrown; i < m_Fragment.Count; i++)
+        {
+            if (m_ShieldUp.IsAlive())
+            {
+                m_ShieldUp.GiveBack(m_Fragment[i]);
+            }
+        }
+
+        m_Thrown = m_Fragment.Count;
     }
 
     private async Task cast(CancellationToken i_Token)
@@ -155,7 +184,11 @@ public partial class Boss1_Throw : Behaviour, IAttackBehaviour, IDetectionEvent,
         OnStart();
         OnCommandTrigger(this);
         m_AnimationDone = false;
-        await BossCast.WaitForHitFrame(m_Overridable, s_Attack2, m_IsAnimationDone, i_Token);
+        if (!await BossCast.WaitForHitFrame(m_Overridable, s_Attack2, m_IsAnimationDone, i_Token))
+        {
+            abandon();
+            OnCanceled();
+        }
     }
 
     private async Task throwBatch(CancellationToken i_Token)
@@ -164,6 +197,8 @@ public partial class Boss1_Throw : Behaviour, IAttackBehaviour, IDetectionEvent,
         var target = m_Target;
         if (!hub.IsAlive() || target is null)
         {
+            abandon();
+            OnCanceled();
             return;
         }
 
@@ -183,6 +218,7 @@ public partial class Boss1_Throw : Behaviour, IAttackBehaviour, IDetectionEvent,
                 m_ProjectileBehaviour.Move(fragment, CombatMeasures.Direction(fragment.Transform.Position, aim.Position));
             }
 
+            m_Thrown = i + 1;
             await GameTask.Delay(m_AttackConfig.ReleaseInterval, i_Token);
         }
 

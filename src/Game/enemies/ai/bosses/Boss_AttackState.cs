@@ -4,7 +4,8 @@ namespace Tetherstrike.Game;
 /// Starts the next ability of the boss's sequence and waits for it to be performed. The sequence names
 /// abilities by their class's full name; with two abilities of one class the last found is used. An ability
 /// that cannot run now is skipped for a whole turn of the sequence. Any entity state but Idle, Dodging and
-/// CounterAttack cancels the running ability; the sequence index survives a revive.
+/// CounterAttack cancels the running ability; the sequence index survives a revive. An ability that gives its
+/// run up on its own (its cast was cut) sends the boss back to wait for its next slot, so a fight never stalls.
 /// </summary>
 public class Boss_AttackState : StateBehaviour, IEnemyListeners, IEntityStateListeners
 {
@@ -16,10 +17,12 @@ public class Boss_AttackState : StateBehaviour, IEnemyListeners, IEntityStateLis
     private int m_CurrentAttackIndex;
     private EnemyEntity? m_EnemyParent;
     private readonly Action m_OnPerformed;
+    private readonly Action m_OnCanceled;
 
     public Boss_AttackState()
     {
         m_OnPerformed = onPerformed;
+        m_OnCanceled = onPerformed;
     }
 
     public override Type Type => typeof(Boss_AttackState);
@@ -41,9 +44,9 @@ public class Boss_AttackState : StateBehaviour, IEnemyListeners, IEntityStateLis
         var runs = behaviour is not null && behaviour.CanExecute();
         if (runs)
         {
+            // Heard before the run starts: an ability may give up at once.
+            listen(behaviour!, true);
             behaviour!.Execute();
-            behaviour.OnPerformed -= m_OnPerformed;
-            behaviour.OnPerformed += m_OnPerformed;
         }
 
         if (m_AttackSequence.Count > 0 && ++m_CurrentAttackIndex >= m_AttackSequence.Count)
@@ -81,8 +84,8 @@ public class Boss_AttackState : StateBehaviour, IEnemyListeners, IEntityStateLis
             return;
         }
 
+        listen(m_CurrentBehaviour, false);
         m_CurrentBehaviour.Cancel();
-        m_CurrentBehaviour.OnPerformed -= m_OnPerformed;
     }
 
     public void OnStatusChanged(IEntity.eState status)
@@ -109,13 +112,28 @@ public class Boss_AttackState : StateBehaviour, IEnemyListeners, IEntityStateLis
         return found;
     }
 
+    private void listen(IAttackBehaviour i_Behaviour, bool i_On)
+    {
+        i_Behaviour.OnPerformed -= m_OnPerformed;
+        i_Behaviour.OnCanceled -= m_OnCanceled;
+        if (i_On)
+        {
+            i_Behaviour.OnPerformed += m_OnPerformed;
+            i_Behaviour.OnCanceled += m_OnCanceled;
+        }
+    }
+
     private void onPerformed()
     {
         if (m_CurrentBehaviour is not null)
         {
-            m_CurrentBehaviour.OnPerformed -= m_OnPerformed;
+            listen(m_CurrentBehaviour, false);
         }
 
-        stateController?.SetState(typeof(Boss_PreAttackState));
+        // An ability that ends after the boss left this state (a dodge took it away) moves nothing.
+        if (IsActiveAndEnabled)
+        {
+            stateController?.SetState(typeof(Boss_PreAttackState));
+        }
     }
 }
