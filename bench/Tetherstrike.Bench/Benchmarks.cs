@@ -31,6 +31,7 @@ internal static class Benchmarks
         ("cash", CashHomingBench.Run),
         ("melee", MeleeBench.Run),
         ("sentinels", SentinelBench.Run),
+        ("brute", BruteBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
