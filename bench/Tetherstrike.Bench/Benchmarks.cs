@@ -32,6 +32,7 @@ internal static class Benchmarks
         ("melee", MeleeBench.Run),
         ("lasers", LaserBench.Run),
         ("sentinels", SentinelBench.Run),
+        ("brute", BruteBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -25,7 +25,7 @@ internal static class ProjectileBench
         target.GameObject.AddComponent<Circler>();
         var record = new EntityPropertyManager.DamageProperties { BaseDamage = 1f, DamageType = new DamageTypeData() };
         var homing = new HomingProjectile { m_Velocity = 6f, m_TurnSpeed = 120f };
-        var straight = new StraightProjectile { m_Velocity = 2f };
+        var straight = new StraightProjectile { m_Velocity = 2f, m_Lifetime = 10_000f };
         for (var i = 0; i < 10; i++)
         {
             var missile = take(pools, ePoolType.Object_Homing_Missle, new Vector3(i * 2f, 20f, 0f), thrower, target, record);

@@ -27,6 +27,7 @@ public sealed class BruteHallPlayTests : IDisposable
         start();
         var menus = MenuManager.Instance;
         var charges = 0;
+        var landings = 0;
         var throws = 0;
         var won = false;
         var began = Time.TimeSinceStart;
@@ -34,8 +35,12 @@ public sealed class BruteHallPlayTests : IDisposable
         {
             var level = LevelManager.Instance.Current!;
             var boss = Assert.Single(level.Mobs.OfType<EnemyBoss>());
-            boss.GetComponentInChildren<Boss2_Charge>(true)!.OnStart += () => charges++;
-            boss.GetComponentInChildren<Boss2_Throw>(true)!.OnStart += () => throws++;
+            var charge = boss.GetComponentInChildren<Boss2_Charge>(true)!;
+            charge.OnStart += () => charges++;
+            charge.OnKeyAnimationQueue += () => landings++;
+
+            // Performed at the clip's hit frame: the scrap has left the hand.
+            boss.GetComponentInChildren<Boss2_Throw>(true)!.OnPerformed += () => throws++;
             var swings = new HeroSwings(m_Host) { Stop = fell };
             for (var swing = 0; swing < 150 && boss.EntityState != IEntity.eState.Dead; swing++)
             {
@@ -74,7 +79,8 @@ public sealed class BruteHallPlayTests : IDisposable
         }
 
         Assert.True(won, $"the boss outlived {k_Tries} tries");
-        Assert.True(charges > 0, $"the boss charged {charges} and threw {throws} times in {Time.TimeSinceStart - began:F1} s");
+        // Every hit interrupts it: the player must meet its landing and its throw between the swings, not only a crouch.
+        Assert.True(landings > 0 && throws > 0, $"the boss charged {charges} times, landed {landings} and threw {throws} in {Time.TimeSinceStart - began:F1} s");
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(GameManager.k_ScreenBossLevelCompleted), 600), "no boss result screen");
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);

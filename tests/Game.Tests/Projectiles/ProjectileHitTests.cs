@@ -50,6 +50,48 @@ public sealed class ProjectileHitTests : IDisposable
     }
 
     [Fact]
+    public void A_scrap_passes_walls_leaves_its_fragment_on_the_receiver_it_strikes_and_one_that_misses_runs_out_without_a_trace()
+    {
+        Scene.Thing("Wall", new Vector3(1f, 0f, 0f), WallCollisionDetector.k_WallsLayer);
+        var hero = m_Scope.Receiver("Hero", new Vector3(2.5f, 0f, 0f), Game.Player.k_Tag);
+        fly(m_Scope.Take<IProjectile>(ePoolType.Object_Scrap, Vector3.Zero), Vector3.UnitX);
+        var miss = m_Scope.Take<IProjectile>(ePoolType.Object_Scrap, new Vector3(0f, 5f, 0f));
+        fly(miss, -Vector3.UnitX);
+
+        m_Scope.Host.RunSeconds(1f);
+
+        Assert.Single(hero.Hits);
+        var fragment = Assert.Single(fragments());
+        Assert.InRange(fragment.Position.X, 1.5f, 2.5f);
+        Assert.Equal(1, m_Scope.Active(ePoolType.Object_Scrap));
+
+        // Through the hall and out: the flight runs out, the scrap goes home and leaves nothing behind.
+        m_Scope.Host.RunSeconds(StraightProjectile.k_DefaultLifetime);
+
+        Assert.Equal(0, m_Scope.Active(ePoolType.Object_Scrap));
+        Assert.Single(fragments());
+        Assert.Equal(0, Tweens.Kill(miss.Transform));
+    }
+
+    [Fact]
+    public void A_straight_flight_ends_through_the_projectiles_own_kill_once_its_lifetime_is_over()
+    {
+        var p = m_Scope.Take<IProjectile>(ePoolType.Object_Spear, Vector3.Zero);
+        new StraightProjectile { m_Velocity = 4f, m_Lifetime = 0.5f }.Move(p, Vector3.UnitY);
+
+        m_Scope.Host.RunSeconds(0.4f);
+        Assert.Equal(1, m_Scope.Active(ePoolType.Object_Spear));
+        Assert.InRange(p.Transform.Position.Y, 1.5f, 1.7f);
+        m_Scope.Host.RunSeconds(0.2f);
+
+        Assert.Equal(0, m_Scope.Active(ePoolType.Object_Spear));
+        Assert.Equal(0, Tweens.Kill(p.Transform));
+    }
+
+    private static List<Transform> fragments() =>
+        EngineObject.FindObjectsOfType<Transform>().FindAll(t => t.GameObject.Name.StartsWith(ProjectileTemplates.k_FragmentName) && t.GameObject.ActiveInHierarchy);
+
+    [Fact]
     public void A_bomb_passes_through_its_owners_tag_and_bursts_on_the_hero()
     {
         var ally = m_Scope.Receiver("Ally", new Vector3(1.5f, 0f, 0f), "Enemy");

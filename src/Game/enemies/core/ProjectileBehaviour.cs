@@ -46,6 +46,19 @@ public class ProjectileBehaviour
             .SetId(i_Projectile.Transform);
 
     /// <summary>
+    /// A ticker in the physics step calling <paramref name="i_Step"/> each step for <paramref name="i_Lifetime"/>
+    /// seconds of game time; then the flight has run out and <see cref="IProjectile.OnKill"/> ends it. Killing the
+    /// projectile's tweens ends it sooner, without that call.
+    /// </summary>
+    protected static Tween startTicker(IProjectile i_Projectile, float i_Lifetime, Action i_Step) =>
+        Tween.To(static () => 0f, static _ => { }, 1f, i_Lifetime)
+            .SetEase(Ease.Linear)
+            .SetUpdate(UpdateType.Fixed)
+            .OnUpdate(i_Step)
+            .OnComplete(i_Projectile.OnKill)
+            .SetId(i_Projectile.Transform);
+
+    /// <summary>
     /// One arc in game time to <paramref name="i_End"/>; its arrival calls <see cref="IProjectile.OnKill"/>. A
     /// flight of no length arrives at once, inside this call.
     /// </summary>

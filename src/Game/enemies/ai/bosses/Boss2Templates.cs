@@ -22,8 +22,11 @@ public static class Boss2Templates
     public const string k_EffectsName = "Effects";
     public const float k_ChargeRadius = 1.3f;
 
-    /// <summary>A crouch a player can read before the charge leaves the ground.</summary>
-    public const float k_PreMoveDelay = 0.45f;
+    /// <summary>
+    /// The crouch before the charge: short, as every hit breaks a charge still on the ground; the leap's own
+    /// 0.4 s wait before take-off gives the player the warning.
+    /// </summary>
+    public const float k_PreMoveDelay = 0.2f;
 
     private static readonly string[] s_BodyParts =
     [

@@ -2,7 +2,8 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// The second boss's scrap: strikes the first receiver its broadcaster meets, spares no tag, and leaves a
-/// fragment in the level wherever it ends.
+/// fragment in the level where it struck. One that misses passes through the hall until its flight runs out
+/// and goes back to the pool without a trace, out of sight.
 /// </summary>
 public class ScrapProjectile : EnemyProjectile
 {
@@ -28,7 +29,7 @@ public class ScrapProjectile : EnemyProjectile
 
     public override void OnKill()
     {
-        if (m_Fragment.IsAlive())
+        if (m_Triggred && m_Fragment.IsAlive())
         {
             var fragment = Instantiate(m_Fragment, Transform.Position, Transform.Rotation);
             fragment.SetActive(true);
@@ -48,6 +49,7 @@ public class ScrapProjectile : EnemyProjectile
 
     protected override void OnEnable()
     {
+        m_Triggred = false;
         if (m_CollisionBroadcaster.IsAlive())
         {
             m_OnContact ??= onContact;
@@ -67,7 +69,9 @@ public class ScrapProjectile : EnemyProjectile
     {
         if (Time.TimeSinceStart >= m_Delay)
         {
-            tryDirectHit(i_Other);
+            // Set before the hit: the hit ends the flight through OnKill, which leaves the fragment only then.
+            m_Triggred = true;
+            m_Triggred = tryDirectHit(i_Other);
         }
     }
 }

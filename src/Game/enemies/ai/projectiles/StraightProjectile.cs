@@ -2,12 +2,20 @@ using System.Numerics;
 
 namespace Tetherstrike.Game;
 
-/// <summary>Constant speed along a fixed line, in the physics step, until something ends the flight.</summary>
+/// <summary>
+/// Constant speed along a fixed line, in the physics step, until something ends the flight or it runs out:
+/// a straight shot that meets nothing would otherwise fly on through the walls for the rest of the level.
+/// </summary>
 [Serializable]
 public class StraightProjectile : ProjectileBehaviour
 {
     /// <summary>World units per game second.</summary>
     public float m_Velocity;
+
+    /// <summary>Game seconds a flight lasts when nothing ends it sooner; then the projectile's OnKill ends it.</summary>
+    public float m_Lifetime = k_DefaultLifetime;
+
+    public const float k_DefaultLifetime = 6f;
 
     /// <summary>The most recent flight started through this record.</summary>
     [NonSerialized]
@@ -19,7 +27,7 @@ public class StraightProjectile : ProjectileBehaviour
         stopFlight(i_Projectile);
         var transform = i_Projectile.Transform;
         var velocity = m_Velocity;
-        m_Tween = startTicker(i_Projectile, () => transform.Position += transform.Forward * (velocity * Time.DeltaTime));
+        m_Tween = startTicker(i_Projectile, m_Lifetime, () => transform.Position += transform.Forward * (velocity * Time.DeltaTime));
     }
 
     /// <summary>Flies along <paramref name="i_direction"/> as given (callers pass unit vectors); the facing stays.</summary>
@@ -28,6 +36,6 @@ public class StraightProjectile : ProjectileBehaviour
         stopFlight(i_Projectile);
         var transform = i_Projectile.Transform;
         var step = i_direction * m_Velocity;
-        m_Tween = startTicker(i_Projectile, () => transform.Position += step * Time.DeltaTime);
+        m_Tween = startTicker(i_Projectile, m_Lifetime, () => transform.Position += step * Time.DeltaTime);
     }
 }
