@@ -212,6 +212,31 @@ public sealed class BruteAbilityTests : IDisposable
         Assert.False(spot.IsAlive());
     }
 
+    [Fact]
+    public void A_throw_whose_cast_is_cut_before_its_hit_frame_gives_up_once_and_throws_nothing_later()
+    {
+        var w = new BruteFixture(m_Host);
+        w.Hero.Transform.Position = new Vector3(6f, 1f, 0f);
+        w.Scrap.ShowVisual();
+        var (performed, canceled) = (0, 0);
+        w.Throw.OnPerformed += () => performed++;
+        w.Throw.OnCanceled += () => canceled++;
+
+        // A continue tells the body the hero is lost: it drops back to idle before the throw's hit frame.
+        w.Throw.Execute();
+        Assert.True(m_Host.RunUntil(() => w.InState("Attack2"), 3));
+        w.Enemy.Body.OnLossAlertCommand();
+        w.Enemy.Body.SetAnimationTrigger(Animator.StringToHash("Idle"), 0f, 0);
+        m_Host.RunSeconds(BossCast.k_HitFrameDeadline + 0.5f);
+        Assert.Equal((0, 1), (performed, canceled));
+
+        // A stray hit frame afterwards throws nothing.
+        w.Enemy.Body.OnAttackTriggered();
+        m_Host.RunSeconds(0.5f);
+        Assert.Equal((0, 1), (performed, canceled));
+        Assert.Equal(0, w.Hero.Hits);
+    }
+
     [Theory]
     [InlineData("Attack2", true)]
     [InlineData("Idle", true)]

@@ -59,12 +59,8 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
 
     public event Action OnPerformed = delegate { };
 
-    /// <summary>The charge never reports that it cannot run: it is simply not started.</summary>
-    public event Action OnCanceled
-    {
-        add { }
-        remove { }
-    }
+    /// <summary>A charge that finds nothing to land on when it would take off gives up, so the boss goes on.</summary>
+    public event Action OnCanceled = delegate { };
 
     /// <summary>The landing.</summary>
     public event Action OnKeyAnimationQueue = delegate { };
@@ -259,6 +255,7 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
         await GameTask.Delay(m_Config.PreMoveDelay, i_Token);
         if (!m_HasLandingPoint || !m_Dummy.IsAlive() || m_Overridable is null || m_EnemyEntity is null)
         {
+            OnCanceled();
             return;
         }
 

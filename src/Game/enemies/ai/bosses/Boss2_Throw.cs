@@ -32,12 +32,8 @@ public class Boss2_Throw : Behaviour, IAttackBehaviour, IAttackCommandTrigger, I
 
     public event Action OnPerformed = delegate { };
 
-    /// <summary>The throw always runs.</summary>
-    public event Action OnCanceled
-    {
-        add { }
-        remove { }
-    }
+    /// <summary>A cast cut before its hit frame (a continue drops the body back to idle) gives up.</summary>
+    public event Action OnCanceled = delegate { };
 
     /// <summary>The pick-up.</summary>
     public event Action OnKeyAnimationQueue = delegate { };
@@ -48,6 +44,8 @@ public class Boss2_Throw : Behaviour, IAttackBehaviour, IAttackCommandTrigger, I
 
     /// <summary>Where the last scrap was aimed, while it lives.</summary>
     public GameObject? DummyTarget => m_DummyTarget;
+
+    private Action? m_GiveUp;
 
     public void Setup(EnemyEntity enemyEntity)
     {
@@ -81,6 +79,10 @@ public class Boss2_Throw : Behaviour, IAttackBehaviour, IAttackCommandTrigger, I
         }
 
         OnCommandTrigger(this);
+
+        // No hit frame in time: the cast was cut, and the boss must not wait on it for ever.
+        Tweens.Kill(this);
+        Tween.DelayedCall(BossCast.k_HitFrameDeadline, m_GiveUp ??= giveUp).SetTarget(this);
     }
 
     public void Cancel() => m_CancellationSource.Cancel();
@@ -93,6 +95,7 @@ public class Boss2_Throw : Behaviour, IAttackBehaviour, IAttackCommandTrigger, I
         }
 
         m_AnimationDone = true;
+        Tweens.Kill(this);
         var hub = m_EnemyParent;
         var aim = m_DamageTaker?.TargetableTransform;
         if (hub.IsAlive() && aim.IsAlive() && m_ProjectileMechanic.IsAlive())
@@ -123,7 +126,11 @@ public class Boss2_Throw : Behaviour, IAttackBehaviour, IAttackCommandTrigger, I
     {
     }
 
-    protected override void OnDisable() => m_CancellationSource.Cancel();
+    protected override void OnDisable()
+    {
+        Tweens.Kill(this);
+        m_CancellationSource.Cancel();
+    }
 
     protected override void OnDestroy()
     {
@@ -150,6 +157,17 @@ public class Boss2_Throw : Behaviour, IAttackBehaviour, IAttackCommandTrigger, I
         dummy.Transform.Position = i_Aim.Position;
         m_DummyTarget = dummy;
         m_ProjectileMechanic!.Shoot(i_Hub, GameConfig.Instance.Enemies.BossType.Boss_2.ThrowParameter, dummy.Transform, m_ProjectileBehaviour);
+    }
+
+    private void giveUp()
+    {
+        if (m_AnimationDone)
+        {
+            return;
+        }
+
+        m_AnimationDone = true;
+        OnCanceled();
     }
 
     private async Task pickupNotice(CancellationToken i_Token)
