@@ -32,6 +32,7 @@ internal static class Benchmarks
         ("melee", MeleeBench.Run),
         ("lasers", LaserBench.Run),
         ("sentinels", SentinelBench.Run),
+        ("warden", WardenBench.Run),
         ("brute", BruteBench.Run),
     };
 
