@@ -33,6 +33,7 @@ internal static class Benchmarks
         ("lasers", LaserBench.Run),
         ("sentinels", SentinelBench.Run),
         ("warden", WardenBench.Run),
+        ("gunners", GunnerBench.Run),
         ("brute", BruteBench.Run),
     };
 

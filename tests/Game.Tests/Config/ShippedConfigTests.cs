@@ -87,4 +87,19 @@ public class ShippedConfigTests
             DebugVariablesEditorBase.IsDevelopmentBuild = was;
         }
     }
+
+    [Fact]
+    public void Every_sound_the_file_names_can_be_played()
+    {
+        // A name with neither a file in content/sounds nor a built-in clip stays silent and is reported in play.
+        var text = File.ReadAllText(ShippedConfig.FilePath);
+        var sounds = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!, "sounds");
+        var names = System.Text.RegularExpressions.Regex.Matches(text, "\"(sfx_[A-Za-z0-9_]+)\"")
+            .Select(m => m.Groups[1].Value)
+            .Distinct()
+            .ToList();
+        Assert.NotEmpty(names);
+        var silent = names.Where(n => !SoundClips.IsBuiltIn(n) && !File.Exists(Path.Combine(sounds, n + ".wav")) && !File.Exists(Path.Combine(sounds, n + ".ogg")));
+        Assert.Empty(silent);
+    }
 }

@@ -111,6 +111,11 @@ public static class SoundClips
         "sfx_gun_shot" => Punch(900f, 180f, 0.7f, 73, 0.15f),
         "sfx_bomber2_explode" => Boom(0.6f, 140f, 40f, 0.16f, 61),
         "sfx_cannon1_shots" => Boom(0.35f, 160f, 45f, 0.15f, 67),
+        "sfx_cannon_shot" => Boom(0.3f, 180f, 50f, 0.18f, 79),
+        "sfx_enemy_swing" => SoundSynth.HighPass(SoundSynth.Noise(0.18f, 0.4f, 83), 0.5f),
+        "sfx_enemy_throw" => SoundSynth.Mix(
+            SoundSynth.HighPass(SoundSynth.Noise(0.15f, 0.35f, 89), 0.45f),
+            SoundSynth.Sweep(500f, 250f, 0.12f, Waveform.Triangle, 0.15f)),
         "sfx_homing_missle_explode" => SoundSynth.Mix(
             SoundSynth.LowPass(SoundSynth.Noise(0.5f, 0.8f, 71), 0.2f),
             SoundSynth.Sweep(300f, 40f, 0.5f, Waveform.Sawtooth, 0.3f)),
