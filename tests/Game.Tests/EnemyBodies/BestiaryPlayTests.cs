@@ -33,6 +33,9 @@ public sealed class BestiaryPlayTests : IDisposable
         tap(new Vector2(1100f, 650f));
         Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
 
+        // The shield bearer's patrol legs come from the shared generator: the same walk, and fall, every run.
+        Rng.Seed(1);
+
         foreach (var enemy in level.Mobs)
         {
             var body = enemy.GetComponentInChildren<EnemyBody>()!;
