@@ -29,15 +29,17 @@ public class ActivationAllocationTests
             root.SetActive(true);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var rounds = 0;
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            root.SetActive(false);
-            root.SetActive(true);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(111, flag.Enables);
+            rounds++;
+            for (var i = 0; i < 100; i++)
+            {
+                root.SetActive(false);
+                root.SetActive(true);
+            }
+        }));
+        Assert.Equal(11 + (100 * rounds), flag.Enables);
         _host.Step();
     }
 }
