@@ -21,10 +21,12 @@ internal sealed class HeroSwings
     public Func<bool> Stop { get; set; } = () => false;
 
     // One aim: a press away from everything, a drag the way the player would aim, a release, then the swing.
-    public void SwingToward(EnemyEntity i_Enemy, int i_Attempt)
+    public void SwingToward(EnemyEntity i_Enemy, int i_Attempt) => SwingAlong(PickAim(Hero, i_Enemy), i_Enemy);
+
+    /// <summary>A press, a drag along <paramref name="i_Aim"/>, a release; then the swing, until the hero is ready again.</summary>
+    public void SwingAlong(Vector3 i_Aim, EnemyEntity i_Enemy)
     {
-        var hero = Hero;
-        var aim = pickAim(hero, i_Enemy);
+        var aim = i_Aim;
 
         // The aim goes the way of the drag; screen-right is world -x.
         var drag = new Vector2(-aim.X, -aim.Y) * k_DragPixels;
@@ -50,7 +52,7 @@ internal sealed class HeroSwings
     /// How a player aims: of a fan of directions that reach a surface, one whose swing passes through the
     /// enemy; else one to a spot from which such a swing exists; else the hop that lands nearest to it.
     /// </summary>
-    private static Vector3 pickAim(Game.Player i_Hero, EnemyEntity i_Enemy)
+    public static Vector3 PickAim(Game.Player i_Hero, EnemyEntity i_Enemy)
     {
         var origin = i_Hero.Transform.Position + (0.5f * Vector3.UnitY);
         var range = i_Hero.CastRange;
@@ -133,5 +135,4 @@ internal sealed class HeroSwings
         var t = Math.Clamp(Vector3.Dot(i_Point - i_From, along) / Math.Max(along.LengthSquared(), 1e-6f), 0f, 1f);
         return Vector3.Distance(i_Point, i_From + (along * t));
     }
-
 }
