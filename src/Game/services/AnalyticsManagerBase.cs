@@ -1,4 +1,5 @@
 using Tetherstrike.Engine;
+using Tetherstrike.Game.Analytics;
 
 namespace Tetherstrike.Game;
 
@@ -10,4 +11,11 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
 
     /// <summary>Starts the analytics modules; called once consent is settled.</summary>
     public virtual void Initialize() => IsInitialized = true;
+
+    // The pool sweep ends and the event file gets what is queued, waiting at most a second.
+    protected override void OnApplicationQuit()
+    {
+        TimedPoolManager.OnApplicationQuit();
+        AnalyticsFileSink.CloseShared(TimeSpan.FromSeconds(1));
+    }
 }

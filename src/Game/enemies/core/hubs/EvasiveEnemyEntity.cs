@@ -1,27 +1,37 @@
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// A mini-boss: an enemy hub that dodges and counters. Its dodge, jump and counter-attack triggers turn into
-/// entity states here; a blocked hit leaves it Blocked until its states move on.
+/// What the boss and the mini-boss hubs share: their jump, dodge and counter-attack parts turn into entity
+/// states here, and a hit neither kills its tweens nor returns to Idle after a block (their states end a
+/// block). Each names its counter-attack part and what else a hit tells.
 /// </summary>
-public class EnemyMiniBoss : EnemyEntity
+public abstract class EvasiveEnemyEntity : EnemyEntity
 {
     private IJumper? m_Jumper;
     private EnemyDodging? m_EnemyDodging;
-    private EnemyCounterAttack? m_EnemyCounterAttack;
 
-    private readonly Action m_ToIdle;
+    protected readonly Action m_ToIdle;
+    protected readonly Action m_ToCounterAttack;
     private readonly Action m_ToDodging;
-    private readonly Action m_ToCounterAttack;
 
-    public EnemyMiniBoss()
+    protected EvasiveEnemyEntity()
     {
         m_ToIdle = () => broadcastState(eEntityState.Idle);
         m_ToDodging = () => broadcastState(eEntityState.Dodging);
         m_ToCounterAttack = () => broadcastState(eEntityState.CounterAttack);
     }
 
-    /// <summary>The base hit without its tween kill and without the return to Idle after a block.</summary>
+    /// <summary>Finds the counter-attack part among the hub's children.</summary>
+    protected abstract void findCounterAttack(GameObject i_Hub);
+
+    /// <summary>Hears the counter-attack part's start and end, or stops hearing them.</summary>
+    protected abstract void hookCounterAttack(bool on);
+
+    /// <summary>What else every hit that finds the hub alive tells, once it is dealt.</summary>
+    protected virtual void afterHit()
+    {
+    }
+
     public override void TakeDamage(IDamageDealer fromDealer, EntityPropertyManager.DamageProperties damageProperties)
     {
         if (m_Status == IEntity.eState.Dead)
@@ -43,6 +53,8 @@ public class EnemyMiniBoss : EnemyEntity
         {
             broadcastState(eEntityState.Blocked);
         }
+
+        afterHit();
     }
 
     protected override void init()
@@ -52,7 +64,7 @@ public class EnemyMiniBoss : EnemyEntity
         var go = GameObject;
         m_Jumper = go.GetComponentInChildren<IJumper>(includeInactive: true);
         m_EnemyDodging = go.GetComponentInChildren<EnemyDodging>(includeInactive: true);
-        m_EnemyCounterAttack = go.GetComponentInChildren<EnemyCounterAttack>(includeInactive: true);
+        findCounterAttack(go);
         hookParts(true);
     }
 
@@ -84,15 +96,6 @@ public class EnemyMiniBoss : EnemyEntity
             }
         }
 
-        if (m_EnemyCounterAttack is not null)
-        {
-            m_EnemyCounterAttack.OnCounterAttack -= m_ToCounterAttack;
-            m_EnemyCounterAttack.OnPostCounterAttack -= m_ToIdle;
-            if (on)
-            {
-                m_EnemyCounterAttack.OnCounterAttack += m_ToCounterAttack;
-                m_EnemyCounterAttack.OnPostCounterAttack += m_ToIdle;
-            }
-        }
+        hookCounterAttack(on);
     }
 }
