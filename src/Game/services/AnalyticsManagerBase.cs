@@ -10,4 +10,9 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
 
     /// <summary>Starts the analytics modules; called once consent is settled.</summary>
     public virtual void Initialize() => IsInitialized = true;
+
+    /// <summary>A free-form event; nothing is sent yet.</summary>
+    public virtual void LogEvent(string i_Category, string i_Action, string i_Label, long i_Value)
+    {
+    }
 }
