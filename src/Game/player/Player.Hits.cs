@@ -15,6 +15,10 @@ public sealed partial class Player
 
     // The worn skin's materials, this hero's own copies, so a flash never tints another hero.
     [NonSerialized] private List<Material> m_SkinMaterials = new();
+
+    // The worn skin's renderers with the shared materials they had, given back when another skin is worn.
+    [NonSerialized] private List<(MeshRenderer Renderer, Material Shared)> m_SkinSharedMaterials = new();
+    [NonSerialized] private Action<Skin>? m_OnSkinSelected;
     [NonSerialized] private object m_FlashId = new();
     [NonSerialized] private Action? m_StopFlash;
     private Vector3 m_MobTargetDirection;
@@ -271,6 +275,7 @@ public sealed partial class Player
     private void takeOwnSkinMaterials()
     {
         m_SkinMaterials.Clear();
+        m_SkinSharedMaterials.Clear();
         var skin = m_SkinSelector.IsAlive() ? m_SkinSelector.SelectedSkin : null;
         if (skin is null)
         {
@@ -278,16 +283,66 @@ public sealed partial class Player
         }
 
         var copies = new Dictionary<Material, Material>(ReferenceEqualityComparer.Instance);
-        foreach (var renderer in skin.GetComponentsInChildren<MeshRenderer>(true))
+        foreach (var part in skin.m_SkinObjects)
         {
-            if (!copies.TryGetValue(renderer.SharedMaterial, out var own))
+            if (!part.IsAlive())
             {
-                own = new Material(renderer.SharedMaterial);
-                copies[renderer.SharedMaterial] = own;
-                m_SkinMaterials.Add(own);
+                continue;
             }
 
-            renderer.SharedMaterial = own;
+            foreach (var renderer in part.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                if (!copies.TryGetValue(renderer.SharedMaterial, out var own))
+                {
+                    own = new Material(renderer.SharedMaterial);
+                    copies[renderer.SharedMaterial] = own;
+                    m_SkinMaterials.Add(own);
+                }
+
+                m_SkinSharedMaterials.Add((renderer, renderer.SharedMaterial));
+                renderer.SharedMaterial = own;
+            }
+        }
+    }
+
+    private void giveBackSkinMaterials()
+    {
+        foreach (var (renderer, shared) in m_SkinSharedMaterials)
+        {
+            if (renderer.IsAlive())
+            {
+                renderer.SharedMaterial = shared;
+            }
+        }
+
+        m_SkinSharedMaterials.Clear();
+        m_SkinMaterials.Clear();
+    }
+
+    // A flash under way ends on the old skin, which gets its shared materials back; the new one is the one tinted.
+    private void onSkinSelected(Skin i_Skin)
+    {
+        if (Tweens.IsTweening(m_FlashId))
+        {
+            stopFlashSkin();
+        }
+
+        giveBackSkinMaterials();
+        takeOwnSkinMaterials();
+    }
+
+    private void listenToSkinChanges(bool i_Listen)
+    {
+        if (!m_SkinSelector.IsAlive())
+        {
+            return;
+        }
+
+        m_OnSkinSelected ??= onSkinSelected;
+        m_SkinSelector.OnSelected -= m_OnSkinSelected;
+        if (i_Listen)
+        {
+            m_SkinSelector.OnSelected += m_OnSkinSelected;
         }
     }
 }

@@ -207,6 +207,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
         }
 
         takeOwnSkinMaterials();
+        listenToSkinChanges(true);
         ignoreOwnCollidersInCastPoints(true);
     }
 
@@ -214,6 +215,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     {
         Tweens.Kill(this);
         Tweens.Kill(m_FlashId);
+        listenToSkinChanges(false);
 
         // The pair is known by ids, so it is let go even when its colliders went first.
         if (m_CharacterController is not null && Collider is not null)

@@ -3,15 +3,14 @@ using System.Numerics;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// Builds the hero's template: a dark-suited primitive figure with bright cyan gloves, visor, chest band
-/// and belt, no blade, on a capsule mover with its body collider, the hit and detectable colliders, the
+/// Builds the hero's template: a primitive figure wearing the shop's skins and hand weapons on one
+/// armature (at first the dark suit with cyan gloves, visor, chest band and belt, and the baton), on a capsule mover with its body collider, the hit and detectable colliders, the
 /// aim's cast points, the pose animator, the limb solvers, health, skin choice, swing trail and follow point.
 /// </summary>
 public static class PlayerTemplate
 {
     public const string k_Address = "player/Player";
     public const string k_SkinsName = "Skins";
-    public const string k_SkinName = "Skin_Default";
     public const string k_FollowerName = "PlayerFollower";
     public const string k_TrailName = "Trail";
     public const string k_HitColliderName = "HitCollider";
@@ -84,13 +83,12 @@ public static class PlayerTemplate
         // A deflected axe or bomb lobs back at its thrower.
         blocker.m_ProjectileBehaviour = new ParabolicProjectile { m_JumpPower = 1.5f, m_BombSpeed = 0.6f };
 
-        var skins = new GameObject(k_SkinsName);
-        skins.Transform.SetParent(i_Root.Transform, false);
-        var skin = buildSkin();
-        skin.Transform.SetParent(skins.Transform, false);
-
         var animator = i_Root.AddComponent<Animator>();
         animator.RuntimeAnimatorController = PlayerAnimatorController.Build();
+        var skins = new GameObject(k_SkinsName);
+        skins.Transform.SetParent(i_Root.Transform, false);
+        var skin = HeroWardrobe.Build(animator);
+        skin.Transform.SetParent(skins.Transform, false);
 
         var fullBody = i_Root.AddComponent<FullBodyIK>();
         fullBody.RightHand.Upper = skin.Transform.FindDeep(HumanoidParts.ArmR);
@@ -118,7 +116,9 @@ public static class PlayerTemplate
         trail.SharedMaterial = new Material(s_Accent with { A = 0.6f }, "Player trail");
 
         var selector = i_Root.AddComponent<SkinSelector>();
-        selector.m_SelectedSkin = skin;
+        selector.m_Type = eItemType.Skin;
+        selector.SetRefs();
+        selector.m_SelectedSkin = selector.AllSkin[0];
 
         var player = i_Root.AddComponent<Player>();
         player.Collider = body;
@@ -234,43 +234,5 @@ public static class PlayerTemplate
         trigger.Radius = k_CastPointRadius;
         trigger.IsTrigger = true;
         point.AddComponent<T>();
-    }
-
-    // The figure the flash tints: every material carries the rim colour, hidden until a hit.
-    private static GameObject buildSkin()
-    {
-        var look = new HumanoidLook(s_Suit, s_Limbs, s_Accent, s_Accent);
-        var skin = PrimitiveHumanoid.Build(k_SkinName, look, weapon: false);
-        var mask = new Material(s_Mask, "Player mask");
-        var accent = new Material(s_Accent, "Player accent");
-
-        // The head's sphere is its first part, the visor its second.
-        var head = skin.Transform.FindDeep(HumanoidParts.Head)!;
-        var headParts = head.GameObject.GetComponentsInChildren<MeshRenderer>();
-        headParts[0].SharedMaterial = mask;
-        if (headParts.Length > 1)
-        {
-            headParts[1].SharedMaterial = accent;
-        }
-
-        addBand(skin.Transform.FindDeep(HumanoidParts.Body)!, "Chest band", new Vector3(0f, 0.42f, 0f), new Vector3(0.48f, 0.07f, 0.3f), accent);
-        addBand(skin.Transform.FindDeep(HumanoidParts.Hips)!, "Belt", new Vector3(0f, 0.08f, 0f), new Vector3(0.44f, 0.06f, 0.26f), accent);
-
-        var hidden = new Color(1f, 0f, 0f, 0f);
-        foreach (var renderer in skin.GetComponentsInChildren<MeshRenderer>())
-        {
-            renderer.SharedMaterial.SetColor(Material.RimColorName, hidden);
-        }
-
-        return skin;
-    }
-
-    private static void addBand(Transform i_Joint, string i_Name, Vector3 i_LocalPosition, Vector3 i_Scale, Material i_Material)
-    {
-        var band = GameObject.CreatePrimitive(PrimitiveType.Cube, i_Name);
-        band.Transform.SetParent(i_Joint, false);
-        band.Transform.LocalPosition = i_LocalPosition;
-        band.Transform.LocalScale = i_Scale;
-        band.GetComponent<MeshRenderer>()!.SharedMaterial = i_Material;
     }
 }

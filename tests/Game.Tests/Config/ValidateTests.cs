@@ -39,6 +39,7 @@ public class ValidateTests
         { "Shop.Shops.ShopData[Weapon].m_Items", c => c.Shop.Shops.ShopData[eItemType.Weapon].m_Items = [] },
         { "Shop.Shops.ShopData[Skin].m_ItemType", c => c.Shop.Shops.ShopData[eItemType.Skin].m_ItemType = eItemType.Weapon },
         { "Shop.Shops.ShopData[Skin]", c => c.Shop.Shops.ShopData[eItemType.Skin].m_Items[1].Index = 5 },
+        { "Shop.Shops.ShopData[Weapon].m_Items[2].Name", c => c.Shop.Shops.ShopData[eItemType.Weapon].m_Items[2].Name = "Weapon_Rare_9" },
     };
 
     [Theory]

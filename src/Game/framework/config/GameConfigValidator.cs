@@ -43,6 +43,7 @@ internal static class GameConfigValidator
         vfx(c, i_Config.VFX);
         stealth(c, i_Config.Stealth);
         ShopCatalogueChecks.Check(c, i_Config.Shop);
+        ShopWardrobeChecks.Check(c, i_Config.Shop);
         audio(c, i_Config.Audio);
         return c.Problems;
     }

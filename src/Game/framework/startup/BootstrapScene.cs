@@ -21,6 +21,7 @@ public static class BootstrapScene
     public const string k_GameName = "GameManager";
     public const string k_LevelName = "LevelManager";
     public const string k_StealthName = "StealthModeManager";
+    public const string k_ShopName = "ShopManager";
     public const string k_PlayerSpawnerName = "PlayerSpawner";
     public const string k_MenuName = "MenuManager";
     public const string k_ScreensName = "MenuScreensRefs";
@@ -59,6 +60,9 @@ public static class BootstrapScene
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
         WebSpawnerTemplate.Build(levels.GameObject);
         AddChild<StealthModeManager>(root, k_StealthName);
+
+        // Before the first hero: its skin follows the shop's selection from the moment it stands.
+        AddChild<ShopManager>(root, k_ShopName);
         FillLevelReferences(levels, GameConfig.Instance);
         reportLevelProblems(GameConfig.Instance);
         var menus = AddChild<MenuManager>(root, k_MenuName);
