@@ -48,6 +48,7 @@ public static class BootstrapScene
         // Before any level can name them or place them.
         ComponentTypes.Register(typeof(BootstrapScene).Assembly);
         EnemyBodyTemplates.RegisterAll();
+        MobTemplates.RegisterAll();
         PickupTemplates.RegisterAll();
         var root = BuildCore();
         var managers = root.GetComponent<Managers>()!;
