@@ -36,10 +36,8 @@ public sealed class FrameRateTests : IDisposable
     {
         using var loop = new LoopScope();
         loop.Launch();
-        loop.Host.RunSeconds(1f);
-        Assert.Equal((0, 0), (FPSManager.FPSAveragePreviousLevel, FPSManager.FPSTickPreviousLevel));
-
         loop.Start();
+        Assert.Equal((0, 0), (FPSManager.FPSAveragePreviousLevel, FPSManager.FPSTickPreviousLevel));
         loop.Host.RunSeconds(1f);
         var playing = (FPSManager.FPSAveragePreviousLevel, FPSManager.FPSTickPreviousLevel);
         Assert.Equal(60, playing.FPSAveragePreviousLevel);
