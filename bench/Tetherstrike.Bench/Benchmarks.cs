@@ -35,6 +35,7 @@ internal static class Benchmarks
         ("warden", WardenBench.Run),
         ("gunners", GunnerBench.Run),
         ("brute", BruteBench.Run),
+        ("mobs", MobBench.Run),
         ("analytics", AnalyticsBench.Run),
     };
 
