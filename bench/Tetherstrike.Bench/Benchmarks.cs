@@ -35,6 +35,7 @@ internal static class Benchmarks
         ("warden", WardenBench.Run),
         ("gunners", GunnerBench.Run),
         ("brute", BruteBench.Run),
+        ("analytics", AnalyticsBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -75,4 +75,19 @@ public sealed class StartupCheckTests : IDisposable
         var line = Assert.Single(StartupCheck.Run());
         Assert.StartsWith(Path.Combine(m_Content, "config", "GameSettings.json") + ": ", line, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("{ \"m_HashedEvents\": ", "not valid JSON")]
+    [InlineData("{ \"m_HashedEvents\": { \"keyData\": [\"k_Name_Level_Begin_Progression_Quilm\"], \"valueData\": [\"x\"] } }",
+        "m_HashedEvents.keyData[0]: \"k_Name_Level_Begin_Progression_Quilm\" names the unknown event key")]
+    public void An_analytics_name_mapping_that_cannot_be_used_stops_the_start_naming_file_and_entry(string i_Text, string i_Problem)
+    {
+        Directory.CreateDirectory(Path.Combine(m_Content, "config"));
+        File.Copy(ShippedConfig.FilePath, Path.Combine(m_Content, "config", "GameConfig.json"));
+        File.WriteAllText(Path.Combine(m_Content, "config", "EventsSO.json"), i_Text);
+
+        var line = Assert.Single(StartupCheck.Run());
+        Assert.StartsWith(Path.Combine(m_Content, "config", "EventsSO.json") + ": ", line, StringComparison.Ordinal);
+        Assert.Contains(i_Problem, line, StringComparison.Ordinal);
+    }
 }

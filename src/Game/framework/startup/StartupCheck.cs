@@ -1,4 +1,5 @@
 using Tetherstrike.Engine;
+using Tetherstrike.Game.Analytics;
 
 namespace Tetherstrike.Game;
 
@@ -45,10 +46,12 @@ public static class StartupCheck
         }
 
         var animations = checkAnimations(problems);
+        var events = checkEvents(problems);
         if (problems.Count == 0)
         {
             GameConfig.Share(config);
             AnimationData.Share(animations!);
+            EventsSO.Share(events!);
         }
 
         return problems;
@@ -71,5 +74,24 @@ public static class StartupCheck
         }
 
         return animations;
+    }
+
+    // The analytics names: an entry naming an unknown key, service or partner would never be used.
+    private static EventsSO? checkEvents(List<string> i_Problems)
+    {
+        var name = nameof(EventsSO);
+        if (!ConfigAssets.TryLoad<EventsSO>(name, out var events, out var error))
+        {
+            i_Problems.Add(error);
+            return null;
+        }
+
+        var path = ConfigAssets.PathOf(name);
+        foreach (var problem in events.Validate())
+        {
+            i_Problems.Add($"{path}: {problem}");
+        }
+
+        return events;
     }
 }
