@@ -149,6 +149,7 @@ public static class EnemyBodyTemplates
         ThrowerTemplates.Register();
         BossTemplates.Register();
         Boss2Templates.Register();
+        MobTemplates.RegisterAll();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
