@@ -42,6 +42,7 @@ public static class BootstrapScene
         PickupTemplates.RegisterAll();
         var root = BuildCore();
         AddChild<AnalyticsManager>(root, k_AnalyticsName);
+        root.GetComponent<Managers>()!.InteractionManager = RateUsLayout.Build(root.Transform);
         var ads = AddChild<AdsManager>(root, k_AdsName);
         MainMediation.Build(ads.Transform);
         AddChild<GameManager>(root, k_GameName);
