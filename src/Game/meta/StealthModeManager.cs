@@ -74,8 +74,8 @@ public class StealthModeManager : Singleton<StealthModeManager>
         unsubscribeLevel();
     }
 
-    // The result screen reads the reward while the level still has its old state: the first win pays the
-    // base reward, later ones the finished reward.
+    // The reward is read while the level still has its old state (the first win pays the base reward,
+    // later ones the finished reward) and stored with the finished state; the result screen shows it.
     private void onLevelCompleted()
     {
         unsubscribeLevel();
@@ -84,6 +84,8 @@ public class StealthModeManager : Singleton<StealthModeManager>
         MenuManager.Instance.OpenMenuScreen(k_ScreenStealthLevelCompleted);
         if (m_CurrentLevelDetail is { } level)
         {
+            var storage = StorageManager.Instance;
+            storage.CoinsAmount = StoredInt.Add(storage.CoinsAmount, level.GetReward());
             var progress = level.SavedProgress;
             progress.State = eSLState.FinishedState;
             level.SavedProgress = progress;

@@ -159,7 +159,8 @@ public class Screen_LevelCompletedReward_v2 : PlaceholderScreen
 
         yield return new WaitForSeconds(menus.AutoCoinSenderDelay);
         playConfetti(true);
-        m_CoinSender?.Send((Action?)null);
+        // The loop stored these coins with the win; they only fly here.
+        m_CoinSender?.SendStored(null);
         yield return new WaitForSeconds(menus.DelayParticleCashShowerStart);
         m_CashFalling?.SetActive(true);
         yield return new WaitForSeconds(menus.DelayClaimButtonOpen);

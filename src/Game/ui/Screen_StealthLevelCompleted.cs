@@ -4,7 +4,7 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// The result of a won stealth level: its reward, read as the screen opens (before the level is stored as
-/// finished), paid when the player goes on.
+/// finished); the stealth manager stored it with the win.
 /// </summary>
 public class Screen_StealthLevelCompleted : PlaceholderScreen
 {
@@ -26,9 +26,6 @@ public class Screen_StealthLevelCompleted : PlaceholderScreen
 
     private void next()
     {
-        var storage = StorageManager.Instance;
-        storage.CoinsAmount = StoredInt.Add(storage.CoinsAmount, m_MoneyToReceive);
-        m_MoneyToReceive = 0;
         Close();
         GameManager.Instance.ResetGame();
     }

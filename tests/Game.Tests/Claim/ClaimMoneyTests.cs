@@ -103,6 +103,20 @@ public sealed class ClaimMoneyTests : IDisposable
     }
 
     [Fact]
+    public void A_paid_claim_is_in_the_saves_as_the_video_pays_before_its_coins_land()
+    {
+        var claim = readyClaim();
+        var coins = m_Scope.Loop.CoinsOnDisk();
+        claim.m_ClaimRV!.OnClick.Invoke();
+
+        Assert.True(m_Scope.Until(() => m_Paid == 1, 600), "the video never paid");
+        Assert.Equal(0, m_Completed);
+        Assert.Equal(coins + 180, m_Scope.Loop.CoinsOnDisk());
+        Assert.True(m_Scope.Until(() => m_Completed == 1, 600), "the coins never arrived");
+        Assert.Equal(coins + 180, m_Scope.Loop.CoinsOnDisk());
+    }
+
+    [Fact]
     public void An_unpaid_video_keeps_the_multiplier_while_the_claim_stays_on_and_lets_the_aim_swing_again()
     {
         var claim = readyClaim();

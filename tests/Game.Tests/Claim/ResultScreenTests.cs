@@ -17,21 +17,25 @@ public sealed class ResultScreenTests : IDisposable
     private static MenuManager Menus => MenuManager.Instance;
 
     [Fact]
-    public void No_thanks_before_the_coin_send_opens_the_skin_screen_over_the_coins_which_still_arrive_once()
+    public void No_thanks_before_the_coin_send_opens_the_skin_screen_over_the_coins_stored_with_the_win_which_still_fly_once()
     {
+        var before = StorageManager.Instance.CoinsAmount;
         var coinScreen = win("Level_01", c => c.Menus.AutoCoinSenderDelay = 3.5f);
         Assert.Equal("等级 3", coinScreen.m_LevelNumber!.Text);
-        var coins = StorageManager.Instance.CoinsAmount;
+        var coins = before + Screen_LevelCompletedReward_v2.k_LevelCoins;
+        Assert.Equal(coins, StorageManager.Instance.CoinsAmount);
+        var counter = HUDManager.Instance.m_CoinUpdater!.m_CoinText!;
 
         // No Thanks comes after its 2 s delay and 1 s fade, before the coins leave.
         Assert.True(m_Host.RunUntil(() => coinScreen.m_NoThanks!.Interactable, 400), "No Thanks never came");
         m_Host.Tap(ResultScreens.k_NoThanks);
         Assert.True(m_Host.RunUntil(() => Menus.IsScreenOpened(GameManager.k_ScreenReward), 120), "the skin screen did not follow");
         Assert.True(coinScreen.GameObject.ActiveSelf);
-        Assert.Equal(coins, StorageManager.Instance.CoinsAmount);
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Text);
 
         m_Host.RunSeconds(6f);
-        Assert.Equal(coins + Screen_LevelCompletedReward_v2.k_LevelCoins, StorageManager.Instance.CoinsAmount);
+        Assert.Equal(coins, StorageManager.Instance.CoinsAmount);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Text);
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 

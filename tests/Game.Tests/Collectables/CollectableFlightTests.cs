@@ -5,10 +5,13 @@ using static Tetherstrike.Game.AnimationData;
 
 namespace Tetherstrike.Game.Tests.Collectables;
 
-/// <summary>Flights in the launched game: shares stored as icons land, one callback at the end, bursts, haptics and the HUD's coin counter.</summary>
+/// <summary>Flights in the launched game: the amount stored at once, the counter moved on share by share as icons land, one callback at the end, bursts, haptics and the HUD's coin counter.</summary>
 public sealed class CollectableFlightTests : IDisposable
 {
     private readonly List<int> m_Stored = new();
+    private readonly List<int> m_Landed = new();
+    private readonly Action<eCollectableType> m_OnLanded;
+    private int m_LastPending;
     private readonly List<string> m_Calls = new();
     private readonly StorageManagerBase.CollectableAmountChangedEvent m_OnStored;
     private readonly AnimationData m_Animations = new();
@@ -39,14 +42,26 @@ public sealed class CollectableFlightTests : IDisposable
             IncreaseAnimMode = new ReceiveAnimData.BurstAnimData { ItemCost = 10, MaxAmount = 15, DelayBetween = 0f, MoveDuration = 100f },
         };
         AnimationData.Share(m_Animations);
-        m_OnStored = (type, delta, _) => m_Stored.Add(delta);
+        m_OnStored = (type, delta, _) =>
+        {
+            m_Stored.Add(delta);
+            m_LastPending = CollectablesInFlight.Pending(eCollectableType.Coin);
+        };
+        m_OnLanded = type =>
+        {
+            var pending = CollectablesInFlight.Pending(type);
+            m_Landed.Add(m_LastPending - pending);
+            m_LastPending = pending;
+        };
         m_Loop.Launch();
         StorageManagerBase.OnCollectableAmountChanged += m_OnStored;
+        CollectablesInFlight.OnChanged += m_OnLanded;
     }
 
     public void Dispose()
     {
         StorageManagerBase.OnCollectableAmountChanged -= m_OnStored;
+        CollectablesInFlight.OnChanged -= m_OnLanded;
         m_Loop.Dispose();
         AnimationData.ClearInstance();
     }
@@ -62,6 +77,8 @@ public sealed class CollectableFlightTests : IDisposable
         return go;
     }
 
+    private static string text(int i_Value) => i_Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private CollectableSender sender(int i_Amount)
     {
         var s = onHud("Sender").AddComponent<CollectableSender>();
@@ -71,20 +88,23 @@ public sealed class CollectableFlightTests : IDisposable
     }
 
     [Fact]
-    public void Collectables_are_stored_share_by_share_as_icons_land_and_the_callback_runs_once_at_the_end()
+    public void Collectables_are_stored_at_once_the_counter_moves_on_share_by_share_as_icons_land_and_the_callback_runs_once_at_the_end()
     {
         var before = m_Loop.Storage.CoinsAmount;
-        sender(100).Send(null, () => m_Calls.Add($"done after {m_Stored.Count}"));
+        var counter = HUDManager.Instance.m_CoinUpdater!.m_CoinText!;
+        sender(100).Send(null, () => m_Calls.Add($"done after {m_Landed.Count}"));
 
-        Assert.Empty(m_Stored);
+        Assert.Equal([100], m_Stored);
+        Assert.Equal(before + 100, m_Loop.Storage.CoinsAmount);
+        Assert.Equal(text(before), counter.Text);
         Assert.Equal(8, Out(ePoolType.CollectableUI));
         Assert.True(m_Loop.Host.RunUntil(() => m_Calls.Count > 0, 120), "the flight never called back");
         m_Loop.Host.RunFrames(30);
 
-        Assert.Equal([12, 12, 12, 12, 12, 12, 12, 16], m_Stored);
+        Assert.Equal([12, 12, 12, 12, 12, 12, 12, 16], m_Landed);
         Assert.Equal(["done after 8"], m_Calls);
-        Assert.Equal(before + 100, m_Loop.Storage.CoinsAmount);
-        Assert.Equal((before + 100).ToString(System.Globalization.CultureInfo.InvariantCulture), HUDManager.Instance.m_CoinUpdater!.m_CoinText!.Text);
+        Assert.Equal([100], m_Stored);
+        Assert.Equal(text(before + 100), counter.Text);
     }
 
     [Fact]
@@ -94,16 +114,18 @@ public sealed class CollectableFlightTests : IDisposable
         var coins = go.AddComponent<CoinSender>();
         coins.m_CoinIcon = go.GetComponent<RectTransform>();
         coins.SetCoins(95);
-        coins.SendCoins(() => m_Calls.Add($"done after {m_Stored.Count}"));
+        coins.SendCoins(() => m_Calls.Add($"done after {m_Landed.Count}"));
 
+        Assert.Equal([95], m_Stored);
         Assert.Equal(1, Out(ePoolType.CoinUI));
         m_Loop.Host.Step();
         Assert.Equal(2, Out(ePoolType.CoinUI));
         Assert.True(m_Loop.Host.RunUntil(() => m_Calls.Count > 0, 120), "the coins never called back");
 
         // Each landing of a coin also bursts an icon out of the counter; those store nothing.
-        Assert.Equal([9, 9, 9, 9, 9, 9, 9, 9, 9, 14], m_Stored);
+        Assert.Equal([9, 9, 9, 9, 9, 9, 9, 9, 9, 14], m_Landed);
         Assert.Equal(["done after 10"], m_Calls);
+        Assert.Equal([95], m_Stored);
     }
 
     [Fact]
@@ -116,6 +138,7 @@ public sealed class CollectableFlightTests : IDisposable
 
         Assert.True(m_Loop.Host.RunUntil(() => m_Calls.Count > 0, 120), "the flight never called back");
         Assert.Equal([40], m_Stored);
+        Assert.Equal([40], m_Landed);
     }
 
     [Fact]
@@ -167,7 +190,7 @@ public sealed class CollectableFlightTests : IDisposable
     }
 
     [Fact]
-    public void The_coin_counter_hears_the_plain_coin_value_too_and_a_missing_default_is_reported_once()
+    public void The_coin_counter_hears_the_plain_coin_value_too_and_a_missing_default_is_reported_once_the_coins_stored_and_shown_all_the_same()
     {
         m_Loop.Config.HUD.IsUseCollectables = false;
         m_Loop.Storage.CoinsAmount = 42;
@@ -181,5 +204,7 @@ public sealed class CollectableFlightTests : IDisposable
 
         Assert.Empty(m_Calls);
         Assert.Single(m_Loop.LogLines, l => l.Text.Contains("AnimationData.SendAnim: no entry", StringComparison.Ordinal));
+        Assert.Equal(62, m_Loop.Storage.CoinsAmount);
+        Assert.Equal("62", HUDManager.Instance.m_CoinUpdater!.m_CoinText!.Text);
     }
 }

@@ -101,6 +101,12 @@ internal sealed class LoopScope : IDisposable
         RunUntilLevel();
     }
 
+    /// <summary>What a quit now would leave in the saves, read back by a store of its own.</summary>
+    public PrefsStore OnDisk() => m_Prefs.OnDisk();
+
+    /// <summary>The coins a quit now would leave in the saves, under the key the configuration stores them in.</summary>
+    public int CoinsOnDisk() => OnDisk().GetInt(Config.HUD.IsUseCollectables ? nameof(eCollectableType.Coin) : nameof(StorageManagerBase.CoinsAmount));
+
     public void Dispose()
     {
         WorldTeardown.Run();

@@ -38,6 +38,29 @@ public sealed class WinFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2, "N2", 90)]
+    [InlineData(5, "N5", 90)] // a boss level: its boss screen comes first
+    [InlineData(1, "S1", 150)] // a stealth room's first win
+    public void What_a_win_pays_is_in_the_saves_with_the_win_before_any_screen_has_shown_it(int i_Level, string i_Name, int i_Coins)
+    {
+        m_Scope.Config.Stealth.Levels[0].BaseReward = 150;
+        m_Scope.Launch(i_Level);
+        if (i_Name == "S1")
+        {
+            StealthModeManager.Instance.Load(m_Scope.Config.Stealth.Levels[0]);
+            m_Scope.Host.RunUntil(() => m_Scope.OnScreen == "S1", 30);
+        }
+
+        m_Scope.Start();
+        var coins = m_Scope.CoinsOnDisk();
+        m_Scope.Game.LevelCompleted();
+
+        // A quit now, before the next frame: the coins are there, with the level the win stored.
+        Assert.Equal(coins + i_Coins, m_Scope.CoinsOnDisk());
+        Assert.Equal(m_Scope.Storage.LastLevel, m_Scope.OnDisk().GetInt("LastLevel"));
+    }
+
+    [Theory]
     [InlineData(2, 1)]
     [InlineData(3, 4)]
     [InlineData(4, 1)]

@@ -196,7 +196,7 @@ public sealed class PickupTests : IDisposable
     }
 
     [Fact]
-    public void Cash_from_a_dying_enemy_falls_then_flies_to_the_hero_each_piece_adding_a_coin()
+    public void Cash_from_a_dying_enemy_is_stored_as_it_is_thrown_then_falls_and_flies_to_the_hero_each_piece_counting_a_coin()
     {
         launch();
         Level.m_RewardCashPercentage = 100;
@@ -215,9 +215,9 @@ public sealed class PickupTests : IDisposable
         hub.TakeDamage(new Enemies.Dealer(5f), new Enemies.Dealer(5f).Hit());
         Assert.Equal(3, cashOut());
         Loop.Host.RunSeconds(0.5f);
-        Assert.Equal(coins, Loop.Storage.CoinsAmount);
+        Assert.Equal((coins + 3, 3), (Loop.CoinsOnDisk(), CollectablesInFlight.Pending(eCollectableType.Coin)));
         Assert.True(Loop.Host.RunUntil(() => cashOut() == 0, 300), "the cash never reached the hero");
-        Assert.Equal(coins + 3, Loop.Storage.CoinsAmount);
+        Assert.Equal((coins + 3, 0), (Loop.Storage.CoinsAmount, CollectablesInFlight.Pending(eCollectableType.Coin)));
     }
 
     [Fact]

@@ -196,6 +196,35 @@ public sealed class ShopManagerTests : IDisposable
         Assert.DoesNotContain(GameManager.k_ScreenLevelCompletedReward, m_Scope.Menus.OpenedScreens);
     }
 
+    [Fact]
+    public void A_win_that_fills_a_skin_stores_the_fill_and_the_coins_and_leads_on_to_the_coin_screen_which_ends_the_level()
+    {
+        m_Scope.Launch();
+        var coins = m_Scope.CoinsOnDisk();
+        for (var level = 1; level <= 2; level++)
+        {
+            m_Scope.Start();
+            m_Scope.WinAndGoOn();
+        }
+
+        m_Scope.Start();
+        var filled = Shop.GetCurrentItemToFill()!;
+        m_Scope.Game.LevelCompleted();
+        m_Scope.RunUntilOpen(GameManager.k_ScreenReward);
+        Assert.Equal(coins + (3 * Screen_LevelCompletedReward_v2.k_LevelCoins), m_Scope.CoinsOnDisk());
+        Assert.Equal(1f, m_Scope.Storage.LoadSkinProgress().Contains(filled)!.Progress);
+
+        // Its Continue leads to the coin screen; the coin screen's No Thanks ends the level.
+        m_Scope.Menus.GetMenuScreen<Screen_Reward>()!.GetComponentInChildren<Tetherstrike.Engine.UI.Button>()!.OnClick.Invoke();
+        m_Scope.RunUntilOpen(GameManager.k_ScreenLevelCompletedReward, 60);
+        m_Scope.Menus.GetMenuScreen<Screen_LevelCompletedReward_v2>()!.OnNoThanksButtonClick();
+        Assert.True(m_Scope.Host.RunUntil(() => m_Scope.OnScreen == "N4" && m_Scope.Menus.OpenedScreens.Count == 0, 120), "the coin screen did not end the level");
+
+        // Nothing given without its video, nothing lost: the skin waits, filled.
+        Assert.False(filled.IsUnlocked || filled.IsRevealed);
+        Assert.Equal(coins + (3 * Screen_LevelCompletedReward_v2.k_LevelCoins), m_Scope.CoinsOnDisk());
+    }
+
     private ShopScreenProbe addShopScreen()
     {
         var refs = m_Scope.Menus.MenuScreensRefs!;

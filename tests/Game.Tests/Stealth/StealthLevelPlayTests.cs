@@ -32,6 +32,7 @@ public sealed class StealthLevelPlayTests : IDisposable
             Assert.True(m_Host.RunUntil(() => levels.Current.IsAlive() && levels.Current.LevelData.LevelName == stealth.LevelName, 300), stealth.LevelName);
             var level = levels.Current!;
             Assert.NotEmpty(level.Mobs);
+            var coins = StorageManager.Instance.CoinsAmount;
             m_Host.RunFrames(30);
             tap(new Vector2(1100f, 650f));
             Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
@@ -48,7 +49,8 @@ public sealed class StealthLevelPlayTests : IDisposable
             }
 
             Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(StealthModeManager.k_ScreenStealthLevelCompleted), 900), stealth.LevelName + " won");
-            var coins = StorageManager.Instance.CoinsAmount;
+            // Stored with the win, before the player goes on.
+            Assert.Equal(coins + stealth.BaseReward, StorageManager.Instance.CoinsAmount);
             Assert.Equal(stealth.BaseReward, menus.GetMenuScreen<Screen_StealthLevelCompleted>()!.MoneyToReceive);
             // Back to the normal level the saves are on: the first, the tutorial.
             tap(new Vector2(640f, 380f));

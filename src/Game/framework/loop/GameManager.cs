@@ -85,11 +85,21 @@ public partial class GameManager : GameManagerBase
     {
         GameMode = eGameMode.Normal;
         base.ResetGame();
+
+        // The reset killed every flight: the counters show what is stored.
+        CollectablesInFlight.Clear();
+    }
+
+    public override void ResetLevel()
+    {
+        base.ResetLevel();
+        CollectablesInFlight.Clear();
     }
 
     /// <summary>
-    /// The win: listeners of the win events still see the level just won; then the level advances and the
-    /// result screens open. After a boss level the rest waits until the boss screen has closed.
+    /// The win: listeners of the win events still see the level just won; then the level advances, the
+    /// coin screen's coins are stored with it (their flight only shows them) and the result screens open.
+    /// After a boss level the rest waits until the boss screen has closed.
     /// </summary>
     public override void LevelCompleted()
     {
@@ -98,6 +108,10 @@ public partial class GameManager : GameManagerBase
         if (GameMode == eGameMode.Normal)
         {
             storage.CurrentLevel = StoredInt.Add(storage.CurrentLevel, 1);
+            if (!LevelManager.Instance.IsTutorialLevel)
+            {
+                CollectablesInFlight.Store(eCollectableType.Coin, Screen_LevelCompletedReward_v2.k_LevelCoins);
+            }
         }
 
         storage.LastLevel = storage.CurrentLevel;
@@ -176,6 +190,7 @@ public partial class GameManager : GameManagerBase
         var storage = StorageManager.Instance;
         storage.CurrentLevel = storage.LastLevel;
         m_PlayerProgress = new PlayerProgress();
+        CollectablesInFlight.Clear();
         UserConsentManager.Instance.HandleGdpr(onConsentSettled);
     }
 

@@ -39,6 +39,7 @@ public static class BootstrapScene
         // Before any level can name them or place them.
         ComponentTypes.Register(typeof(BootstrapScene).Assembly);
         EnemyBodyTemplates.RegisterAll();
+        MobTemplates.RegisterAll();
         PickupTemplates.RegisterAll();
         var root = BuildCore();
         AddChild<AnalyticsManager>(root, k_AnalyticsName);

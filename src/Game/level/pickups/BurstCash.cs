@@ -53,6 +53,7 @@ public class BurstCash : Behaviour, IEntityStateListeners
         for (var i = 0; i < m_AmountToSpawn; i++)
         {
             var piece = pools.Dequeue(ePoolType.Object_Cash, at, null, null, null, true);
+            piece?.GetComponent<CoinMagnet>()?.Carry();
             var body = piece?.GetComponent<Rigidbody>();
             if (!body.IsAlive())
             {

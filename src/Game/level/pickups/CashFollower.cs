@@ -4,7 +4,8 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// Another way for a cash piece to reach the hero: pushed toward a point on call, then after a pause it is
-/// pulled to the hero's pelvis and adds one coin. Nothing in the game calls it; a template may carry it.
+/// pulled to the hero's pelvis. Its coin is stored when it is pushed off; the arrival only moves the coin
+/// counter on. Nothing in the game calls it; a template may carry it.
 /// </summary>
 public sealed class CashFollower : Behaviour
 {
@@ -18,11 +19,18 @@ public sealed class CashFollower : Behaviour
     public Tween MoveTween;
 
     private readonly Action m_StartHoming;
+    private bool m_IsCarrying;
 
     public CashFollower() => m_StartHoming = startHoming;
 
     public void MoveTowardsTarget(Vector3 i_Position)
     {
+        if (!m_IsCarrying)
+        {
+            m_IsCarrying = true;
+            CollectablesInFlight.Store(eCollectableType.Coin, 1);
+        }
+
         if (m_CashRigid.IsAlive())
         {
             m_CashRigid.AddForce(VectorEx.Normalized(i_Position - Transform.Position) * (m_MoveDuration * Time.UnscaledDeltaTime), ForceMode.VelocityChange);
@@ -40,7 +48,11 @@ public sealed class CashFollower : Behaviour
         }
     }
 
-    protected override void OnDisable() => Tweens.Kill(this);
+    protected override void OnDisable()
+    {
+        Tweens.Kill(this);
+        deliver();
+    }
 
     protected override void FixedUpdate()
     {
@@ -62,15 +74,23 @@ public sealed class CashFollower : Behaviour
         if (m_CurrentDistance < m_MinDistanceWithPlayer)
         {
             m_CanMoveTowardsPlayer = false;
+            deliver();
             PoolManager.Instance.Queue(ePoolType.Object_Cash, GameObject);
-            var storage = StorageManager.Instance;
-            storage.CoinsAmount = StoredInt.Add(storage.CoinsAmount, 1);
             return;
         }
 
         if (m_CashRigid.IsAlive())
         {
             m_CashRigid.AddForce(offset / m_CurrentDistance * (m_MoveTowardsPlayer * Time.UnscaledDeltaTime), ForceMode.VelocityChange);
+        }
+    }
+
+    private void deliver()
+    {
+        if (m_IsCarrying)
+        {
+            m_IsCarrying = false;
+            CollectablesInFlight.Land(eCollectableType.Coin, 1);
         }
     }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// A pooled cash piece: it falls a moment under extra gravity, then flies to the hero's pelvis and adds one
-/// coin when it gets there. Without a hero to fly to (a reset mid-flight) it goes back to its pool.
+/// A pooled cash piece: it falls a moment under extra gravity, then flies to the hero's pelvis. The coin it
+/// carries is stored when it is thrown (<see cref="Carry"/>); its arrival only moves the coin counter on.
+/// Without a hero to fly to (a reset mid-flight) it goes back to its pool, its coin kept.
 /// </summary>
 public sealed class CoinMagnet : Behaviour
 {
@@ -14,13 +15,27 @@ public sealed class CoinMagnet : Behaviour
     public float m_CurrentDistance;
     public float m_CurrentDelay;
 
+    private bool m_IsCarrying;
+
     private static GamePlayVariablesEditor gamePlay => GameConfig.Instance.GamePlay;
+
+    /// <summary>Thrown out as a reward: its coin is the player's from now on.</summary>
+    public void Carry()
+    {
+        if (!m_IsCarrying)
+        {
+            m_IsCarrying = true;
+            CollectablesInFlight.Store(eCollectableType.Coin, 1);
+        }
+    }
 
     protected override void OnEnable()
     {
         m_MoveTowardsPlayer = false;
         m_CurrentDelay = 0f;
     }
+
+    protected override void OnDisable() => deliver();
 
     protected override void FixedUpdate()
     {
@@ -73,8 +88,7 @@ public sealed class CoinMagnet : Behaviour
         if (m_CurrentDistance < gamePlay.MinDistanceWithPlayer)
         {
             m_MoveTowardsPlayer = false;
-            var storage = StorageManager.Instance;
-            storage.CoinsAmount = StoredInt.Add(storage.CoinsAmount, 1);
+            deliver();
             PoolManager.Instance.Dequeue(ePoolType.FX_RewardCash, Transform.Position);
             backToPool();
             return;
@@ -83,6 +97,15 @@ public sealed class CoinMagnet : Behaviour
         if (m_Rigidbody.IsAlive())
         {
             m_Rigidbody.Velocity = offset / m_CurrentDistance * gamePlay.MagnitizedSpeed;
+        }
+    }
+
+    private void deliver()
+    {
+        if (m_IsCarrying)
+        {
+            m_IsCarrying = false;
+            CollectablesInFlight.Land(eCollectableType.Coin, 1);
         }
     }
 

@@ -20,7 +20,9 @@ public sealed class CoinSpawner : Behaviour
         var pools = PoolManager.Instance;
         for (var i = 0; i < m_AmountToSpawn; i++)
         {
-            var body = pools.Dequeue(ePoolType.Object_Cash, Transform.Position, null, null, null, true)?.GetComponent<Rigidbody>();
+            var piece = pools.Dequeue(ePoolType.Object_Cash, Transform.Position, null, null, null, true);
+            piece?.GetComponent<CoinMagnet>()?.Carry();
+            var body = piece?.GetComponent<Rigidbody>();
             if (body.IsAlive())
             {
                 body.AddForce(BurstCash.Direction(m_DistanceMax, m_Height) * Rng.Range(m_Power.X, m_Power.Y), ForceMode.VelocityChange);

@@ -3,9 +3,9 @@ using Tetherstrike.Engine.UI;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// Flies an amount of coins to the HUD's coin counter (or a counter of its own) as a run of pooled coins,
-/// each adding its share when it lands; the callback runs once all of them have. A coin leaves at least
-/// a frame after the one before it, even with no pause set.
+/// Stores an amount of coins and flies it to the HUD's coin counter (or a counter of its own) as a run of
+/// pooled coins, each moving the counter on by its share when it lands; the callback runs once all of them
+/// have. A coin leaves at least a frame after the one before it, even with no pause set.
 /// </summary>
 public class CoinSender : Behaviour
 {
@@ -34,6 +34,7 @@ public class CoinSender : Behaviour
     private readonly Action<EarnObjectUI> m_OnCoinLanded;
     private readonly WaitForSeconds m_Wait = new(0f);
     private Routine? m_SendRoutine;
+    private int m_Unlaunched;
 
     public CoinSender() => m_OnCoinLanded = coinMoveComplete;
 
@@ -59,20 +60,28 @@ public class CoinSender : Behaviour
         CollectableContainer.WriteNumber(m_CoinText, ref m_TextFormat, m_IsUseTextFormat, false, i_Amount);
     }
 
-    /// <summary>Flies the set amount; a send without settings or a counter is reported once and skipped.</summary>
+    /// <summary>
+    /// Stores the set amount and flies it; a flight without settings or a counter is reported once and
+    /// skipped, the coins stored all the same.
+    /// </summary>
     public void SendCoins(Action? i_Callback)
     {
+        landUnlaunched();
+        CollectablesInFlight.Store(eCollectableType.Coin, m_CoinsValue);
+        m_Unlaunched = m_CoinsValue;
         var settings = m_CoinSenderType == eCoinSenderType.Override ? m_EarnObjectUIAnimData : lookup(m_CoinSenderType);
         var target = m_IsOverrideTarget && m_CoinsTarget.IsAlive() ? m_CoinsTarget.CoinMoveTarget : HUDManager.Instance.DefaultCoinsTarget;
         if (settings is null)
         {
-            report(ref s_ReportedNoSettings, $"GameConfig.HUD.EarnObject.EarnObjectUIAnimData: no settings for {m_CoinSenderType} and no Default entry; coins are not sent");
+            report(ref s_ReportedNoSettings, $"GameConfig.HUD.EarnObject.EarnObjectUIAnimData: no settings for {m_CoinSenderType} and no Default entry; coins are stored without a flight");
+            landUnlaunched();
             return;
         }
 
         if (target is null || m_CoinIcon is null)
         {
-            report(ref s_ReportedNoTarget, $"{nameof(CoinSender)} on '{Name}': no coin counter (\"{HUDManager.k_TopCoinsName}\") or no \"{k_CoinIconName}\"; coins are not sent");
+            report(ref s_ReportedNoTarget, $"{nameof(CoinSender)} on '{Name}': no coin counter (\"{HUDManager.k_TopCoinsName}\") or no \"{k_CoinIconName}\"; coins are stored without a flight");
+            landUnlaunched();
             return;
         }
 
@@ -83,6 +92,10 @@ public class CoinSender : Behaviour
         if (GameObject.ActiveInHierarchy)
         {
             m_SendRoutine = StartCoroutine(send(m_CoinIcon, target, settings));
+        }
+        else
+        {
+            landUnlaunched();
         }
     }
 
@@ -97,6 +110,16 @@ public class CoinSender : Behaviour
     protected override void OnValidate() => SetRefs();
 
     protected void resetHapticsCooldown() => m_IsHapticsCooldown = false;
+
+    // Switched off mid-send, the coins not yet out never fly: the counter shows them at once.
+    protected override void OnDisable() => landUnlaunched();
+
+    private void landUnlaunched()
+    {
+        var left = m_Unlaunched;
+        m_Unlaunched = 0;
+        CollectablesInFlight.Land(eCollectableType.Coin, left);
+    }
 
     private static EarnObjectUIAnimData? lookup(eCoinSenderType i_Type)
     {
@@ -123,11 +146,13 @@ public class CoinSender : Behaviour
             var coin = pools.DequeueComponent<EarnCoinUI>(ePoolType.CoinUI);
             if (coin is null)
             {
+                landUnlaunched();
                 yield break;
             }
 
             coin.Transform.SetParent(i_Target.Transform, true);
             coin.SetCoinCost(i == count - 1 ? last : share);
+            m_Unlaunched -= coin.CoinCost;
             coin.Animate(i_Start, i_Target, i_Settings.SpawnMode, data, m_OnCoinLanded);
             m_SentCoinsValue += coin.CoinCost;
             if (m_IsDecreaseSendAmount)

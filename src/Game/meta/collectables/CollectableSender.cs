@@ -4,8 +4,9 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// A screen element that shows an amount and flies it, as icons, to the counter of its kind (result
-/// screens, claim and shop buttons, the checkpoint shop's cash card). The amount is stored share by share
-/// as the icons land; the callback runs once all of it has.
+/// screens, claim and shop buttons, the checkpoint shop's cash card). The amount is stored when it is sent
+/// (or was stored by the game already); the icons bring it to the counter and the callback runs once all
+/// of it has landed.
 /// </summary>
 public class CollectableSender : CollectableSenderBase
 {
@@ -43,16 +44,23 @@ public class CollectableSender : CollectableSenderBase
     public void Send(Action? i_Callback) => Send(null, i_Callback);
 
     /// <summary>
-    /// Flies the set amount from <paramref name="i_SpawnRect"/> (its own icon when none); a flight without a
-    /// counter or settings is reported and skipped.
+    /// Stores the set amount and flies it from <paramref name="i_SpawnRect"/> (its own icon when none); a
+    /// flight without a counter or settings is reported and skipped, the amount stored all the same.
     /// </summary>
-    public void Send(RectTransform? i_SpawnRect, Action? i_Callback)
+    public void Send(RectTransform? i_SpawnRect, Action? i_Callback) => send(i_SpawnRect, i_Callback, false);
+
+    /// <summary>Flies the set amount, which the game stored already when it decided the reward.</summary>
+    public void SendStored(Action? i_Callback) => send(null, i_Callback, true);
+
+    private void send(RectTransform? i_SpawnRect, Action? i_Callback, bool i_IsStored)
     {
+        pay(CollectableType, i_IsStored);
         i_SpawnRect ??= m_CollectableIcon.IsAlive() ? m_CollectableIcon : RectTransform;
         var target = m_IsOverrideTarget && m_OverrideTarget.IsAlive() ? m_OverrideTarget : CollectableManager.DefaultTargetOrReport(CollectableType);
         var setting = m_IsOverrideAnimData && m_OverrideAnimData is not null ? m_OverrideAnimData : AnimationData.Instance.GetSendAnim(m_AnimType);
         if (target?.MoveTarget is not { } moveTarget || setting is null || i_SpawnRect is null)
         {
+            landUnlaunched();
             return;
         }
 

@@ -3,9 +3,10 @@ using Tetherstrike.Engine.UI;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// What both collectable senders share: splitting an amount over flying icons, launching them one after
-/// another, counting the shares that land and calling back once all of it has, with a haptic per landing.
-/// One send at a time: a new send takes over the callback and the totals.
+/// What both collectable senders share: storing the amount at once, splitting it over flying icons that
+/// bring it to the counter, launching them one after another, counting the shares that land and calling
+/// back once all of it has, with a haptic per landing. One send at a time: a new send takes over the
+/// callback and the totals, and the counter shows at once what the old one had not launched yet.
 /// </summary>
 public abstract class CollectableSenderBase : Behaviour
 {
@@ -19,6 +20,8 @@ public abstract class CollectableSenderBase : Behaviour
     private readonly Action<CollectableUI> m_OnIconLanded;
     private readonly WaitForSeconds m_Wait = new(0f);
     private Routine? m_SendRoutine;
+    private eCollectableType m_SendType;
+    private int m_Unlaunched;
 
     protected CollectableSenderBase() => m_OnIconLanded = collectableMoveComplete;
 
@@ -58,7 +61,31 @@ public abstract class CollectableSenderBase : Behaviour
 
     protected void resetHapticsCooldown() => m_IsHapticsCooldown = false;
 
-    /// <summary>Starts the flight of the set amount from <paramref name="i_Spawn"/> to <paramref name="i_Target"/>.</summary>
+    /// <summary>
+    /// Stores the set amount now (unless <paramref name="i_IsStored"/>: the game stored it when it decided
+    /// the reward) and holds it back from the counter for the icons to bring.
+    /// </summary>
+    protected void pay(eCollectableType i_Type, bool i_IsStored)
+    {
+        landUnlaunched();
+        if (!i_IsStored)
+        {
+            CollectablesInFlight.Store(i_Type, m_CollectableAmount);
+        }
+
+        m_SendType = i_Type;
+        m_Unlaunched = m_CollectableAmount;
+    }
+
+    /// <summary>No flight after all: the counter shows what was paid at once.</summary>
+    protected void landUnlaunched()
+    {
+        var left = m_Unlaunched;
+        m_Unlaunched = 0;
+        CollectablesInFlight.Land(m_SendType, left);
+    }
+
+    /// <summary>Starts the flight of the paid amount from <paramref name="i_Spawn"/> to <paramref name="i_Target"/>.</summary>
     protected void startSend(RectTransform i_Spawn, RectTransform i_Target, eCollectableType i_Type, AnimationData.SendAnimData i_Setting)
     {
         m_ReceivedCollectableAmount = 0;
@@ -66,11 +93,19 @@ public abstract class CollectableSenderBase : Behaviour
         StopCoroutine(m_SendRoutine);
         if (!GameObject.ActiveInHierarchy)
         {
-            Log.Error($"{GetType().Name} on '{Name}': cannot send while inactive; {m_CollectableAmount} {i_Type} not sent");
+            Log.Error($"{GetType().Name} on '{Name}': cannot send while inactive; {m_CollectableAmount} {i_Type} stored without a flight");
+            landUnlaunched();
             return;
         }
 
         m_SendRoutine = StartCoroutine(send(i_Spawn, i_Target, i_Type, i_Setting));
+    }
+
+    // Switched off mid-send, the icons not yet out never fly.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        landUnlaunched();
     }
 
     /// <summary>After each launch: the amount still to go, for a sender that counts its text down.</summary>
@@ -88,11 +123,13 @@ public abstract class CollectableSenderBase : Behaviour
             var icon = pools.DequeueComponent<CollectableUI>(ePoolType.CollectableUI);
             if (icon is null)
             {
+                landUnlaunched();
                 yield break;
             }
 
             icon.Transform.SetParent(i_Target.Transform, true);
             icon.Value = i == count - 1 ? last : share;
+            m_Unlaunched -= icon.Value;
             icon.Initialize(i_Spawn, i_Type);
             icon.Send(i_Target, i_Setting.AnimMode, data, m_OnIconLanded);
             m_SentCollectableAmount += icon.Value;

@@ -4,8 +4,8 @@ using Tetherstrike.Engine.UI;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// A pooled flying icon of a collectable. Sent, it flies to a counter and stores its share on landing;
-/// received, it bursts out of a counter and fades. Either way it goes back to its pool at the end.
+/// A pooled flying icon of a collectable. Sent, it flies to a counter and moves the counter on by its share
+/// (stored already by its sender) on landing; received, it bursts out of a counter and fades. Either way it goes back to its pool at the end.
 /// </summary>
 public class CollectableUI : Behaviour
 {
@@ -94,11 +94,10 @@ public class CollectableUI : Behaviour
         m_AnimSequence.SetId(this).OnComplete(m_OnReceiveComplete);
     }
 
-    /// <summary>Landed: stores its share, goes back to the pool, then tells its sender.</summary>
+    /// <summary>Landed: the counter shows its share, it goes back to the pool, then tells its sender.</summary>
     public virtual void OnSendComplete()
     {
-        var storage = StorageManager.Instance;
-        storage.SetCollectable(m_CollectableType, StoredInt.Add(storage.GetCollectable(m_CollectableType), Value));
+        CollectablesInFlight.Land(m_CollectableType, Value);
         PoolManager.Instance.Queue(ePoolType.CollectableUI, GameObject);
         var callback = m_MoveCompleteCallback;
         m_MoveCompleteCallback = null;

@@ -3,8 +3,9 @@ using Tetherstrike.Engine.UI;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// A counter that follows the stored amount of one collectable. An increase also bursts icons out of it,
-/// one per <c>ItemCost</c> up to <c>MaxAmount</c>; a new increase stops the burst still going out.
+/// A counter that follows the stored amount of one collectable, less what is still flying to it. An
+/// increase of what it shows also bursts icons out of it, one per <c>ItemCost</c> up to <c>MaxAmount</c>;
+/// a new increase stops the burst still going out.
 /// </summary>
 public class CollectableUpdater : CollectableContainer
 {
@@ -14,10 +15,16 @@ public class CollectableUpdater : CollectableContainer
     public AnimationData.ReceiveAnimData? m_OverrideAnimData;
 
     private readonly StorageManagerBase.CollectableAmountChangedEvent m_OnChanged;
+    private readonly Action<eCollectableType> m_OnFlightsChanged;
     private readonly WaitForSeconds m_Wait = new(0f);
     private Routine? m_ReceiveRoutine;
+    private int m_Shown;
 
-    public CollectableUpdater() => m_OnChanged = collectableValueChanged;
+    public CollectableUpdater()
+    {
+        m_OnChanged = collectableValueChanged;
+        m_OnFlightsChanged = flightsChanged;
+    }
 
     public eCollectableType CollectableType => m_CollectableType;
 
@@ -33,26 +40,48 @@ public class CollectableUpdater : CollectableContainer
     {
         base.OnEnable();
         StorageManagerBase.OnCollectableAmountChanged += m_OnChanged;
-        SetCollectableValue(StorageManager.Instance.GetCollectable(m_CollectableType), false);
+        CollectablesInFlight.OnChanged += m_OnFlightsChanged;
+        m_Shown = CollectablesInFlight.Shown(m_CollectableType, StorageManager.Instance.GetCollectable(m_CollectableType));
+        SetCollectableValue(m_Shown, false);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         StorageManagerBase.OnCollectableAmountChanged -= m_OnChanged;
+        CollectablesInFlight.OnChanged -= m_OnFlightsChanged;
     }
 
     private void collectableValueChanged(eCollectableType i_Type, int i_Delta, int i_Total)
     {
-        if (i_Type != m_CollectableType)
+        if (i_Type == m_CollectableType)
+        {
+            show(i_Total);
+        }
+    }
+
+    private void flightsChanged(eCollectableType i_Type)
+    {
+        if (i_Type == m_CollectableType)
+        {
+            show(StorageManager.Instance.GetCollectable(m_CollectableType));
+        }
+    }
+
+    private void show(int i_Stored)
+    {
+        var shown = CollectablesInFlight.Shown(m_CollectableType, i_Stored);
+        var delta = shown - m_Shown;
+        m_Shown = shown;
+        if (delta == 0)
         {
             return;
         }
 
         var setting = AnimationData.Instance.GetReceiveAnim(m_ReceiverType);
-        SetCollectableValue(i_Total, setting?.IsPunchIconScale ?? true);
+        SetCollectableValue(shown, setting?.IsPunchIconScale ?? true);
         if (setting is null || setting.ShowMode is AnimationData.ReceiveAnimData.eShowMode.None or AnimationData.ReceiveAnimData.eShowMode.OnDecreaseAmount ||
-            i_Delta <= 0 || MoveTarget is not { } spawn || !GameObject.ActiveInHierarchy)
+            delta <= 0 || MoveTarget is not { } spawn || !GameObject.ActiveInHierarchy)
         {
             return;
         }
@@ -60,7 +89,7 @@ public class CollectableUpdater : CollectableContainer
         // The icons already out finish on their own; only the ones still to go are dropped.
         StopCoroutine(m_ReceiveRoutine);
         var data = m_IsOverrideAnimData && m_OverrideAnimData is not null ? m_OverrideAnimData : setting;
-        m_ReceiveRoutine = StartCoroutine(receive(spawn, data, i_Delta, true));
+        m_ReceiveRoutine = StartCoroutine(receive(spawn, data, delta, true));
     }
 
     private IEnumerator<object?> receive(RectTransform i_Spawn, AnimationData.ReceiveAnimData i_Setting, int i_Amount, bool i_Increase)

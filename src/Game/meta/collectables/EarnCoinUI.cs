@@ -1,6 +1,6 @@
 namespace Tetherstrike.Game;
 
-/// <summary>A pooled flying coin: it adds the coins it carries when it lands, then goes back to its pool.</summary>
+/// <summary>A pooled flying coin: when it lands the counter shows the coins it carries (stored by its sender), then it goes back to its pool.</summary>
 public class EarnCoinUI : EarnObjectUI
 {
     public int CoinCost { get; private set; }
@@ -9,8 +9,7 @@ public class EarnCoinUI : EarnObjectUI
 
     public override void OnAnimComplete()
     {
-        var storage = StorageManager.Instance;
-        storage.CoinsAmount = StoredInt.Add(storage.CoinsAmount, CoinCost);
+        CollectablesInFlight.Land(eCollectableType.Coin, CoinCost);
         PoolManager.Instance.Queue(ePoolType.CoinUI, GameObject);
         base.OnAnimComplete();
     }

@@ -14,23 +14,26 @@ public class UniversalCollectableSender : CollectableSenderBase
     public RectTransform? m_RectTransform;
 
     /// <summary>
-    /// Flies <paramref name="i_Amount"/> from <paramref name="i_ScreenPosition"/> (window pixels, origin at
-    /// the bottom left); a flight without a counter or settings is reported and skipped.
+    /// Stores <paramref name="i_Amount"/> and flies it from <paramref name="i_ScreenPosition"/> (window
+    /// pixels, origin at the bottom left); a flight without a counter or settings is reported and skipped,
+    /// the amount stored all the same.
     /// </summary>
     public void Send(eCollectableType i_Type, int i_Amount, eCollectableSendAnimType i_AnimType, Vector2 i_ScreenPosition, Action? i_Callback)
     {
+        m_CollectableAmount = i_Amount;
+        pay(i_Type, false);
         var rect = m_RectTransform ??= GetComponent<RectTransform>();
         var target = CollectableManager.DefaultTargetOrReport(i_Type);
         var setting = AnimationData.Instance.GetSendAnim(i_AnimType);
         if (rect is null || target?.MoveTarget is not { } moveTarget || setting is null)
         {
+            landUnlaunched();
             return;
         }
 
         // Anchored at the canvas's lower-left corner, so canvas units are screen pixels over the scale.
         var scale = CollectableManager.Instance.HUDCanvas is { } canvas && canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
         rect.AnchoredPosition = i_ScreenPosition / scale;
-        m_CollectableAmount = i_Amount;
         m_SendCompleteCallback = i_Callback;
         startSend(rect, moveTarget, i_Type, setting);
     }
