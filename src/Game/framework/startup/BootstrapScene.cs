@@ -29,6 +29,15 @@ public static class BootstrapScene
     public const string k_ShortcutsName = "ShortcutsManager";
     public const string k_DebugHitterName = "DebugEnemyHitter";
     public const string k_CameraName = "CameraBehaviour";
+    public const string k_HapticName = "HapticManager";
+    public const string k_FPSName = "FPSManager";
+    public const string k_TimeStepName = "TimeStepController";
+
+    /// <summary>
+    /// The physics step at every measured frame rate: the swings and ropes need 0.02 s, so on a slow machine
+    /// only the render scale gives way.
+    /// </summary>
+    public const float k_FixedTimeStep = 0.02f;
 
     /// <summary>The splash does not fade by itself: the level manager hides it once the first level is in.</summary>
     public const bool k_ShowSplash = false;
@@ -42,11 +51,13 @@ public static class BootstrapScene
         MobTemplates.RegisterAll();
         PickupTemplates.RegisterAll();
         var root = BuildCore();
-        AddChild<AnalyticsManager>(root, k_AnalyticsName);
-        root.GetComponent<Managers>()!.InteractionManager = RateUsLayout.Build(root.Transform);
+        var managers = root.GetComponent<Managers>()!;
+        managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
+        managers.InteractionManager = RateUsLayout.Build(root.Transform);
         var ads = AddChild<AdsManager>(root, k_AdsName);
+        managers.Ads = ads;
         MainMediation.Build(ads.Transform);
-        AddChild<GameManager>(root, k_GameName);
+        managers.GameManager = AddChild<GameManager>(root, k_GameName);
         var levels = AddChild<LevelManager>(root, k_LevelName);
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
         WebSpawnerTemplate.Build(levels.GameObject);
@@ -71,6 +82,10 @@ public static class BootstrapScene
         BlackDrop.Build(root.Transform);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);
         AddChild<DebugEnemyHitter>(root, k_DebugHitterName);
+        var timeStep = AddChild<TimeStepController>(root, k_TimeStepName);
+        timeStep.highFixedTimeStep = k_FixedTimeStep;
+        timeStep.lowFixedTimeStep = k_FixedTimeStep;
+        AddChild<FPSManager>(root, k_FPSName);
         AddChild<ParticleSpawner>(root, nameof(ParticleSpawner));
         AddChild<HapticSpawner>(root, nameof(HapticSpawner));
         AddChild<GlobalEvents>(root, nameof(GlobalEvents));
@@ -88,6 +103,8 @@ public static class BootstrapScene
         root.SetActive(false);
         var managers = root.AddComponent<Managers>();
         managers.DontDestroyLoad = true;
+        managers.IsHapticEnabled = true;
+        managers.HapticManager = AddChild<HapticManager>(root, k_HapticName);
         AddChild<CultureInfoManager>(root, k_CultureName);
         managers.Storage = AddChild<StorageManager>(root, k_StorageName);
         managers.RemoteSettings = AddChild<RemoteSettingsManager>(root, k_RemoteSettingsName);
