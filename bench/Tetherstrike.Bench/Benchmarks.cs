@@ -36,6 +36,7 @@ internal static class Benchmarks
         ("gunners", GunnerBench.Run),
         ("brute", BruteBench.Run),
         ("analytics", AnalyticsBench.Run),
+        ("frame-rate", FrameRateBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
