@@ -231,6 +231,7 @@ public static class BootstrapScene
         AddScreen<Screen_LevelFailedwithRevive>(registry);
         AddScreen<Screen_LevelFailed>(registry);
         AddScreen<Screen_StealthLevelCompleted>(registry);
+        addShop(registry);
         AddScreen<Screen_RVConfirmation>(registry);
     }
 
@@ -240,6 +241,14 @@ public static class BootstrapScene
         screen.GameObject.SetActive(false);
         WelcomeLayout.Build(screen);
         return screen;
+    }
+
+    // The shop's model stands in the world beside the screens, not under the shop's canvas.
+    private static void addShop(GameObject i_Parent)
+    {
+        var screen = AddChild<Screen_Shop>(i_Parent, nameof(Screen_Shop));
+        screen.GameObject.SetActive(false);
+        ShopLayout.Build(screen, i_Parent.Transform);
     }
 
     private static T AddScreen<T>(GameObject i_Parent)

@@ -59,7 +59,14 @@ public partial class Mob
                 continue;
             }
 
-            OnContact(other.GameObject, other.ClosestPoint(center), relative);
+            // As the physics would, both sides hear of it, the other first: once this one dies its body is gone.
+            var point = other.ClosestPoint(center);
+            if (other.GetComponentInParent<Mob>() is { } struck && !ReferenceEquals(struck, this))
+            {
+                struck.OnContact(GameObject, point, -relative);
+            }
+
+            OnContact(other.GameObject, point, relative);
         }
     }
 

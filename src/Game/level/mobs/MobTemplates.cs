@@ -33,6 +33,9 @@ public static class MobTemplates
     public const int k_MovableObjectLayer = 17;
     public const int k_TargetableLayer = 28;
 
+    /// <summary>"UnLatchableWall": a held shield is solid but no surface for the web.</summary>
+    public const int k_ShieldLayer = 12;
+
     /// <summary>The ragdoll's boxes meet the level but not the hero's mover or triggers.</summary>
     public const int k_RagdollLayer = 1;
 
@@ -229,7 +232,8 @@ public static class MobTemplates
     private static void addShield(Mob i_Mob)
     {
         var anchor = child(k_ShieldAnchorName, i_Mob.Transform, new Vector3(0f, 1f, 0.55f));
-        var shield = child(k_ShieldName, i_Mob.Transform, new Vector3(0f, 1f, 0.55f));
+        // The web cannot latch onto it: a swing aimed through it meets the jolt.
+        var shield = child(k_ShieldName, i_Mob.Transform, new Vector3(0f, 1f, 0.55f), k_ShieldLayer);
         var plate = mesh(shield, PrimitiveType.Cube, Vector3.Zero, new Vector3(0.9f, 1.9f, 0.1f), new Color(0.3f, 0.6f, 0.9f, 0.55f));
         plate.GameObject.Name = "Plate";
         var rb = shield.GameObject.AddComponent<Rigidbody>();

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// The game-loop debug panel at "debug/GameLoopButtons", along the left edge under the frame counter: the
-/// switch that folds its column of actions out, the button that hides the panel, and one button per action.
+/// The game-loop debug panel at "debug/GameLoopButtons", in the top-left corner under the frame counter (clear
+/// of the welcome screen's shop button below): the switch that folds its actions out, the button that hides
+/// the panel, and one button per action in two columns.
 /// </summary>
 public static class GameLoopDebugLayout
 {
@@ -16,7 +17,9 @@ public static class GameLoopDebugLayout
     public const string k_HideText = "隐藏";
     public const int k_SortingOrder = 20;
 
-    private static readonly Vector2 s_Size = new(132f, 34f);
+    public const int k_Rows = 4;
+
+    private static readonly Vector2 s_Size = new(124f, 32f);
 
     // The action buttons' labels, in the panel's order.
     private static readonly (eGameLoopDebugType Type, string Label)[] s_Buttons =
@@ -47,22 +50,24 @@ public static class GameLoopDebugLayout
         var topLeft = new Vector2(0f, 1f);
         var x = 8f + (s_Size.X * 0.5f);
         var top = -66f;
+        const float gap = 6f;
         var manager = i_Root.AddComponent<GameLoopDebugButtonManager>();
         manager.SwitchButtonsState = DebugUi.Button<ExtendedButton>(i_Root, k_SwitchName, k_SwitchText, topLeft, new Vector2(x - 24f, top), new Vector2(84f, 34f), DebugUi.s_Accent);
         manager.HideButton = DebugUi.Button<ExtendedButton>(i_Root, k_HideName, k_HideText, topLeft, new Vector2(x + 46f, top), new Vector2(48f, 34f), DebugUi.s_Panel);
 
-        var column = i_Root.CreateChild(k_ButtonsName);
-        column.AddComponent<Engine.UI.RectTransform>().Stretch();
+        var buttons = i_Root.CreateChild(k_ButtonsName);
+        buttons.AddComponent<Engine.UI.RectTransform>().Stretch();
         for (var i = 0; i < s_Buttons.Length; i++)
         {
             var (type, label) = s_Buttons[i];
-            var button = DebugUi.Button<ExtendedButton>(column, type.ToString(), label, topLeft, new Vector2(x, top - ((i + 1) * (s_Size.Y + 6f))), s_Size, DebugUi.s_Button);
+            var place = new Vector2(x + (i / k_Rows * (s_Size.X + gap)), top - ((i % k_Rows + 1) * (s_Size.Y + gap)));
+            var button = DebugUi.Button<ExtendedButton>(buttons, type.ToString(), label, topLeft, place, s_Size, DebugUi.s_Button);
             var debug = button.GameObject.AddComponent<GameLoopDebugButton>();
             debug.m_Type = type;
             debug.SetRefs();
         }
 
-        manager.ButtonsParent = column;
+        manager.ButtonsParent = buttons;
         manager.m_ShowButtons = true;
     }
 }
