@@ -61,7 +61,10 @@ public sealed class DebugPanelTests : IDisposable
             Assert.True(counter!.ToggleButton!.GameObject.ActiveInHierarchy);
             Assert.True(counter.FPSObject!.ActiveInHierarchy);
             Assert.True(panel!.SwitchButtonsState!.GameObject.ActiveInHierarchy);
-            Assert.True(panel.ButtonsParent!.ActiveInHierarchy);
+            Assert.True(panel.HideButton!.GameObject.ActiveInHierarchy);
+
+            // The actions come folded.
+            Assert.False(panel.ButtonsParent!.ActiveInHierarchy);
 
             // The counter reads the real frame rate once its first window has closed.
             m_Host.RunSeconds(0.6f);
@@ -74,15 +77,17 @@ public sealed class DebugPanelTests : IDisposable
     {
         launch(true);
         var panel = gameLoopPanel()!;
-        var complete = panel.ButtonsParent!.GetComponentsInChildren<GameLoopDebugButton>().Single(b => b.m_Type == eGameLoopDebugType.Complete);
+        var complete = panel.ButtonsParent!.GetComponentsInChildren<GameLoopDebugButton>(true).Single(b => b.m_Type == eGameLoopDebugType.Complete);
         Assert.Equal(nameof(eGameLoopDebugType.Complete), complete.GameObject.Name);
 
+        panel.SwitchButtonsState!.OnClick.Invoke();
         GameManager.Instance.StartGame();
         m_Host.RunFrames(2);
+        Assert.True(panel.ButtonsParent.ActiveSelf);
         complete.m_Button!.onDown();
         Assert.Equal(eGameState.Finished, GameManager.Instance.GameState);
         m_Host.Step();
-        Assert.False(panel.SwitchButtonsState!.GameObject.ActiveSelf);
+        Assert.False(panel.SwitchButtonsState.GameObject.ActiveSelf);
         Assert.False(panel.ButtonsParent.ActiveSelf);
 
         GameManager.Instance.ResetGame();

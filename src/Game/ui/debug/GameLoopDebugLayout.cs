@@ -5,7 +5,7 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// The game-loop debug panel at "debug/GameLoopButtons", in the top-left corner under the frame counter (clear
 /// of the welcome screen's shop button below): the switch that folds its actions out, the button that hides
-/// the panel, and one button per action in two columns.
+/// the panel, and one button per action in two columns, folded at first.
 /// </summary>
 public static class GameLoopDebugLayout
 {
@@ -67,7 +67,7 @@ public static class GameLoopDebugLayout
             debug.SetRefs();
         }
 
+        // Folded until asked for, so the actions cover nothing of the level meanwhile.
         manager.ButtonsParent = buttons;
-        manager.m_ShowButtons = true;
     }
 }
