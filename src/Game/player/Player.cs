@@ -68,6 +68,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     public SkinSelector? m_SkinSelector;
 
+    /// <summary>The armature's bones: the worn skin's scales and the hand hidden behind the rope's weapon.</summary>
+    public CharacterBonesController? m_CharacterBonesController;
+
     /// <summary>The attack trigger, live while the hero moves and while it flies from a cannon.</summary>
     public PlayerDamageDealer? PlayerMoveDamageDealer;
 
@@ -139,6 +142,8 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     public bool IsGrounded => m_IsGrounded;
 
     public CharacterController? CharacterController => m_CharacterController;
+
+    public CharacterBonesController? CharacterBonesController => m_CharacterBonesController.IsAlive() ? m_CharacterBonesController : null;
 
     public bool InAction => m_InAction;
 
