@@ -40,6 +40,7 @@ internal static class Benchmarks
         ("brute", BruteBench.Run),
         ("mobs", MobBench.Run),
         ("analytics", AnalyticsBench.Run),
+        ("frame-rate", FrameRateBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
