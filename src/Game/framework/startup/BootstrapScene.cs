@@ -212,6 +212,7 @@ public static class BootstrapScene
         AddScreen<Screen_LevelFailedwithRevive>(registry);
         AddScreen<Screen_LevelFailed>(registry);
         AddScreen<Screen_StealthLevelCompleted>(registry);
+        AddScreen<Screen_StealthMode>(registry);
         addShop(registry);
         AddScreen<Screen_RVConfirmation>(registry);
     }
