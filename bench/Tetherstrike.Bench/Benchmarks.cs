@@ -2,6 +2,9 @@ namespace Tetherstrike.Bench;
 
 internal static class Benchmarks
 {
+    /// <summary>What follows the benchmark's name on the command line.</summary>
+    public static string[] Arguments { get; set; } = [];
+
     /// <summary>Headless benchmarks, run by "all".</summary>
     public static readonly (string Name, Action Run)[] All =
     {

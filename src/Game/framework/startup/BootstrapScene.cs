@@ -53,6 +53,7 @@ public static class BootstrapScene
         var root = BuildCore();
         var managers = root.GetComponent<Managers>()!;
         managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
+        managers.InteractionManager = RateUsLayout.Build(root.Transform);
         var ads = AddChild<AdsManager>(root, k_AdsName);
         managers.Ads = ads;
         MainMediation.Build(ads.Transform);
