@@ -70,11 +70,17 @@ public sealed class EarnMessageTests : IDisposable
         Time.TimeScale = 0.1f;
 
         var message = show(100);
+        var particles = message.m_EarnParticles!;
+        particles.Bursts = [];
+        m_Game.Host.RunFrames(1);
+        Assert.Empty(particles.Bursts);
+
+        // At a tenth of the speed the delay would take ten times as many frames on game time.
         var frames = (int)MathF.Ceiling((setting.Particles.SpawnDelay + 0.05f) / m_Game.Host.FrameTime);
         m_Game.Host.RunFrames(frames);
 
-        Assert.True(message.m_EarnParticles!.IsPlaying);
-        Assert.Equal(10, message.m_EarnParticles.Bursts[0].Count);
+        Assert.NotEmpty(particles.Bursts);
+        Assert.Equal(10, particles.Bursts[0].Count);
     }
 
     [Fact]

@@ -27,4 +27,7 @@ public class OpenStealthFocus : Behaviour
             StealthLevelFocus.SetOverride(m_Canvas, true);
         }
     }
+
+    // The welcome screen gone (the player started a level), the dim goes with it, unless a card took it over.
+    protected override void OnDisable() => StealthLevelFocus.HideIfPointingAt(m_BlackDrop, Transform);
 }

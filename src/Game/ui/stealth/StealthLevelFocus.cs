@@ -56,10 +56,19 @@ public class StealthLevelFocus : Behaviour
 
         if (m_IsShowing && !BlackDrop.IsInstanceNull)
         {
-            BlackDrop.Instance.Hide();
+            HideIfPointingAt(BlackDrop.Instance, Transform);
         }
 
         m_IsShowing = false;
+    }
+
+    /// <summary>Undims when the backdrop still points at <paramref name="i_Target"/>; another focus may have taken it.</summary>
+    public static void HideIfPointingAt(BlackDrop? i_Drop, Transform i_Target)
+    {
+        if (i_Drop.IsAlive() && i_Drop!.m_Target == i_Target)
+        {
+            i_Drop.Hide();
+        }
     }
 
     private void onClick()
