@@ -42,6 +42,9 @@ public static class GameLauncher
             ContentRoot.Folder = contentDir;
         }
 
+        // Pictures (the shop's items) come from the same content folder.
+        Engine.UI.Sprites.ContentRoot = ContentRoot.Folder;
+
         var window = new RaylibHost(new HostOptions
         {
             Width = options.Width,
@@ -49,6 +52,7 @@ public static class GameLauncher
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Msaa = options.Msaa,
+            RenderScale = options.RenderScale,
             Debug = options.Debug,
         });
 

@@ -33,6 +33,9 @@ public static class MobTemplates
     public const int k_MovableObjectLayer = 17;
     public const int k_TargetableLayer = 28;
 
+    /// <summary>"UnLatchableWall": a held shield is solid but no surface for the web.</summary>
+    public const int k_ShieldLayer = 12;
+
     /// <summary>The ragdoll's boxes meet the level but not the hero's mover or triggers.</summary>
     public const int k_RagdollLayer = 1;
 
@@ -124,15 +127,24 @@ public static class MobTemplates
         look.Weight = 0f;
         HumanoidRagdoll.Build(t, k_RagdollLayer);
 
+        // A corpse stays in the play plane: thrown toward the camera it would fall off the front of the floor.
+        foreach (var bone in t.GetComponentsInChildren<Rigidbody>(true))
+        {
+            bone.Constraints = RigidbodyConstraints.FreezePositionZ;
+        }
+
         var eye = child(k_EyeName, i_Root.Transform, new Vector3(0f, k_EyeHeight, 0f));
         var edgeA = child(k_EdgeAName, eye, Vector3.Zero);
         var edgeB = child(k_EdgeBName, eye, Vector3.Zero);
 
         var targetable = child(k_TargetableName, i_Root.Transform, new Vector3(0f, 1.3f, 0f), k_TargetableLayer);
-        targetable.GameObject.AddComponent<SphereCollider>().IsTrigger = true;
-        targetable.GameObject.GetComponent<SphereCollider>()!.Radius = 0.5f;
+        var sphere = targetable.GameObject.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 0.5f;
 
         var mob = i_Root.AddComponent<Mob>();
+        targetable.GameObject.AddComponent<MobDamageReceiver>().m_Mob = mob;
+        mob.m_Targetable = sphere;
         mob.Collider = capsule;
         mob.Behaviour.m_Type = i_Type;
         mob.AnimatorStateControl.m_Animator = animator;
@@ -229,7 +241,8 @@ public static class MobTemplates
     private static void addShield(Mob i_Mob)
     {
         var anchor = child(k_ShieldAnchorName, i_Mob.Transform, new Vector3(0f, 1f, 0.55f));
-        var shield = child(k_ShieldName, i_Mob.Transform, new Vector3(0f, 1f, 0.55f));
+        // The web cannot latch onto it: a swing aimed through it meets the jolt.
+        var shield = child(k_ShieldName, i_Mob.Transform, new Vector3(0f, 1f, 0.55f), k_ShieldLayer);
         var plate = mesh(shield, PrimitiveType.Cube, Vector3.Zero, new Vector3(0.9f, 1.9f, 0.1f), new Color(0.3f, 0.6f, 0.9f, 0.55f));
         plate.GameObject.Name = "Plate";
         var rb = shield.GameObject.AddComponent<Rigidbody>();

@@ -34,19 +34,28 @@ public class Shooter1_AttackingState : GunnerAttackState
     public override void OnStateExit()
     {
         base.OnStateExit();
-        dropDummy();
+        if (m_DummyTarget.IsAlive())
+        {
+            m_DummyTarget.SetActive(false);
+        }
     }
 
+    /// <summary>One stand-in, placed anew at each shot, so a shot makes no object.</summary>
     protected override Transform aimAt(IDamageReceiver i_Taker)
     {
-        dropDummy();
-        m_DummyTarget = new GameObject(k_DummyName);
+        if (!m_DummyTarget.IsAlive())
+        {
+            m_DummyTarget = new GameObject(k_DummyName);
+        }
+
+        m_DummyTarget.SetActive(true);
         m_DummyTarget.Transform.Position = i_Taker.TargetableTransform.Position;
         return m_DummyTarget.Transform;
     }
 
-    private void dropDummy()
+    protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (m_DummyTarget.IsAlive())
         {
             EngineObject.Destroy(m_DummyTarget);
