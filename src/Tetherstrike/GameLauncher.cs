@@ -102,6 +102,9 @@ public static class GameLauncher
         }
 
         ExitSignals.Register();
+
+        // The consent texts are chosen at launch: as written when the renderer shapes them, converted when not.
+        Engine.UI.TextShaping.IsAvailable = UiRenderer.CanShape();
         BootstrapScene.Launch();
 
         // The level is chosen on the first frame, so a level asked for on the command line is in place by then.
