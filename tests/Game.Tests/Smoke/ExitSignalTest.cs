@@ -45,6 +45,9 @@ public partial class ExitSignalTest
             Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}");
             var prefs = new PrefsStore(data);
             Assert.Equal((3, 1), (prefs.GetInt("LastLevel"), prefs.GetInt("GameLaunchCount")));
+
+            // Starting at a level is no win: the highest level stays where the saves had it.
+            Assert.Equal(1, prefs.GetInt("HighScoreLevel", 1));
             Assert.DoesNotContain(Directory.GetFiles(data), f => f.EndsWith(".tmp", StringComparison.Ordinal));
         }
         finally

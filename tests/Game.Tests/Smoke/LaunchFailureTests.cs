@@ -65,6 +65,7 @@ public sealed class LaunchFailureTests : IDisposable
         { ["--test-level", "Level_01"], "--test-level needs --debug", null },
         { ["--frames"], "--frames needs a value", null },
         { ["--fullscreen", "1"], "unknown option --fullscreen", null },
+        { ["--frames", "5", "--bogus"], "unknown option --bogus", null },
         { ["--windowed", "1281x720"], "--windowed 1281x720 does not fit the screen: the largest window it holds is 1280x720", "1280x720x24" },
         { ["--windowed", "640x2000"], "--windowed 640x2000 does not fit the screen: the largest window it holds is 1280x720", "1280x720x24" },
     };
