@@ -12,6 +12,9 @@ namespace Tetherstrike;
 /// </summary>
 public static class GameLauncher
 {
+    /// <summary>Exit code of a start refused because another game runs on the same saves folder.</summary>
+    public const int k_AlreadyRunning = 75;
+
     /// <summary>Starts the game from the command line; false, with the exit code, when there is nothing to run.</summary>
     public static bool TryStart(string[] args, [NotNullWhen(true)] out World? world, [NotNullWhen(true)] out RaylibHost? host, out int exitCode)
     {
@@ -95,6 +98,14 @@ public static class GameLauncher
         if (options.DataDir is { } dataDir)
         {
             DataFolder.Location = dataDir;
+        }
+
+        // Two games on one saves folder would overwrite each other's saves.
+        if (!DataFolderLock.TryTake(DataFolder.Location, out var lockError))
+        {
+            Console.Error.WriteLine(lockError);
+            exitCode = k_AlreadyRunning;
+            return false;
         }
 
         ExitSignals.Register();
