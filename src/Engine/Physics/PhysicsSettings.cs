@@ -23,14 +23,14 @@ public sealed class PhysicsSettings
         Array.Fill(_collides, uint.MaxValue);
     }
 
-    /// <summary>The settings in force. Read from the content folder beside the program on first use.</summary>
+    /// <summary>The settings in force. Read from the content folder (<see cref="ContentRoot"/>) on first use.</summary>
     public static PhysicsSettings Current
     {
         get => s_current ??= LoadOrDefault(DefaultPath);
         set => s_current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "config", FileName);
+    public static string DefaultPath => Path.Combine(ContentRoot.Folder, "config", FileName);
 
     public IReadOnlyList<string> Tags => _tags;
 
