@@ -68,7 +68,7 @@ internal sealed class LevelBuild
         {
             if (!s_objectKeys.Contains(property.Name) && !(isRoot && property.Name == "format"))
             {
-                throw new LevelFormatException(entry, $"unknown key '{property.Name}'");
+                throw new LevelFormatException(entry, $"unknown key '{Quoted.Clip(property.Name)}'");
             }
         }
 
@@ -97,12 +97,12 @@ internal sealed class LevelBuild
 
         Root ??= go;
         var path = parentPath.Length == 0 ? go.Name : $"{parentPath}/{go.Name}";
-        Configure(go, e, $"object '{path}'", address);
+        Configure(go, e, $"object '{Quoted.Clip(path)}'", address);
 
         if (e.TryGetProperty("children", out var children))
         {
             var childIndex = 0;
-            foreach (var child in Array(children, $"object '{path}'", "children"))
+            foreach (var child in Array(children, $"object '{Quoted.Clip(path)}'", "children"))
             {
                 CreateObject(child, go.Transform, path, isRoot: false, childIndex++);
             }
@@ -122,7 +122,7 @@ internal sealed class LevelBuild
         {
             if (layer.ValueKind != JsonValueKind.Number || !layer.TryGetInt32(out var l) || l is < 0 or > 31)
             {
-                throw new LevelFormatException(where, $"'layer' must be a whole number from 0 to 31, found {layer.GetRawText()}");
+                throw new LevelFormatException(where, $"'layer' must be a whole number from 0 to 31, found {Quoted.Clip(layer.GetRawText())}");
             }
 
             go.Layer = l;
@@ -153,7 +153,7 @@ internal sealed class LevelBuild
                 "cylinder" => PrimitiveType.Cylinder,
                 "plane" => PrimitiveType.Plane,
                 "quad" => PrimitiveType.Quad,
-                _ => throw new LevelFormatException(where, $"unknown primitive '{primitive.GetString()}' (box, sphere, capsule, cylinder, plane or quad)"),
+                _ => throw new LevelFormatException(where, $"unknown primitive '{Quoted.Clip(primitive.GetString())}' (box, sphere, capsule, cylinder, plane or quad)"),
             };
             go.AddComponent<MeshRenderer>().Mesh = Mesh.Primitive(kind);
         }
@@ -200,7 +200,7 @@ internal sealed class LevelBuild
         {
             if (active.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
             {
-                throw new LevelFormatException(where, $"'active' must be true or false, found {active.GetRawText()}");
+                throw new LevelFormatException(where, $"'active' must be true or false, found {Quoted.Clip(active.GetRawText())}");
             }
 
             go.SetActive(active.GetBoolean());
@@ -211,7 +211,7 @@ internal sealed class LevelBuild
     {
         CheckKeys(entry, where, "type", "fields");
         var typeName = Text(Required(entry, "type", where), where, "type");
-        where = $"{where} '{typeName}'";
+        where = $"{where} '{Quoted.Clip(typeName)}'";
         if (!ComponentTypes.TryResolve(typeName, out var type, out var error))
         {
             throw new LevelFormatException(where, error);
@@ -244,19 +244,19 @@ internal sealed class LevelBuild
             if (path is not ("" or "."))
             {
                 target = clone.Transform.Find(path) ??
-                    throw new LevelFormatException(where, $"template '{address}' has no child at '{path}'");
+                    throw new LevelFormatException(where, $"template '{Quoted.Clip(address)}' has no child at '{Quoted.Clip(path)}'");
             }
         }
 
         var typeName = Text(Required(entry, "type", where), where, "type");
-        where = $"{where} '{typeName}'";
+        where = $"{where} '{Quoted.Clip(typeName)}'";
         if (!ComponentTypes.TryResolve(typeName, out var type, out var error))
         {
             throw new LevelFormatException(where, error);
         }
 
         var component = target.GameObject.GetComponent(type) ??
-            throw new LevelFormatException(where, $"'{target.Name}' of template '{address}' has no {type.Name}");
+            throw new LevelFormatException(where, $"'{Quoted.Clip(target.Name)}' of template '{Quoted.Clip(address)}' has no {type.Name}");
         SetFields(component, Required(entry, "fields", where), where);
     }
 
@@ -299,7 +299,7 @@ internal sealed class LevelBuild
         var target = path is "" or "." ? root : root.Find(path);
         if (target is null)
         {
-            error = $"no object at '{path}' in this level (paths start below the root; '.' is the root)";
+            error = $"no object at '{Quoted.Clip(path)}' in this level (paths start below the root; '.' is the root)";
             return false;
         }
 
@@ -316,7 +316,7 @@ internal sealed class LevelBuild
             value = target.GameObject.GetComponent(type);
         }
 
-        error = value is null ? $"'{path}' has no {type.Name}" : string.Empty;
+        error = value is null ? $"'{Quoted.Clip(path)}' has no {type.Name}" : string.Empty;
         return value is not null;
     }
 
@@ -336,18 +336,18 @@ internal sealed class LevelBuild
         var name = StringMember(e, "name");
         if (parentPath.Length == 0)
         {
-            return name is null ? "the root object" : $"object '{name}'";
+            return name is null ? "the root object" : $"object '{Quoted.Clip(name)}'";
         }
 
         if (name is not null)
         {
-            return $"object '{parentPath}/{name}'";
+            return $"object '{Quoted.Clip($"{parentPath}/{name}")}'";
         }
 
         var template = StringMember(e, "template");
         return template is null
-            ? $"children[{index}] of object '{parentPath}'"
-            : $"template '{template}' at children[{index}] of object '{parentPath}'";
+            ? $"children[{index}] of object '{Quoted.Clip(parentPath)}'"
+            : $"template '{Quoted.Clip(template)}' at children[{index}] of object '{Quoted.Clip(parentPath)}'";
     }
 
     private static string? StringMember(JsonElement e, string key) =>
@@ -356,7 +356,7 @@ internal sealed class LevelBuild
             : null;
 
     private static string Text(JsonElement e, string where, string key) =>
-        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new LevelFormatException(where, $"'{key}' must be text, found {e.GetRawText()}");
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new LevelFormatException(where, $"'{key}' must be text, found {Quoted.Clip(e.GetRawText())}");
 
     private static JsonElement Required(JsonElement entry, string key, string where) =>
         entry.TryGetProperty(key, out var value) ? value : throw new LevelFormatException(where, $"'{key}' is missing");
@@ -375,7 +375,7 @@ internal sealed class LevelBuild
         {
             if (System.Array.IndexOf(allowed, property.Name) < 0)
             {
-                throw new LevelFormatException(where, $"unknown key '{property.Name}' (expected {string.Join(", ", allowed)})");
+                throw new LevelFormatException(where, $"unknown key '{Quoted.Clip(property.Name)}' (expected {string.Join(", ", allowed)})");
             }
         }
     }

@@ -126,7 +126,7 @@ public static class LevelLoader
     {
         try
         {
-            document = JsonDocument.Parse(json, RecordReader.DocumentOptions);
+            document = JsonDocument.Parse(json, RecordReader.DesignerDocumentOptions);
         }
         catch (JsonException e)
         {
@@ -160,7 +160,7 @@ public static class LevelLoader
 
         if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var f) || f < 1)
         {
-            error = $"'format' must be a whole number, found {format.GetRawText()}";
+            error = $"'format' must be a whole number, found {Quoted.Clip(format.GetRawText())}";
             return false;
         }
 

@@ -162,11 +162,7 @@ public sealed class PhysicsSettings
         error = string.Empty;
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions
-            {
-                AllowTrailingCommas = true,
-                CommentHandling = JsonCommentHandling.Skip,
-            });
+            using var doc = JsonDocument.Parse(json, RecordReader.DesignerDocumentOptions);
             var problem = settings.Read(doc.RootElement);
             if (problem is null)
             {
@@ -177,7 +173,7 @@ public sealed class PhysicsSettings
         }
         catch (JsonException e)
         {
-            error = $"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}";
+            error = $"{source}: {RecordReader.Describe(e, json)}";
         }
 
         settings = CreateDefault();

@@ -87,6 +87,17 @@ public sealed class ConfigAssetsTests : IDisposable
     }
 
     [Fact]
+    public void A_key_given_twice_fails_the_file_naming_the_entry_and_the_key()
+    {
+        var path = _content.Write("config/GameTuning.json", """{ "Player": { "Speed": 2, "MaxHealth": 5, "Speed": 9 } }""");
+
+        Assert.False(ConfigAssets.TryLoad<GameTuning>("GameTuning", out _, out var error));
+
+        Assert.Contains(path, error, StringComparison.Ordinal);
+        Assert.Contains("the key 'Speed' appears twice in entry 'Player'", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_physics_layers_and_the_sounds_come_from_the_content_folder_given()
     {
         var physics = _content.Write(Path.Combine("config", PhysicsSettings.FileName), "{ \"layers\": { \"0\": \"Default\", \"11\": \"Rails\" }, \"tags\": [] }");

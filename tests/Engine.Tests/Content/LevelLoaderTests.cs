@@ -228,6 +228,8 @@ public sealed partial class LevelLoaderTests : IDisposable
     [InlineData("""{ "name": "L", "children": [ { "name": "T", "components": [ { "type": "LvlTurret", "fields": { "Label": 3 } } ] } ] }""", "components[0] 'LvlTurret'", "field 'Label': expected text")]
     [InlineData("""{ "format": 2, "name": "L" }""", "level-x.json", "level format 2")]
     [InlineData("""{ "name": "L", "children": [ { "name": "A" } """, "level-x.json", "not valid JSON at line 1")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "T", "components": [ { "type": "LvlTurret", "fields": { "Speed": 2, "Speed": 3 } } ] } ] }""", "in entry 'children[0].components[0].fields'", "the key 'Speed' appears twice")]
+    [InlineData("""{ "name": "L", "name": "M" }""", "at the top level", "the key 'name' appears twice")]
     public void A_bad_entry_fails_the_load_naming_the_file_and_the_entry_and_leaves_nothing(string json, string entry, string problem)
     {
         Addressables.Register("enemies/grunt", BuildGrunt);
@@ -243,6 +245,27 @@ public sealed partial class LevelLoaderTests : IDisposable
         Assert.Contains(problem, error, StringComparison.Ordinal);
         Assert.Equal(roots, _host.World.Roots.Count);
         Assert.Equal(1, Addressables.Registry.Holder.ChildCount);
+    }
+
+    [Theory]
+    [InlineData("name")]
+    [InlineData("key")]
+    [InlineData("value")]
+    public void A_huge_name_key_or_value_is_quoted_cut_short(string i_Where)
+    {
+        var huge = new string('x', 200_000);
+        var json = i_Where switch
+        {
+            "name" => $$"""{ "name": "L", "children": [ { "name": "{{huge}}", "layer": 99 } ] }""",
+            "key" => $$"""{ "name": "L", "children": [ { "name": "X", "{{huge}}": 1 } ] }""",
+            _ => $$"""{ "name": "L", "children": [ { "name": "X", "tag": ["{{huge}}"] } ] }""",
+        };
+        _content.Write("levels/level-x.json", json);
+
+        Assert.False(LevelLoader.TryLoad("level-x", out _, out var error));
+
+        Assert.Contains("xxxx…", error, StringComparison.Ordinal);
+        Assert.True(error.Length < 600, $"{error.Length} characters");
     }
 
     private sealed class LvlGuard : Behaviour

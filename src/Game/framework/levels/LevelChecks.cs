@@ -106,7 +106,7 @@ public static class LevelChecks
         if (!LevelLoader.TryParse(i_Name, out var document, out var path, out var error))
         {
             var message = error.StartsWith(path + ": ", StringComparison.Ordinal) ? error[(path.Length + 2)..] : error;
-            o_Problems.Add(new LevelProblem(path, $"{message} (named by {i_Field}, \"{i_Name}\")"));
+            o_Problems.Add(new LevelProblem(path, $"{message} (named by {i_Field}, \"{Quoted.Clip(i_Name)}\")"));
             return;
         }
 
@@ -178,7 +178,7 @@ public static class LevelChecks
     private static bool fieldOfViewFits(float i_Degrees) => i_Degrees > 0f && i_Degrees < 180f;
 
     private static string badFieldOfView(string i_Path, string i_Value) =>
-        $"the camera at '{i_Path}' has a FieldOfView of {i_Value}; it must be above 0 and below 180 degrees";
+        $"the camera at '{Quoted.Clip(i_Path)}' has a FieldOfView of {Quoted.Clip(i_Value)}; it must be above 0 and below 180 degrees";
 
     private static string tooMany(int i_Roster) =>
         $"{i_Roster} enemies in the roster, above the limit of {k_MaxRoster} the game can carry";
