@@ -63,11 +63,7 @@ public static class GameLauncher
         var problems = StartupCheck.Run();
         if (problems.Count > 0)
         {
-            Console.Error.WriteLine(StartupCheck.k_Title + ":");
-            problems.ForEach(Console.Error.WriteLine);
-            window.ShowProblems(StartupCheck.k_Title, problems);
-            exitCode = StartupCheck.k_ExitCode;
-            return false;
+            return refuse(window, problems, out exitCode);
         }
 
         // Also before the world: a machine that cannot show the game leaves the saves alone.
@@ -123,6 +119,14 @@ public static class GameLauncher
         if (options.TestLevel is { } testLevel)
         {
             var address = LevelLoader.FolderName + "/" + testLevel;
+
+            // The same checks as the tables' levels: first the file as it stands, then the level it builds.
+            if (Addressables.Registry.TryGetSourceFile(address, out var file) && File.Exists(file) &&
+                LevelChecks.CheckFile(testLevel, "--test-level") is { Count: > 0 } fileProblems)
+            {
+                return refuse(window, fileProblems.ConvertAll(p => p.ToString()), out exitCode);
+            }
+
             if (!Addressables.Registry.TryGet(address, out var template, out var loadError))
             {
                 Console.Error.WriteLine(loadError);
@@ -137,6 +141,11 @@ public static class GameLauncher
                 return false;
             }
 
+            if (LevelChecks.Problems(scene) is { Count: > 0 } levelProblems)
+            {
+                return refuse(window, levelProblems.ConvertAll(p => $"{file}: {p}"), out exitCode);
+            }
+
             var levels = LevelManager.Instance;
             levels.m_IsTestLevel = true;
             levels.m_TestLevelData = scene;
@@ -146,5 +155,15 @@ public static class GameLauncher
         host = window;
         exitCode = 0;
         return true;
+    }
+
+    // Content that cannot be played: the lines on the console and, with a display, in a plain window.
+    private static bool refuse(RaylibHost i_Window, List<string> i_Problems, out int o_ExitCode)
+    {
+        Console.Error.WriteLine(StartupCheck.k_Title + ":");
+        i_Problems.ForEach(Console.Error.WriteLine);
+        i_Window.ShowProblems(StartupCheck.k_Title, i_Problems);
+        o_ExitCode = StartupCheck.k_ExitCode;
+        return false;
     }
 }

@@ -94,6 +94,17 @@ public static class LevelChecks
         }
     }
 
+    /// <summary>
+    /// The checks of a table's level on one level file, named by <paramref name="i_Field"/> in messages:
+    /// it exists, parses, reads entry by entry, and has a player start and a camera that fits.
+    /// </summary>
+    public static List<LevelProblem> CheckFile(string i_Name, string i_Field)
+    {
+        var problems = new List<LevelProblem>();
+        file(problems, i_Field, i_Name);
+        return problems;
+    }
+
     // Names that are no file name at all are the configuration check's to report.
     private static void level(List<LevelProblem> o_Problems, HashSet<string> i_Seen, string i_Field, string? i_Name)
     {
@@ -103,6 +114,11 @@ public static class LevelChecks
             return;
         }
 
+        file(o_Problems, i_Field, i_Name);
+    }
+
+    private static void file(List<LevelProblem> o_Problems, string i_Field, string i_Name)
+    {
         if (!LevelLoader.TryParse(i_Name, out var document, out var path, out var error))
         {
             var message = error.StartsWith(path + ": ", StringComparison.Ordinal) ? error[(path.Length + 2)..] : error;
@@ -112,6 +128,13 @@ public static class LevelChecks
 
         using (document)
         {
+            if (!LevelLoader.TryCheck(document, path, out var recordError))
+            {
+                var message = recordError.StartsWith(path + ": ", StringComparison.Ordinal) ? recordError[(path.Length + 2)..] : recordError;
+                o_Problems.Add(new LevelProblem(path, $"{message} (named by {i_Field}, \"{Quoted.Clip(i_Name)}\")"));
+                return;
+            }
+
             var playerStart = false;
             var camera = false;
             walk(document.RootElement, string.Empty, ref playerStart, ref camera, o_Problems, path);

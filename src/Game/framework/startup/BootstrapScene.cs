@@ -33,13 +33,20 @@ public static class BootstrapScene
     /// <summary>The splash does not fade by itself: the level manager hides it once the first level is in.</summary>
     public const bool k_ShowSplash = false;
 
+    /// <summary>The components and the code-built templates level files name, registered once.</summary>
+    public static void RegisterContent()
+    {
+        ComponentTypes.Register(typeof(BootstrapScene).Assembly);
+        EnemyBodyTemplates.RegisterAll();
+        PickupTemplates.RegisterAll();
+        SampleEnemy.Register();
+    }
+
     /// <summary>The scene's tree, not yet awake.</summary>
     public static GameObject Build()
     {
         // Before any level can name them or place them.
-        ComponentTypes.Register(typeof(BootstrapScene).Assembly);
-        EnemyBodyTemplates.RegisterAll();
-        PickupTemplates.RegisterAll();
+        RegisterContent();
         var root = BuildCore();
         AddChild<AnalyticsManager>(root, k_AnalyticsName);
         var ads = AddChild<AdsManager>(root, k_AdsName);
@@ -73,9 +80,6 @@ public static class BootstrapScene
         AddChild<HapticSpawner>(root, nameof(HapticSpawner));
         AddChild<GlobalEvents>(root, nameof(GlobalEvents));
         CameraRig.Build(AddChild<CameraBehaviour>(root, k_CameraName));
-
-        // Code-built templates the level files place.
-        SampleEnemy.Register();
         return root;
     }
 
