@@ -23,8 +23,7 @@ internal static class BestiaryWindowBench
             string[] args = ["--debug", "--test-level", "Level_Bestiary", "--data-dir", data];
             if (!GameLauncher.TryStart(args, out var world, out var host, out var exitCode))
             {
-                Console.WriteLine($"bestiary: the game did not start (exit code {exitCode})");
-                return;
+                Measure.Fail($"bestiary: the game did not start (exit code {exitCode})");
             }
 
             var probe = new Probe(host, began);
@@ -36,8 +35,7 @@ internal static class BestiaryWindowBench
 
             if (!probe.Finished)
             {
-                Console.WriteLine("bestiary: the window closed before the run ended; nothing measured");
-                return;
+                Measure.Fail("bestiary: the window closed before the run ended; nothing measured");
             }
 
             probe.Report(sinceProcessStart);

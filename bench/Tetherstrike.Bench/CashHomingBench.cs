@@ -22,6 +22,7 @@ internal static class CashHomingBench
             var pools = PoolManager.Instance;
             var magnets = new CoinMagnet[Pieces];
             long ticks = 0, bytes = 0, frames = 0;
+            var landed = 0;
             for (var round = 0; round < Rounds; round++)
             {
                 // High above the hero: a second's fall onto the roof, then some 9 m of homing at 20 m/s, longer than the window.
@@ -33,8 +34,7 @@ internal static class CashHomingBench
 
                 if (!host.RunUntil(() => Array.TrueForAll(magnets, m => m.m_MoveTowardsPlayer), 200))
                 {
-                    Console.WriteLine("cash: the pieces never started homing");
-                    return;
+                    Measure.Fail("cash: the pieces never started homing");
                 }
 
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -44,23 +44,31 @@ internal static class CashHomingBench
                     host.Step();
                 }
 
-                if (round >= Rounds / 4)
-                {
-                    ticks += Stopwatch.GetTimestamp() - start;
-                    bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                    frames += HomingFrames;
-                }
+                var elapsed = Stopwatch.GetTimestamp() - start;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
+                // A round in which a piece already landed would count its landing: it is left out.
                 if (!Array.TrueForAll(magnets, m => m.m_MoveTowardsPlayer && m.GameObject.ActiveSelf))
                 {
-                    Console.WriteLine("cash: a piece landed inside the measured window; the figures include its landing");
+                    landed++;
+                }
+                else if (round >= Rounds / 4)
+                {
+                    ticks += elapsed;
+                    bytes += allocated;
+                    frames += HomingFrames;
                 }
 
                 host.RunUntil(() => Array.TrueForAll(magnets, m => !m.GameObject.ActiveSelf), 600);
             }
 
+            if (frames < HomingFrames * Rounds / 2)
+            {
+                Measure.Fail($"cash: in {landed} of {Rounds} rounds a piece landed inside the measured window");
+            }
+
             Console.WriteLine(
-                $"cash homing, {Pieces} pieces: {Stopwatch.GetElapsedTime(0, ticks).TotalMicroseconds / frames:F1} µs per frame, {bytes / (double)frames:F1} bytes allocated per frame");
+                $"cash homing, {Pieces} pieces: {Stopwatch.GetElapsedTime(0, ticks).TotalMicroseconds / frames:F1} µs per frame, {bytes / (double)frames:F1} bytes allocated per frame ({landed} of {Rounds} rounds left out: a piece landed inside them)");
         });
     }
 }

@@ -41,7 +41,7 @@ internal static class CoinFlightBench
             host.RunFrames(k_Cycle);
             if (StorageManager.Instance.CoinsAmount != before + 150)
             {
-                Console.WriteLine($"coins: the flight stored {StorageManager.Instance.CoinsAmount - before} coins, not 150");
+                Measure.Fail($"coins: the flight stored {StorageManager.Instance.CoinsAmount - before} coins, not 150");
             }
         });
     }

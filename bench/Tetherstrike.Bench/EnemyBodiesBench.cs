@@ -54,8 +54,13 @@ internal static class EnemyBodiesBench
         PlayerGrabbableCastPoint.OnGrabbableDetected += r => seen += r is null ? 0 : 1;
 
         // No game runs here, so the detectors stay switched off, as before a level starts; in play they detect.
-        Measure.Report($"enemy bodies, {EnemyBodyTemplates.Kinds.Count * 5} alerted with IK, pull tests and an aim trigger, detectors off", 300, 3000, host.Step);
+        // The long warm-up covers the one growth of the physics library's pair table, some 6,300 steps in.
+        Measure.Report($"enemy bodies, {EnemyBodyTemplates.Kinds.Count * 5} alerted with IK, pull tests and an aim trigger, detectors off", 7000, 3000, host.Step);
         Console.WriteLine($"  aim trigger reports: {seen}");
+        if (seen == 0)
+        {
+            Measure.Fail("enemy-bodies: the aim trigger never met a pull collider");
+        }
 
         var detected = 0;
         foreach (var detector in EngineObject.FindObjectsOfType<PlayerDetector>())
@@ -66,6 +71,10 @@ internal static class EnemyBodiesBench
 
         Measure.Report($"the same with the {EnemyBodyTemplates.Kinds.Count * 5} detectors detecting the target", 300, 3000, host.Step);
         Console.WriteLine($"  detections: {detected}");
+        if (detected == 0)
+        {
+            Measure.Fail("enemy-bodies: no detector saw the target");
+        }
     }
 
     private sealed class Orbit : Behaviour

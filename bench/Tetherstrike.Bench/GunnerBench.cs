@@ -29,12 +29,26 @@ internal static class GunnerBench
             var hub = enemy.GetComponent<EnemyEntity>()!;
             var hero = new GameObject("Hero " + i).AddComponent<Player_Debug>();
             hero.Transform.Position = hub.TargetableTransform.Position + new Vector3(4f, 0f, 0f);
+
+            // A body the missiles burst on, as on the hero's.
+            var body = new GameObject("Hero body " + i);
+            body.Transform.SetParent(hero.Transform, false);
+            body.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1.6f, 0.6f);
+            body.AddComponent<Rigidbody>().IsKinematic = true;
+            EntityPropertyManager.Instance.Register(body, (IDamageReceiver)hero);
             relay.Hubs[i] = hub;
             relay.Targets[i] = hero;
         }
 
         host.RunFrames(120);
         Measure.Report("gunners, the shooter's warning line and two cannons' missiles", 1000, 3000, host.Step);
+        var pools = PoolManager.Instance;
+        var flying = pools.ActiveObjects.TryGetValue(ePoolType.Object_Homing_Missle, out var live) ? live.List.Count : 0;
+        Console.WriteLine($"  missiles in flight at the end: {flying}");
+        if (flying > 4)
+        {
+            Measure.Fail($"gunners: {flying} missiles still fly; they did not burst on arrival");
+        }
     });
 
     /// <summary>Each physics step every current detection listener of each hub hears its hero.</summary>

@@ -30,7 +30,7 @@ internal static class HeroBench
 
             if (!hero.IsAlive() || hero.State != ePlayerBehaviourState.Aiming)
             {
-                Console.WriteLine("hero: the press never put the hero into its aim");
+                Measure.Fail("hero: the press never put the hero into its aim");
             }
         });
     }

@@ -33,7 +33,7 @@ internal static class HudBench
             var popUp = hud.m_MultiKickPopUp;
             if (popUp is null || !popUp.Enabled || GameManager.Instance.GameState != eGameState.Playing)
             {
-                Console.WriteLine("hud: the pop-up never showed over the level in play");
+                Measure.Fail("hud: the pop-up never showed over the level in play");
             }
         });
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Tetherstrike.Bench;
 
@@ -23,9 +24,14 @@ internal static class Measure
 
         watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
         Console.WriteLine(
             $"{name}: {watch.Elapsed.TotalMicroseconds / iterations:F1} µs per {unit}, {bytes / (double)iterations:F1} bytes allocated per {unit}");
     }
+
+    /// <summary>The benchmark's scenario did not happen: its figures would measure something else, so it fails.</summary>
+    [DoesNotReturn]
+    public static void Fail(string i_Why) => throw new ScenarioFailed(i_Why);
 
     /// <summary>The repository's content folder, so benchmarks run the shipped levels and configuration.</summary>
     public static string RepoContent()

@@ -47,6 +47,10 @@ internal static class MeleeBench
         Measure.Report($"melee, {Enemies} mini-bosses alerted (half striking, half facing)", 1000, 3000, host.Step);
         var striking = relay.Hubs.Count(h => h.GetComponentInChildren<Melee_PreAttackState>(true)!.AttackTime > 0f);
         Console.WriteLine($"  enemies that have struck: {striking}");
+        if (striking < Enemies / 2)
+        {
+            Measure.Fail($"melee: only {striking} of the {Enemies / 2} in reach struck");
+        }
     }
 
     /// <summary>Each physics step every current detection listener of each hub hears its hero, as the hub's relay does.</summary>

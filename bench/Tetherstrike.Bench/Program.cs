@@ -27,8 +27,16 @@ foreach (var (key, run) in Benchmarks.All.Concat(Benchmarks.Windowed))
 {
     if (name == key)
     {
-        run();
-        return 0;
+        try
+        {
+            run();
+            return 0;
+        }
+        catch (ScenarioFailed failed)
+        {
+            Console.Error.WriteLine($"{key} failed: {failed.Message}");
+            return 1;
+        }
     }
 }
 

@@ -50,7 +50,7 @@ internal static class SwingBench
 
             if (moved == 0)
             {
-                Console.WriteLine("swing: the hero never moved");
+                Measure.Fail("swing: the hero never moved");
             }
         });
     }

@@ -47,6 +47,11 @@ internal static class WardenBench
 
         var fragments = shields.Sum(s => s.SpawnedFragments.Count);
         Measure.Report($"warden, {Bosses} shield rings of {fragments / Bosses} orbiting", 600, 3000, host.Step);
-        Console.WriteLine($"  fragments still orbiting: {shields.Sum(s => s.SpawnedFragments.Count)} of {fragments}");
+        var orbiting = shields.Sum(s => s.SpawnedFragments.Count);
+        Console.WriteLine($"  fragments still orbiting: {orbiting} of {fragments}");
+        if (fragments == 0 || orbiting < fragments)
+        {
+            Measure.Fail("warden: the shield rings did not orbit the whole run");
+        }
     }
 }

@@ -45,6 +45,9 @@ public static class GameLauncher
             ContentRoot.Folder = contentDir;
         }
 
+        // Pictures (the shop's items) come from the same content folder.
+        Engine.UI.Sprites.ContentRoot = ContentRoot.Folder;
+
         var window = new RaylibHost(new HostOptions
         {
             Width = options.Width,

@@ -10,12 +10,15 @@ internal sealed class AdWorker : IDisposable
     private readonly object _gate = new();
     private readonly PriorityQueue<Action, (long Due, long Sequence)> _queue = new();
     private readonly Thread _thread;
+    private readonly AdClock _clock;
     private long _sequence;
     private bool _running;
     private bool _stopped;
 
-    public AdWorker()
+    public AdWorker(AdClock clock)
     {
+        _clock = clock;
+        _clock.Advanced += Wake;
         _thread = new Thread(Run) { IsBackground = true, Name = "ad network" };
         _thread.Start();
     }
@@ -24,7 +27,7 @@ internal sealed class AdWorker : IDisposable
 
     public void Post(Action work, double delaySeconds)
     {
-        var due = Stopwatch.GetTimestamp() + (long)(Math.Max(0d, delaySeconds) * Stopwatch.Frequency);
+        var due = _clock.Now + (long)(Math.Max(0d, delaySeconds) * Stopwatch.Frequency);
         lock (_gate)
         {
             _queue.Enqueue(work, (due, _sequence++));
@@ -32,13 +35,16 @@ internal sealed class AdWorker : IDisposable
         }
     }
 
-    /// <summary>Waits until nothing that is due is queued or running; false when that took longer than the timeout.</summary>
+    /// <summary>
+    /// Waits until nothing that is due is queued or running; false when that took longer than the timeout,
+    /// which is real time whatever the clock.
+    /// </summary>
     public bool WaitIdle(TimeSpan timeout)
     {
         var end = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
         lock (_gate)
         {
-            while (_running || (_queue.TryPeek(out _, out var key) && key.Due <= Stopwatch.GetTimestamp()))
+            while (_running || (_queue.TryPeek(out _, out var key) && key.Due <= _clock.Now))
             {
                 var left = end - Stopwatch.GetTimestamp();
                 if (left <= 0)
@@ -55,9 +61,18 @@ internal sealed class AdWorker : IDisposable
 
     public void Dispose()
     {
+        _clock.Advanced -= Wake;
         lock (_gate)
         {
             _stopped = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private void Wake()
+    {
+        lock (_gate)
+        {
             Monitor.PulseAll(_gate);
         }
     }
@@ -78,13 +93,21 @@ internal sealed class AdWorker : IDisposable
 
                     if (_queue.TryPeek(out _, out var key))
                     {
-                        var wait = key.Due - Stopwatch.GetTimestamp();
+                        var wait = key.Due - _clock.Now;
                         if (wait <= 0)
                         {
                             break;
                         }
 
-                        Monitor.Wait(_gate, TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+                        // A stepped clock wakes the thread when it moves; real time is waited out.
+                        if (_clock.IsStepped)
+                        {
+                            Monitor.Wait(_gate);
+                        }
+                        else
+                        {
+                            Monitor.Wait(_gate, TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+                        }
                     }
                     else
                     {

@@ -14,7 +14,8 @@ public sealed class SimulatedAdNetwork : IDisposable
     private static SimulatedAdNetwork? s_current;
 
     private readonly object _gate = new();
-    private readonly AdWorker _worker = new();
+    private readonly AdClock _clock;
+    private readonly AdWorker _worker;
     private readonly Random _random;
     private readonly Dictionary<string, UnitState> _interstitials = new();
     private readonly Dictionary<string, UnitState> _rewarded = new();
@@ -24,9 +25,12 @@ public sealed class SimulatedAdNetwork : IDisposable
     private int _forcedDisplayFailures;
     private bool _initializeAsked;
 
-    public SimulatedAdNetwork(AdNetworkSettings settings)
+    /// <param name="clock">What its delays and countdowns run on: real time unless a test steps its own.</param>
+    public SimulatedAdNetwork(AdNetworkSettings settings, AdClock? clock = null)
     {
         Settings = settings;
+        _clock = clock ?? AdClock.Real;
+        _worker = new AdWorker(_clock);
         _random = new Random(settings.Seed);
     }
 
@@ -299,7 +303,7 @@ public sealed class SimulatedAdNetwork : IDisposable
                 return false;
             }
 
-            var elapsed = (float)Stopwatch.GetElapsedTime(s.Started).TotalSeconds;
+            var elapsed = (float)_clock.SecondsSince(s.Started);
             var length = s.Kind == AdKind.Interstitial ? Settings.InterstitialCloseDelay : Settings.RewardedLength;
             var left = MathF.Max(0f, length - elapsed);
             ad = new ShownAd(s.Kind, s.Placement, left, s.Kind == AdKind.Rewarded || left <= 0f);
@@ -379,7 +383,7 @@ public sealed class SimulatedAdNetwork : IDisposable
                 return;
             }
 
-            if (s.Kind == AdKind.Interstitial && Stopwatch.GetElapsedTime(s.Started).TotalSeconds < Settings.InterstitialCloseDelay)
+            if (s.Kind == AdKind.Interstitial && _clock.SecondsSince(s.Started) < Settings.InterstitialCloseDelay)
             {
                 return;
             }
@@ -467,7 +471,7 @@ public sealed class SimulatedAdNetwork : IDisposable
                 }
                 else
                 {
-                    shown = new Showing(kind, adUnitId, placement ?? string.Empty, Stopwatch.GetTimestamp());
+                    shown = new Showing(kind, adUnitId, placement ?? string.Empty, _clock.Now);
                     _showing = shown;
                 }
             }

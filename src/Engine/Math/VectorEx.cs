@@ -108,4 +108,61 @@ public static class VectorEx
         SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, Time.DeltaTime);
 
     public static bool Approximately(Vector3 a, Vector3 b, float tolerance = 1e-4f) => Vector3.DistanceSquared(a, b) < tolerance * tolerance;
+
+    /// <summary>
+    /// Turns <paramref name="current"/> toward <paramref name="target"/> by at most <paramref name="maxRadiansDelta"/>
+    /// radians and changes its length by at most <paramref name="maxMagnitudeDelta"/>.
+    /// </summary>
+    public static Vector3 RotateTowards(Vector3 current, Vector3 target, float maxRadiansDelta, float maxMagnitudeDelta)
+    {
+        var fromLength = current.Length();
+        var toLength = target.Length();
+        var length = Mathf.MoveTowards(fromLength, toLength, maxMagnitudeDelta);
+        if (fromLength < 1e-15f || toLength < 1e-15f)
+        {
+            return MoveTowards(current, target, maxMagnitudeDelta);
+        }
+
+        var from = current / fromLength;
+        var to = target / toLength;
+        var dot = Math.Clamp(Vector3.Dot(from, to), -1f, 1f);
+        var angle = MathF.Acos(dot);
+        if (angle < 1e-6f)
+        {
+            return to * length;
+        }
+
+        var step = MathF.Min(angle, maxRadiansDelta);
+        return turn(from, to, angle, step) * length;
+    }
+
+    /// <summary>Spherical interpolation of direction and length, with <paramref name="t"/> held in [0, 1].</summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Mathf.Clamp01(t);
+        var aLength = a.Length();
+        var bLength = b.Length();
+        if (aLength < 1e-15f || bLength < 1e-15f)
+        {
+            return Vector3.Lerp(a, b, t);
+        }
+
+        var from = a / aLength;
+        var to = b / bLength;
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f));
+        var length = aLength + ((bLength - aLength) * t);
+        return angle < 1e-6f ? Vector3.Lerp(from, to, t) * length : turn(from, to, angle, angle * t) * length;
+    }
+
+    // The unit vector a share of the way from one unit vector to another; opposite ones turn about any normal.
+    private static Vector3 turn(Vector3 i_From, Vector3 i_To, float i_Angle, float i_Step)
+    {
+        var axis = Vector3.Cross(i_From, i_To);
+        if (axis.LengthSquared() < 1e-12f)
+        {
+            axis = Vector3.Cross(i_From, MathF.Abs(i_From.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+        }
+
+        return Vector3.Normalize(Vector3.Transform(i_From, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), i_Step)));
+    }
 }

@@ -88,6 +88,19 @@ public abstract class Collider : Behaviour
 
     internal Vector3 SyncedScale { get; set; } = Vector3.One;
 
+    /// <summary>
+    /// A collider switched off keeps its shape here (and, standing alone, its body), in the world it left,
+    /// so switching it on again (a pooled explosion, a laser) allocates nothing. The shape is used again only
+    /// on the same rigid body, at the same size, scale and place on it.
+    /// </summary>
+    internal PhysicsWorld? ParkedIn { get; set; }
+
+    internal JBody? ParkedBody { get; set; }
+
+    internal ColliderShape? ParkedShape { get; set; }
+
+    internal Rigidbody? ParkedFor { get; set; }
+
     internal int TriggerSlot { get; set; } = -1;
 
     internal int Slot { get; set; } = -1;
@@ -102,8 +115,14 @@ public abstract class Collider : Behaviour
 
     protected override void OnDisable() => Owner?.Remove(this);
 
+    protected override void OnDestroy() => ParkedIn?.Unpark(this);
+
     /// <summary>Subclasses call this when a size changes, so the shape is rebuilt at once.</summary>
-    protected void ShapeChanged() => Owner?.Rebuild(this);
+    protected void ShapeChanged()
+    {
+        ParkedShape = null;
+        Owner?.Rebuild(this);
+    }
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 

@@ -28,6 +28,7 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
     private readonly List<Joint> _joints = new();
     private readonly Dictionary<ulong, ColliderShape> _shapes = new();
     private readonly Dictionary<long, int> _ignoredBodyPairs = new();
+    private readonly List<Collider> _detachBuffer = new();
     private readonly List<Collider> _colliderBuffer = new();
     private int _reportedBadPose;
 
@@ -393,7 +394,7 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
             return;
         }
 
-        Detach(c);
+        Detach(c, park: true);
         var last = _colliders[^1];
         _colliders[c.Slot] = last;
         last.Slot = c.Slot;
@@ -410,7 +411,11 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         }
 
         rb.Owner = this;
-        var b = _world.CreateRigidBody();
+        var b = rb.ParkedIn == this ? rb.ParkedBody! : _world.CreateRigidBody();
+        rb.ParkedIn = null;
+        rb.ParkedBody = null;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
         b.Tag = rb;
         b.Position = rb.Transform.Position.ToJ();
         b.Orientation = rb.Transform.Rotation.ToJ();
@@ -461,13 +466,19 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
             }
         }
 
-        var attached = rb.Colliders.ToArray();
+        var attached = _detachBuffer;
+        attached.AddRange(rb.Colliders);
         foreach (var c in attached)
         {
-            Detach(c);
+            Detach(c, park: true);
         }
 
-        _world.Remove(rb.JBody!);
+        // Emptied and asleep, out of the simulation until it is switched on again.
+        var body = rb.JBody!;
+        body.SetActivationState(false);
+        Unpark(rb);
+        rb.ParkedIn = this;
+        rb.ParkedBody = body;
         rb.JBody = null;
         rb.Owner = null;
         _bodies.Remove(rb);
@@ -480,6 +491,20 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
                 Attach(c);
             }
         }
+
+        attached.Clear();
+    }
+
+    /// <summary>Lets go of a switched-off body's kept library body, as the body is destroyed.</summary>
+    internal void Unpark(Rigidbody rb)
+    {
+        if (rb.ParkedIn == this && rb.ParkedBody is { } body)
+        {
+            _world.Remove(body);
+        }
+
+        rb.ParkedIn = null;
+        rb.ParkedBody = null;
     }
 
     public void UpdateMass(Rigidbody rb)
@@ -577,6 +602,23 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
 
         var t = c.Transform;
         var rb = FindBody(c);
+
+        // Switched on with its object ahead of the body it was parked on: that body, coming on in the same
+        // pass, takes it with its kept shape, rather than it standing alone for that moment.
+        if (rb is null && c.ParkedIn == this && c.ParkedFor is { JBody: null, IsActiveAndEnabled: true })
+        {
+            return;
+        }
+
+        var kept = c.ParkedIn == this ? c.ParkedShape : null;
+        var keptFor = c.ParkedFor;
+        var keptBody = c.ParkedIn == this && rb is null ? c.ParkedBody : null;
+        if (keptBody is not null)
+        {
+            c.ParkedBody = null;
+        }
+
+        Unpark(c);
         JBody body;
         if (rb is not null)
         {
@@ -586,7 +628,7 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         }
         else
         {
-            body = _world.CreateRigidBody();
+            body = keptBody ?? _world.CreateRigidBody();
             body.Tag = c;
             c.SyncedPosition = t.Position;
             c.SyncedRotation = c.IsMover ? Quaternion.Identity : t.Rotation;
@@ -597,7 +639,7 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
             c.OwnBody = body;
         }
 
-        var shape = BuildShape(c, rb);
+        var shape = kept is not null && keptFor == rb && t.LossyScale == c.SyncedScale && SamePlace(c, rb) ? kept : BuildShape(c, rb);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         _shapes[shape.ShapeId] = shape;
@@ -613,6 +655,32 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         }
     }
 
+    /// <summary>A kept shape fits while the collider sits where it was built on its body; alone it holds only its own offset.</summary>
+    private static bool SamePlace(Collider c, Rigidbody? rb)
+    {
+        if (rb is null)
+        {
+            return true;
+        }
+
+        RelativePose(c, rb, out var position, out var rotation);
+        return position == c.SyncedPosition && rotation == c.SyncedRotation;
+    }
+
+    /// <summary>Lets go of a switched-off collider's kept shape and body (it is destroyed, or was built anew).</summary>
+    internal void Unpark(Collider c)
+    {
+        if (c.ParkedIn == this && c.ParkedBody is { } body)
+        {
+            _world.Remove(body);
+        }
+
+        c.ParkedIn = null;
+        c.ParkedBody = null;
+        c.ParkedShape = null;
+        c.ParkedFor = null;
+    }
+
     private void Unlist(Collider c)
     {
         var last = _triggers[^1];
@@ -622,7 +690,8 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         c.TriggerSlot = -1;
     }
 
-    private void Detach(Collider c)
+    /// <summary>Takes the collider's shape out of the world; <paramref name="park"/> keeps it (and a body of its own) to use again.</summary>
+    private void Detach(Collider c, bool park = false)
     {
         if (c.TriggerSlot >= 0)
         {
@@ -637,10 +706,30 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
                 body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 rb.Colliders.Remove(c);
                 UpdateMass(rb);
+                if (park)
+                {
+                    Unpark(c);
+                    c.ParkedIn = this;
+                    c.ParkedShape = shape;
+                    c.ParkedFor = rb;
+                }
             }
             else if (c.OwnBody is { } own)
             {
-                _world.Remove(own);
+                if (park)
+                {
+                    // Out of the tree and out of the simulation until it is switched on again.
+                    own.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                    own.SetActivationState(false);
+                    Unpark(c);
+                    c.ParkedIn = this;
+                    c.ParkedBody = own;
+                    c.ParkedShape = shape;
+                }
+                else
+                {
+                    _world.Remove(own);
+                }
             }
         }
 

@@ -354,6 +354,11 @@ public sealed class Rigidbody : Behaviour
 
     internal JBody? JBody { get; set; }
 
+    /// <summary>A body switched off keeps its library body (emptied, static) in the world it left, to use again.</summary>
+    internal PhysicsWorld? ParkedIn { get; set; }
+
+    internal JBody? ParkedBody { get; set; }
+
     internal List<Collider> Colliders { get; } = new();
 
     /// <summary>Continuous forces and torques added since the last step, applied over the next one.</summary>
@@ -405,6 +410,8 @@ public sealed class Rigidbody : Behaviour
     protected override void OnEnable() => PhysicsWorld.ForCurrent().Add(this);
 
     protected override void OnDisable() => Owner?.Remove(this);
+
+    protected override void OnDestroy() => ParkedIn?.Unpark(this);
 
     private bool CanPush(Vector3 v) => JBody is not null && !_isKinematic && JitterMath.IsFinite(v);
 }

@@ -32,17 +32,22 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    // A growing or shrinking sphere (an explosion) changes its radius every step: resize the shape it has
-    // rather than build a new one, which would allocate each time.
+    // A growing or shrinking sphere (an explosion) changes its radius every step: resize the shape it has,
+    // or the one it keeps while switched off, rather than build a new one, which would allocate each time.
     private bool TryResize()
     {
-        if (Shape is not { OriginalShape: SphereShape sphere } shape || Owner is null || Transform.LossyScale != SyncedScale)
+        var live = Owner is not null ? Shape : null;
+        if ((live ?? ParkedShape) is not { OriginalShape: SphereShape sphere } shape || Transform.LossyScale != SyncedScale)
         {
             return false;
         }
 
         sphere.Radius = AtLeast(MathF.Abs(_radius) * MaxAbs(SyncedScale));
-        Owner.Resized(shape);
+        if (live is not null)
+        {
+            Owner!.Resized(shape);
+        }
+
         return true;
     }
 

@@ -67,6 +67,27 @@ public readonly struct Tween : ITweenHandle, IEquatable<Tween>
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
         new(Value<Color, ColorTweenMath>(getter, setter, endValue, duration));
 
+    /// <summary>
+    /// Tweens a value of <paramref name="target"/> through accessors that take it as their argument. With
+    /// static accessors nothing is captured, so starting the tween allocates nothing; the tween dies with a
+    /// destroyed target.
+    /// </summary>
+    public static Tween To<TTarget>(TTarget target, Func<TTarget, float> getter, Action<TTarget, float> setter, float endValue, float duration)
+        where TTarget : class
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var core = Create<float, FloatTweenMath>(
+            target,
+            static c => ((Func<TTarget, float>)c.Subject2!)((TTarget)c.Subject!),
+            static (c, v) => ((Action<TTarget, float>)c.Subject3!)((TTarget)c.Subject!, v),
+            endValue,
+            duration);
+        core.Subject2 = getter;
+        core.Subject3 = setter;
+        return new Tween(core);
+    }
+
     /// <summary>Tweens only the alpha of a colour; the other channels are read fresh each update.</summary>
     public static Tween ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
     {

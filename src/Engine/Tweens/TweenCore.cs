@@ -30,6 +30,9 @@ internal abstract class TweenCore
     /// <summary>A second accessor argument: a user setter or a property name.</summary>
     public object? Subject2;
 
+    /// <summary>A third accessor argument: the setter of a target tween.</summary>
+    public object? Subject3;
+
     public float Delay;
     public float Duration;
     public int Loops = 1;
@@ -480,6 +483,7 @@ internal abstract class TweenCore
         Target = null;
         Subject = null;
         Subject2 = null;
+        Subject3 = null;
         Delay = 0f;
         Duration = 0f;
         Loops = 1;

@@ -42,6 +42,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
     private readonly EnemyGlobalEvent.HitEvent m_OnHit;
     private readonly EventManager.AlertEvent m_OnSoundAlerted;
     private readonly WebSpawnerSystem.OnReachedWebPointEvent m_OnReachedWebPoint;
+    private readonly Mob.OnPlayerDetectedEvent m_OnMobDetectedPlayer;
     private readonly Func<float> m_GetTimeScale = static () => Time.TimeScale;
     private readonly Action<float> m_UpdateTimeScale;
 
@@ -56,6 +57,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         m_OnHit = onHit;
         m_OnSoundAlerted = onSoundAlerted;
         m_OnReachedWebPoint = onReachedWebPoint;
+        m_OnMobDetectedPlayer = onMobDetectedPlayer;
         m_UpdateTimeScale = updateTimeScale;
     }
 
@@ -148,6 +150,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         EnemyGlobalEvent.OnHit += m_OnHit;
         EventManager.OnPlayerSoundAlerted += m_OnSoundAlerted;
         WebSpawnerSystem.OnReachedWebPointListeners += m_OnReachedWebPoint;
+        Mob.OnPlayerEnterDetectionZoneListeners += m_OnMobDetectedPlayer;
     }
 
     protected override void OnDisable()
@@ -163,6 +166,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         EnemyGlobalEvent.OnHit -= m_OnHit;
         EventManager.OnPlayerSoundAlerted -= m_OnSoundAlerted;
         WebSpawnerSystem.OnReachedWebPointListeners -= m_OnReachedWebPoint;
+        Mob.OnPlayerEnterDetectionZoneListeners -= m_OnMobDetectedPlayer;
     }
 
     protected override void Update()
@@ -255,6 +259,32 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         if (current.IsAlive())
         {
             current.SetInaction();
+        }
+    }
+
+    /// <summary>Blood at a mob's mouth, turned as the mob is.</summary>
+    public void OpenBlood(Mob i_Mob)
+    {
+        if (i_Mob.MouthBloodPos is { } mouth && mouth.IsAlive())
+        {
+            spawn(ePoolType.FX_BloodEx, mouth.Position, i_Mob.Transform.Rotation);
+        }
+    }
+
+    // The "!" over a mob that has seen the hero: it follows the mob's eye and ends with the mob.
+    private void onMobDetectedPlayer(Mob i_Mob)
+    {
+        if (PoolManager.IsInstanceNull || !i_Mob.IsAlive())
+        {
+            return;
+        }
+
+        var over = i_Mob.DirectionCaster.Center is { } eye && eye.IsAlive() ? eye : i_Mob.Transform;
+        var obj = PoolManager.Instance.Dequeue(ePoolType.FX_Exclamation, over.Position, null, i_Enabled: true);
+        if (obj?.GetComponent<Particles>() is { } particles)
+        {
+            particles.SetOwner(i_Mob);
+            particles.SetPosition(over);
         }
     }
 

@@ -4,7 +4,8 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// The wrapper on every pooled effect: plays its first particle system where it is placed, follows a
-/// transform when given one, and goes back to its pool once the system has stopped. Effects are never
+/// transform when given one, and goes back to its pool once the system has stopped or the mob it belongs to
+/// has died. Effects are never
 /// destroyed; they live in their pool.
 /// </summary>
 public sealed class Particles : Behaviour
@@ -18,13 +19,21 @@ public sealed class Particles : Behaviour
     /// <summary>The transform the effect follows, when set.</summary>
     public Transform? i_Reference;
 
+    /// <summary>The mob whose death ends the effect, when set.</summary>
+    public Mob? m_Owner;
+
     private readonly Action<ParticleSystem> m_OnStopped;
+    private readonly Mob.OnMobEvent m_OnMobDie;
     private ParticleSystem? m_Subscribed;
 
     public Particles()
     {
         m_OnStopped = _ => returnToPool();
+        m_OnMobDie = onMobDie;
     }
+
+    /// <summary>The effect ends when this mob dies.</summary>
+    public void SetOwner(Mob? i_Mob) => m_Owner = i_Mob;
 
     public void SetPosition(Vector3 i_Position)
     {
@@ -69,6 +78,7 @@ public sealed class Particles : Behaviour
 
     protected override void OnEnable()
     {
+        Mob.OnDieEventListeners += m_OnMobDie;
         var first = m_ParticleSystems.Length > 0 ? m_ParticleSystems[0] : null;
         if (first.IsAlive())
         {
@@ -79,6 +89,8 @@ public sealed class Particles : Behaviour
 
     protected override void OnDisable()
     {
+        m_Owner = null;
+        Mob.OnDieEventListeners -= m_OnMobDie;
         if (m_Subscribed is not null)
         {
             m_Subscribed.Stopped -= m_OnStopped;
@@ -101,9 +113,18 @@ public sealed class Particles : Behaviour
         }
     }
 
+    private void onMobDie(Mob i_Mob)
+    {
+        if (m_Owner is not null && ReferenceEquals(m_Owner, i_Mob))
+        {
+            ForceStop();
+        }
+    }
+
     private void returnToPool()
     {
         i_Reference = null;
+        m_Owner = null;
         if (!PoolManager.IsInstanceNull)
         {
             PoolManager.Instance.Queue(m_PoolType, GameObject);

@@ -123,6 +123,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     /// <summary>Whether the aim's surface ray found something to swing to.</summary>
     public bool WebReachable => Targeter.Reachable;
 
+    /// <summary>Whether a release now would cast the web: what the crosshair's colour tells.</summary>
+    public bool CastsOnRelease => WebReachable && Config.MinimumJoystickMagnitude < joystickMagnitude();
+
     /// <summary>The point the web leaves from: where the pinned hand is drawn.</summary>
     public Vector3 Origin => PinningLimbs.CurrentTarget;
 
@@ -349,7 +352,7 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
         {
             m_State = ePlayerBehaviourState.Neutral;
         }
-        else if (WebReachable)
+        else if (CastsOnRelease)
         {
             m_State = ePlayerBehaviourState.PreMove;
             castWeb();

@@ -32,6 +32,12 @@ public class PlayerTargetSystem
     /// <summary>The ground and wall probes reach this far past the body's radius.</summary>
     public const float k_ProbeMargin = 0.2f;
 
+    /// <summary>
+    /// A swing shorter than this is no swing: aimed into the surface the hero clings to, the web would only
+    /// slide him along it, so the aim counts as out of reach and the crosshair says so.
+    /// </summary>
+    public const float k_LeastSwing = 0.6f;
+
     private const float k_StillSqr = 1e-10f;
 
     public RaycastHit m_CrossHairHit;
@@ -168,6 +174,7 @@ public class PlayerTargetSystem
             m_ActualTouchPosition = m_Origin + (VectorEx.Normalized(m_ActualTouchPosition - p) * range);
         }
 
+        var struckInteractable = false;
         if (direction != Vector3.Zero && Physics.Raycast(m_Origin, direction, out var cross, range, m_LayerMask.Value))
         {
             m_HitCollider = cross.Collider;
@@ -182,11 +189,38 @@ public class PlayerTargetSystem
             }
 
             m_CrossHairHit = cross;
+            struckInteractable = struck is not null && m_Interractable.Contains(struck.GameObject.Layer);
+            if (struckInteractable && !m_Reacheable)
+            {
+                swingToTheGroundUnder(owner, cross.Point, direction);
+            }
         }
         else
         {
             m_WebTargetWorldPosition = (m_Origin + (direction * range)) with { Z = 0f };
         }
+
+        // The release must do what the crosshair shows: a swing that would leave the hero where he is is none.
+        if (m_Reacheable && !struckInteractable && Vector3.Distance(m_NextPosition, p with { Z = 0f }) < k_LeastSwing)
+        {
+            m_Reacheable = false;
+        }
+    }
+
+    // An enemy or a prop in reach with no surface behind it: the swing ends on the ground under it, through it.
+    private void swingToTheGroundUnder(Player i_Owner, Vector3 i_Point, Vector3 i_Direction)
+    {
+        if (!Physics.Raycast(i_Point with { Z = 0f }, -Vector3.UnitY, out var ground, Config.BaseWebCastRange, m_WallMask.Value)
+            || ground.Normal.Y < k_PositiveThreshold)
+        {
+            return;
+        }
+
+        m_Reacheable = true;
+        classify(i_Owner, ground.Point, ground.Normal, i_Direction);
+        m_SurfaceNormal = ground.Normal;
+        checkNextPositionInConfiner();
+        m_NextPosition.Z = 0f;
     }
 
     /// <summary>Whether an interactable lies toward the web's crosshair, no more than a unit past the next position.</summary>

@@ -201,7 +201,7 @@ public partial class RagdollSystem
         }
     }
 
-    /// <summary>Limp, with the first body fastened to the body that pulls it (the nearest one above the ragdoll).</summary>
+    /// <summary>Limp, with the first body fastened to the body of the prop that pulls it.</summary>
     public void SetPulled()
     {
         SetActive(true);
@@ -292,18 +292,11 @@ public partial class RagdollSystem
         i_Body.AddForceAtPosition(i_Direction * magnitude, i_Position, config.ForceMode);
     }
 
-    private Rigidbody? pullerOf(Rigidbody i_First)
+    // The prop's own body: a body between the ragdoll and its prop (a holder, a seat) is not what pulls.
+    private static Rigidbody? pullerOf(Rigidbody i_First)
     {
-        for (var t = i_First.Transform.Parent; t is not null; t = t.Parent)
-        {
-            var body = t.GameObject.GetComponent<Rigidbody>();
-            if (body.IsAlive() && GetRigidbodyOf(t) is null)
-            {
-                return body;
-            }
-        }
-
-        return null;
+        var prop = i_First.Transform.Parent?.GameObject.GetComponentInParent<MovableProps>();
+        return prop is not null && prop.Rigidbody is { } body && !ReferenceEquals(body, i_First) ? body : null;
     }
 
     // Back to where the bones stood, so the animation takes over a standing body.

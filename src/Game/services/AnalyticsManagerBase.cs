@@ -12,6 +12,11 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     /// <summary>Starts the analytics modules; called once consent is settled.</summary>
     public virtual void Initialize() => IsInitialized = true;
 
+    /// <summary>A free-form event; nothing is sent yet.</summary>
+    public virtual void LogEvent(string i_Category, string i_Action, string i_Label, long i_Value, params kv[] i_Params)
+    {
+    }
+
     // The pool sweep ends and the event file gets what is queued, waiting at most a second.
     protected override void OnApplicationQuit()
     {

@@ -34,7 +34,7 @@ public sealed partial class CrosshairControl : Behaviour
     /// <summary>Under the crosshair: shown at full size while the aimed point is in reach.</summary>
     public RectTransform? m_WebIcon;
 
-    /// <summary>The marker over the hero's head.</summary>
+    /// <summary>The marker where the aim starts, on the hero.</summary>
     public RectTransform? m_Origin;
 
     /// <summary>The dots, authored with the layout; the running crosshair never makes more.</summary>
@@ -190,7 +190,7 @@ public sealed partial class CrosshairControl : Behaviour
             return;
         }
 
-        var reachable = player.WebReachable;
+        var reachable = player.CastsOnRelease;
         var tint = reachable ? config.ReachableColorTint : config.NotReachableColorTint;
         if (m_WebIcon.IsAlive())
         {
@@ -214,12 +214,14 @@ public sealed partial class CrosshairControl : Behaviour
             return;
         }
 
-        var body = i_Player.Transform;
-        var head = body.Position + body.Up;
-        var toWeb = i_Player.WebPosition - head;
-        var dir = toWeb.Length() > 0.00001f ? Vector3.Normalize(toWeb) : Vector3.Zero;
+        // The marker, the dots and the crosshair lie on the aim's own ray, from the point it starts at to the
+        // point the web fastens on, and no further: a surface at the hero's feet shows at his feet.
+        var origin = i_Player.Targeter.Origin;
+        var toWeb = i_Player.WebPosition - origin;
+        var length = toWeb.Length();
+        var dir = length > 0.00001f ? toWeb / length : Vector3.Zero;
         var k = DeflectionFactor(InputManager.Instance.JoystickDirection.Length());
-        var goal = i_Player.Origin + (dir * i_Config.WebTrajectoryRange * k);
+        var goal = origin + (dir * MathF.Min(i_Config.WebTrajectoryRange * k, length));
 
         var size = m_ParentRect.Rect.Size;
         m_TargetPosition = toCanvas(camera.WorldToViewportPoint(goal), size);
@@ -229,7 +231,7 @@ public sealed partial class CrosshairControl : Behaviour
             m_Crosshair.RectTransform.AnchoredPosition = m_CurPosition;
         }
 
-        m_OriginPosition = toCanvas(camera.WorldToViewportPoint(head), size);
+        m_OriginPosition = toCanvas(camera.WorldToViewportPoint(origin), size);
         if (m_Origin.IsAlive())
         {
             m_Origin.AnchoredPosition = m_OriginPosition;

@@ -199,6 +199,14 @@ public class Screen_Welcome : MenuScreenBase
         setActive(m_VibrationButton, !settings);
     }
 
+    /// <summary>Shown whole, or hidden and letting presses through (the main target's introduction, the shop over it).</summary>
+    public void ShowWhole(bool i_Shown)
+    {
+        // A fade-in under way ends first, or it would show the screen again.
+        m_FadeTween.Kill(complete: true);
+        showWhole(i_Shown);
+    }
+
     private void showWhole(bool i_Shown)
     {
         if (m_CanvasGroup.IsAlive())

@@ -5,8 +5,8 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// Lays out the welcome screen: the tap over the whole screen under everything else, the game's name and
-/// "TAP TO START" in the middle, the settings and vibration buttons in the top-right corner, the places of
-/// the shop and stealth buttons, and the tutorial layout (a picture and its start button), hidden.
+/// "TAP TO START" in the middle, the settings and vibration buttons in the top-right corner, the skin
+/// shop's button on the left, the place of the stealth button, and the tutorial layout (a picture and its start button), hidden.
 /// </summary>
 public static class WelcomeLayout
 {
@@ -21,6 +21,8 @@ public static class WelcomeLayout
     public const string k_StartText = "START";
     public const int k_SortingOrder = 15;
     public const float k_CornerSize = 84f;
+    public const float k_ShopButtonSize = 112f;
+    public const string k_ShopText = "皮肤";
 
     /// <summary>How far the corner button's top sits below the screen's: under the HUD's coin counter, which holds the very corner.</summary>
     public const float k_CornerTop = 24f + CollectableLayout.k_CounterHeight + 16f;
@@ -65,14 +67,45 @@ public static class WelcomeLayout
         buildSettings(root, corner);
         buildVibration(root, corner);
 
-        // Places only: the shop and stealth buttons come with their screens.
-        i_Screen.m_ShopButton = root.CreateChild(k_ShopButtonName);
-        i_Screen.m_ShopButton.AddComponent<RectTransform>();
+        i_Screen.m_ShopButton = buildShopButton(root);
+
+        // A place only: the stealth button comes with its screen.
         i_Screen.m_OpenStealthModeButton = root.CreateChild(k_StealthButtonName);
         i_Screen.m_OpenStealthModeButton.AddComponent<RectTransform>();
 
         buildTutorial(root, i_Screen);
         i_Screen.SetRefs();
+    }
+
+    // Left of the middle, clear of the title and of the banner strip: the skin shop, with its dot and pulse.
+    private static GameObject buildShopButton(GameObject i_Root)
+    {
+        var holder = i_Root.CreateChild(k_ShopButtonName).AddComponent<RectTransform>();
+        holder.Place(new Vector2(0f, 0.5f), new Vector2(24f + (k_ShopButtonSize * 0.5f), -40f), new Vector2(k_ShopButtonSize));
+        var rim = holder.GameObject.CreateChild("Button").AddComponent<Image>();
+        rim.Sprite = Sprites.Circle;
+        rim.Color = UiLabel.s_Outline;
+        rim.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_ShopButtonSize));
+        var button = rim.GameObject.AddComponent<ExtendedButton>();
+        var face = icon(rim.GameObject, OpenShopButton.k_ButtonImageName, Sprites.Circle, s_Button, new Vector2(k_ShopButtonSize - 10f));
+        button.TargetGraphic = face;
+        icon(face.GameObject, "Hero", Sprites.Get("shop/Skin_Common_0"), Color.White, new Vector2(k_ShopButtonSize - 30f));
+        var pulse = face.GameObject.AddComponent<Scaler>();
+        pulse.FinalScale = new Vector3(1.12f);
+        pulse.Duration = 0.45f;
+        pulse.Ease = Ease.InOutSine;
+        pulse.LoopCount = -1;
+        pulse.LoopType = LoopType.Yoyo;
+        pulse.UpdateFrameIndependant = true;
+        var label = UiLabel.Create(holder.GameObject, "Label", k_ShopText, 30f);
+        label.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, -(k_ShopButtonSize * 0.5f) - 22f), new Vector2(160f, 40f));
+        var dot = icon(holder.GameObject, OpenShopButton.k_NotificationName, Sprites.Circle, s_Off, new Vector2(26f));
+        dot.RectTransform.AnchoredPosition = new Vector2(k_ShopButtonSize * 0.36f, k_ShopButtonSize * 0.36f);
+        dot.GameObject.SetActive(false);
+        var open = holder.GameObject.AddComponent<OpenShopButton>();
+        open.m_ShopType = eItemType.Skin;
+        open.SetRefs();
+        return holder.GameObject;
     }
 
     private static void buildSettings(GameObject i_Root, Vector2 i_Corner)

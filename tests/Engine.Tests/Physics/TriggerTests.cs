@@ -196,6 +196,70 @@ public class TriggerTests : PhysicsTestBase
         Assert.Equal(1, log.Count("TriggerEnter", "far"));
     }
 
+    [Theory]
+    [InlineData("alone", "collider")]
+    [InlineData("alone", "object")]
+    [InlineData("on a body", "collider")]
+    [InlineData("on a body", "object")]
+    public void A_trigger_switched_off_and_on_again_reaches_what_it_covers_then_and_allocates_nothing(string holder, string off)
+    {
+        // A pooled explosion: switched off, grown or moved while off, switched on again.
+        var target = Ball("target", new Vector3(3f, 0f, 0f), 0.5f);
+        Body(target, kinematic: true);
+        var area = Ball("area", Vector3.Zero, 0.5f, trigger: true);
+        if (holder == "on a body")
+        {
+            Body(area, kinematic: true);
+        }
+
+        var log = area.AddComponent<ContactLog>();
+        var sphere = area.GetComponent<SphereCollider>()!;
+        void cycle(float radius, float x)
+        {
+            if (off == "object")
+            {
+                area.SetActive(false);
+            }
+            else
+            {
+                sphere.Enabled = false;
+            }
+
+            sphere.Radius = radius;
+            area.Transform.Position = new Vector3(x, 0f, 0f);
+            Steps(1);
+            if (off == "object")
+            {
+                area.SetActive(true);
+            }
+            else
+            {
+                sphere.Enabled = true;
+            }
+
+            Steps(2);
+        }
+
+        Steps(2);
+        Assert.Equal(0, log.Count("TriggerEnter", "target"));
+        cycle(3f, 0f);
+        Assert.Equal(1, log.Count("TriggerEnter", "target"));
+        cycle(0.5f, -5f);
+        cycle(0.5f, 3f);
+        Assert.Equal(2, log.Count("TriggerEnter", "target"));
+
+        // The log writes text; without it the cycles, each reaching the target, allocate nothing.
+        EngineObject.Destroy(log);
+        cycle(3f, 0f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            cycle(3f - (i % 2), 0f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_sphere_trigger_grown_at_run_time_reaches_what_it_now_covers()
     {

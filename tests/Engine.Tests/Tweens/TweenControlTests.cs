@@ -226,6 +226,20 @@ public sealed class TweenControlTests : IDisposable
     }
 
     [Fact]
+    public void A_target_tween_writes_through_its_target_and_dies_with_it()
+    {
+        var go = new GameObject("target");
+        var tween = Tween.To(go.Transform, static t => t.LocalPosition.X, static (t, x) => t.LocalPosition = new Vector3(x, 0f, 0f), 10f, 1f)
+            .SetEase(Ease.Linear);
+        _host.RunFrames(5);
+        Assert.Equal(5f, go.Transform.LocalPosition.X, 3);
+
+        EngineObject.Destroy(go);
+        _host.RunFrames(2);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void Running_and_recycled_tweens_allocate_nothing_per_frame()
     {
         var t = new GameObject("mover").Transform;
@@ -242,6 +256,7 @@ public sealed class TweenControlTests : IDisposable
         void Frame()
         {
             t.TweenPunchScale(Vector3.One, 0.1f).SetUpdate(UpdateType.Late);
+            Tween.To(this, static c => c._value, static (c, v) => c._value = v, 1f, 0.1f);
             _host.Step();
         }
 

@@ -10,13 +10,17 @@ namespace Tetherstrike.Game.Tests.Ads;
 internal sealed class AdsManagerScope : IDisposable
 {
     private readonly LoopScope m_Loop;
+    private readonly SteppedAdClock? m_Clock;
     private readonly SimulatedAdNetwork? m_Previous = SimulatedAdNetwork.CurrentIfMade;
     private readonly bool m_WasDevelopmentBuild = DebugVariablesEditorBase.IsDevelopmentBuild;
 
-    public AdsManagerScope(AdNetworkSettings? i_Settings = null, Action<GameConfig>? i_Configure = null)
+    /// <param name="i_Clock">A clock for the network that each frame moves on by the frame's time, for real delays.</param>
+    public AdsManagerScope(AdNetworkSettings? i_Settings = null, Action<GameConfig>? i_Configure = null, SteppedAdClock? i_Clock = null)
     {
         m_Loop = new LoopScope(i_Configure);
-        Network = new SimulatedAdNetwork(i_Settings ?? new AdNetworkSettings
+        m_Clock = i_Clock;
+        Network = new SimulatedAdNetwork(
+            i_Settings ?? new AdNetworkSettings
         {
             InitializeDelay = 0f,
             LoadDelayMin = 0f,
@@ -24,7 +28,8 @@ internal sealed class AdsManagerScope : IDisposable
             LoadFailureRate = 0f,
             InterstitialCloseDelay = 0f,
             RewardedLength = 0f,
-        });
+        },
+            i_Clock);
         SimulatedAdNetwork.Current = Network;
 
         // The launch drops cached remote values unless the store already holds the build's flush marker.
@@ -75,6 +80,7 @@ internal sealed class AdsManagerScope : IDisposable
     {
         for (var i = 0; i < i_Count; i++)
         {
+            m_Clock?.Advance(TimeSpan.FromSeconds(Host.FrameTime));
             Assert.True(Network.WaitIdle(TimeSpan.FromSeconds(5)), "the ad network did not settle");
             Host.Step();
         }
@@ -92,19 +98,6 @@ internal sealed class AdsManagerScope : IDisposable
             }
 
             Frames(1);
-        }
-
-        return i_Condition();
-    }
-
-    /// <summary>For a network with real delays: frames, a few milliseconds apart, until the condition or the time-out.</summary>
-    public bool UntilRealTime(Func<bool> i_Condition, TimeSpan i_Timeout)
-    {
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        while (!i_Condition() && started.Elapsed < i_Timeout)
-        {
-            Frames(1);
-            Thread.Sleep(5);
         }
 
         return i_Condition();

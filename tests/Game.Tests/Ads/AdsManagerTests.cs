@@ -330,11 +330,12 @@ public sealed class AdsManagerTimelineTests
     [Fact]
     public void On_the_shipped_network_a_video_button_hears_the_availability_asks_gets_0_and_the_placeholder_shows()
     {
-        // The shipped settings: the video part starts 14 s of game time after ready, then loads in 2 to 4 real seconds.
+        // The shipped settings: the video part starts 14 s of game time after ready, then loads in 2 to 4 s of
+        // the network's time, here stepped with the frames.
         var settings = new AdNetworkSettings();
-        using var scope = new AdsManagerScope(settings);
+        using var scope = new AdsManagerScope(settings, i_Clock: new SteppedAdClock());
         scope.Launch();
-        Assert.True(scope.UntilRealTime(() => scope.Ads.IsInit, TimeSpan.FromSeconds(10)));
+        Assert.True(scope.Until(() => scope.Ads.IsInit, 600));
         var available = false;
         void onChange(bool i_Value) => available = i_Value;
         AdsManagerBase.OnRewardVideoAvailabilityChange += onChange;
@@ -342,7 +343,7 @@ public sealed class AdsManagerTimelineTests
         {
             scope.Seconds(13f);
             Assert.False(available);
-            Assert.True(scope.UntilRealTime(() => available, TimeSpan.FromSeconds(30)), "no rewarded video became available");
+            Assert.True(scope.Until(() => available, (int)(6f / scope.Host.FrameTime)), "no rewarded video became available");
             Assert.Equal(eRewardVideoCallResult.Success, scope.Ads.ShowRewardVideo(eRewardVideoPlacements.Shop_Cash));
             scope.Frames(2);
             Assert.True(scope.Network.TryGetShownAd(out var shown));

@@ -37,4 +37,26 @@ public class MainThreadDispatcherTests
         WorldTeardown.Run();
         Assert.Throws<InvalidOperationException>(() => MainThreadDispatcher.Instance);
     }
+
+    [Fact]
+    public void A_queued_routine_takes_its_first_step_at_the_next_drain_and_goes_on_frame_by_frame()
+    {
+        WorldTeardown.Run();
+        var host = new HeadlessHost();
+        var dispatcher = new GameObject("Dispatcher").AddComponent<MainThreadDispatcher>();
+        var steps = new List<int>();
+        System.Collections.IEnumerator routine()
+        {
+            steps.Add(Time.FrameCount);
+            yield return null;
+            steps.Add(Time.FrameCount);
+        }
+
+        dispatcher.Enqueue(routine());
+        Assert.Empty(steps);
+        host.RunFrames(3);
+        Assert.Equal(2, steps.Count);
+        Assert.Equal(steps[0] + 1, steps[1]);
+        WorldTeardown.Run();
+    }
 }

@@ -2,13 +2,15 @@ using System.Numerics;
 using Tetherstrike.Engine.UI;
 using Tetherstrike.Game.Tests.Framework;
 using Tetherstrike.Game.Tests.Loop;
+using Tetherstrike.Game.Tests.Storage;
 
 namespace Tetherstrike.Game.Tests.Buttons;
 
 /// <summary>
 /// A headless window of 1280x720 (frames of 0.02 s) with one canvas; buttons are 200x100 images at the
 /// window's centre, pressed and released there through the pointer. A button is made asleep, so a test can
-/// give it its parts before it wakes.
+/// give it its parts before it wakes. The manager registry and the storage are there with haptics on, as
+/// in the game.
 /// </summary>
 internal sealed class ButtonScope : IDisposable
 {
@@ -16,12 +18,15 @@ internal sealed class ButtonScope : IDisposable
 
     private readonly LogCapture m_Log = new();
     private readonly GameConfigScope m_Config = new();
+    private readonly TempPrefs m_Prefs = new();
     private readonly Canvas m_Canvas;
 
     public ButtonScope()
     {
         WorldTeardown.Run();
         Host = new HeadlessHost(0.02f);
+        new GameObject("Managers").AddComponent<Managers>().IsHapticEnabled = true;
+        new GameObject("StorageManager").AddComponent<StorageManager>();
         m_Canvas = new GameObject("Canvas").AddComponent<Canvas>();
         _ = m_Canvas.RectTransform;
     }
@@ -70,6 +75,7 @@ internal sealed class ButtonScope : IDisposable
         WorldTeardown.Run();
         Time.TimeScale = 1f;
         m_Config.Dispose();
+        m_Prefs.Dispose();
         m_Log.Dispose();
     }
 }

@@ -25,10 +25,12 @@ public sealed class ShippedLevelCameraTests : IDisposable
         Assert.Equal(designed.BackgroundColor, rig.Main!.BackgroundColor);
         Assert.Single(Camera.Active, c => c.IsDrawingLayer(0) || c.IsDrawingLayer(HeroScope.k_WallsLayer));
 
-        // The play camera keeps the designer's x and follows the hero up and down.
+        // The play camera keeps the designer's x and follows the hero up and down, within the level's camera bounds.
         host.RunSeconds(2f);
         Assert.Equal(designed.Transform.Position.X, rig.Main.Transform.Position.X, 1);
         var hero = LevelManager.Instance.PlayerSpawner!.Current!;
-        Assert.True(MathF.Abs(rig.m_VCam!.StatePosition.Y - (hero.PlayerFollower!.Position.Y + rig.Root!.LocalPosition.Y)) < 0.05f);
+        var bounds = level.GetComponentInChildren<ConfinerDefiner>()!.Collider!.Bounds;
+        var followed = Math.Clamp(hero.PlayerFollower!.Position.Y + rig.Root!.LocalPosition.Y, bounds.Min.Y, bounds.Max.Y);
+        Assert.True(MathF.Abs(rig.m_VCam!.StatePosition.Y - followed) < 0.05f, $"the camera at {rig.m_VCam.StatePosition.Y}, not {followed}");
     }
 }

@@ -62,7 +62,7 @@ public sealed class ResultScreenTests : IDisposable
             !Menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
         i_Configure?.Invoke(GameConfig.Instance);
         m_Host.Tap(new Vector2(1100f, 650f));
-        ShortcutsManager.Instance.TriggerShortcut(ShortcutsManagerBase.k_LevelComplete);
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActions.LevelComplete);
         Assert.True(m_Host.RunUntil(() => Menus.IsScreenOpened(i_Screen), 300), i_Screen + " did not open");
         return Menus.GetMenuScreen<Screen_LevelCompletedReward_v2>()!;
     }

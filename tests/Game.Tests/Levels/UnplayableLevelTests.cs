@@ -25,6 +25,9 @@ public sealed class UnplayableLevelTests : IDisposable
         WorldTeardown.Run();
         _ = new HeadlessHost();
         ContentRoot.Folder = m_Temp;
+
+        // The level names the game's components, whichever test ran first.
+        ComponentTypes.Register(typeof(LevelScene).Assembly);
     }
 
     public void Dispose()

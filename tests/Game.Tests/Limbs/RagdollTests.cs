@@ -117,13 +117,24 @@ public sealed class RagdollTests : IDisposable
     [Fact]
     public void An_impact_first_lets_go_of_what_pulls_the_body_then_throws_it()
     {
+        // The body hangs from a prop the web pulls, below the hero's own body: the prop's is what pulls.
+        var prop = new GameObject("Prop");
+        prop.SetActive(false);
+        prop.Transform.SetParent(Hero.Transform, false);
+        var propBody = prop.AddComponent<Rigidbody>();
+        propBody.IsKinematic = true;
+        prop.AddComponent<MovableProps>().m_Rigidbody = propBody;
+        prop.SetActive(true);
+        propBody.IsKinematic = true;
+        Ragdoll.m_Root!.SetParent(prop.Transform, true);
+
         // Pulled twice, as when the web grabs the same body again.
         Ragdoll.SetPulled();
         Ragdoll.SetPulled();
         Assert.Single(Ragdoll.Root!.GetComponents<FixedJoint>());
         var held = Ragdoll.Root!.GetComponent<FixedJoint>();
         Assert.NotNull(held);
-        Assert.Same(Hero.GetComponent<Rigidbody>(), held.ConnectedBody);
+        Assert.Same(propBody, held.ConnectedBody);
 
         Ragdoll.AddImpact(Vector3.UnitX, Ragdoll.Pelvis!.Position);
 

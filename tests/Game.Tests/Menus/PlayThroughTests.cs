@@ -38,7 +38,7 @@ public class PlayThroughTests : IDisposable
         Assert.False(Menus.IsScreenOpened("Screen_Welcome"));
         Assert.False(Menus.GetMenuScreen<Screen_Welcome>()!.GameObject.ActiveSelf);
 
-        ShortcutsManager.Instance.TriggerShortcut(ShortcutsManagerBase.k_LevelComplete);
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActions.LevelComplete);
         Assert.True(m_Host.RunUntil(() => Menus.IsScreenOpened("Screen_LevelCompletedReward_v2"), 120));
         Assert.Equal(3, StorageManager.Instance.CurrentLevel);
         var result = Menus.GetMenuScreen<Screen_LevelCompletedReward_v2>()!;

@@ -208,6 +208,22 @@ public sealed class PresentationTests : IDisposable
     }
 
     [Fact]
+    public void In_slow_motion_the_dropped_helmet_is_gone_five_and_a_half_real_seconds_after_the_kill()
+    {
+        var enemy = spawn(i_Health: 1f);
+        var helmet = Assert.Single(enemy.DamageTakersListeners.OfType<AttachementSystem>().Single().m_Attachments);
+        Time.TimeScale = 0.25f;
+        hit(enemy, 5f);
+
+        host.RunSeconds(5.4f);
+        Assert.True(helmet.Rigidbody.GameObject.ActiveSelf);
+        Assert.True(helmet.Rigidbody.Transform.LocalScale.X > 0f);
+        host.RunSeconds(0.2f);
+        Assert.False(helmet.Rigidbody.GameObject.ActiveSelf, "the shrink ran on game time");
+        Time.TimeScale = 1f;
+    }
+
+    [Fact]
     public void The_look_weight_eases_a_fraction_of_the_frame_toward_its_goal()
     {
         var go = new GameObject("Rig");

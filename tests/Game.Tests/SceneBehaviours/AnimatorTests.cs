@@ -129,6 +129,9 @@ public sealed class AnimatorTests : IDisposable
     [InlineData(true, TweenIdsBase.NoKillOnReset, true)]
     [InlineData(true, TweenIdsBase.RateUsRays, true)]
     [InlineData(false, TweenIdsBase.NoKillOnReset, true)]
+
+    // The game's own spared id is the loop's business: the animator still returns to its start.
+    [InlineData(true, TweenIds.Example, false)]
     public void A_game_reset_returns_an_animator_to_its_initial_state_unless_its_id_is_spared(bool i_UseTweenId, int i_Id, bool i_Spared)
     {
         var s = scaler(a =>

@@ -33,7 +33,7 @@ public sealed class ShippedShopTests : IDisposable
         for (var level = 1; level <= first.RequiredLevel; level++)
         {
             GameManager.Instance.StartGame();
-            ShortcutsManager.Instance.TriggerShortcut(ShortcutsManagerBase.k_LevelComplete);
+            ShortcutsManager.Instance.TriggerShortcut(ShortcutsActions.LevelComplete);
             // The tutorial, level 1, has its own result screen.
             var expected = LevelManager.Instance.IsTutorialLevel ? GameManager.k_ScreenLevelCompleted
                 : level == first.RequiredLevel ? GameManager.k_ScreenReward : GameManager.k_ScreenLevelCompletedReward;

@@ -225,31 +225,18 @@ public sealed class ShopManagerTests : IDisposable
         Assert.Equal(coins + (3 * Screen_LevelCompletedReward_v2.k_LevelCoins), m_Scope.CoinsOnDisk());
     }
 
-    private ShopScreenProbe addShopScreen()
+    // The game's shop screen, with a probe that tells when it comes on.
+    private Screen_Shop addShopScreen()
     {
-        var refs = m_Scope.Menus.MenuScreensRefs!;
-        var go = new GameObject(ShopManager.k_ScreenShop);
-        go.SetActive(false);
-        go.Transform.SetParent(refs.Transform, false);
-        var screen = go.AddComponent<ShopScreenProbe>();
-        screen.BuildLayout();
-        screen.Events = m_Events;
-        refs.AddScreen(ShopManager.k_ScreenShop, screen);
+        var screen = m_Scope.Menus.GetMenuScreen<Screen_Shop>()!;
+        screen.GameObject.AddComponent<ShopScreenProbe>().Events = m_Events;
         return screen;
     }
 
-    private sealed class ShopScreenProbe : PlaceholderScreen
+    private sealed class ShopScreenProbe : Behaviour
     {
         public List<string>? Events;
 
-        protected override string Title => "Shop";
-
-        protected override (string Label, Action Press)[] Buttons => Array.Empty<(string, Action)>();
-
-        protected override void OnEnable()
-        {
-            base.OnEnable();
-            Events?.Add("screen on");
-        }
+        protected override void OnEnable() => Events?.Add("screen on");
     }
 }

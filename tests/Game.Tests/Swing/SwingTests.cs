@@ -85,8 +85,11 @@ public sealed class SwingTests : IDisposable
         Hero.ApplyActionAnim(false);
         Assert.Equal(ePlayerAnimationState.KneeLeft, Hero.AnimationState);
 
-        // A web cast down at the floor.
+        // A web cast down at the floor from two metres up (one at the floor he stands on takes him nowhere);
+        // placed there he counts as standing.
         m_Scope.StartPlaying();
+        Hero.Transform.Position += new Vector3(0f, 2f, 0f);
+        Physics.SyncTransforms();
         var swung = false;
         Game.Player.OnPlayerEvent started = _ => swung = true;
         Game.Player.OnPlayerStartSwing += started;

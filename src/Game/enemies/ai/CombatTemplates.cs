@@ -16,7 +16,12 @@ public static class CombatTemplates
 
     public const float k_BulletSpeed = 16f;
     public const float k_MissileSpeed = 5.5f;
-    public const float k_MissileTurn = 100f;
+
+    /// <summary>
+    /// Degrees a second: the cannon raises its arm to fire, so the missile climbs first; this turns it over
+    /// within about three metres of the muzzle, under a gallery's edge instead of into it.
+    /// </summary>
+    public const float k_MissileTurn = 125f;
 
     private static readonly Color s_WarningColor = new(1f, 0.12f, 0.08f, 1f);
 

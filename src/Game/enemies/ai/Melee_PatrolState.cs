@@ -7,7 +7,7 @@ namespace Tetherstrike.Game;
 /// it has none) and stands again there, or where a wall or a ledge stops it. A hero ahead of it, not below,
 /// ends the walk early, so the idle state can decide on it.
 /// </summary>
-public class Melee_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEvent, IPatrolCommandTrigger, IEntityStateListeners
+public class Melee_PatrolState : CombatPatrolState, IEntityStateListeners
 {
     /// <summary>Designer-set: the points walked between; may be empty.</summary>
     public Transform?[] m_PathNode = [];
@@ -17,12 +17,8 @@ public class Melee_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
     // Built on first use; kept until the entity state comes back to Idle or the enemy dodges.
     private List<Vector3>? m_TargetPositions;
     private IOverridable? m_Overridable;
-    private EnemyEntity? m_EnemyParent;
     private FieldOfView? m_FieldOfView;
-    private bool m_CanMove;
     private float m_LookTime;
-
-    public event Action onPatrolTrigger = delegate { };
 
     public override Type Type => typeof(Melee_PatrolState);
 
@@ -32,50 +28,21 @@ public class Melee_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
 
     private static Bomber_1_Data m_Config => GameConfig.Instance.Enemies.HumanoidType.Bomber_1;
 
-    /// <summary>The idle state a finished walk goes back to.</summary>
-    protected virtual Type idleState => typeof(Melee_IdleState);
+    protected override Type idleState => typeof(Melee_IdleState);
 
     /// <summary>Whether a dodge makes the next patrol start over from where the enemy lands.</summary>
     protected virtual bool dropsPointsOnDodge => true;
 
-    public void Setup(EnemyEntity enemyEntity)
+    protected override void setup(EnemyEntity i_Hub)
     {
-        m_EnemyParent = enemyEntity;
-        m_Overridable ??= enemyEntity.GameObject.GetComponentInChildren<IOverridable>(includeInactive: true);
+        m_Overridable ??= i_Hub.GameObject.GetComponentInChildren<IOverridable>(includeInactive: true);
         if (!m_FieldOfView.IsAlive())
         {
-            m_FieldOfView = enemyEntity.GetComponentInChildren<FieldOfView>(includeInactive: true);
+            m_FieldOfView = i_Hub.GetComponentInChildren<FieldOfView>(includeInactive: true);
         }
-
-        enemyEntity.DetectionListeners.Remove(this);
     }
 
-    public override void OnStateEnter()
-    {
-        if (!m_EnemyParent.IsAlive())
-        {
-            return;
-        }
-
-        onPatrolTrigger();
-        if (!m_EnemyParent.DetectionListeners.Contains(this))
-        {
-            m_EnemyParent.DetectionListeners.Add(this);
-        }
-
-        m_CanMove = true;
-        m_TargetPosition = choosePoint();
-    }
-
-    public override void OnStateExit() => m_EnemyParent?.DetectionListeners.Remove(this);
-
-    public override void OnStateUpdate()
-    {
-    }
-
-    public override void OnStateLateUpdate()
-    {
-    }
+    protected override void startWalk() => m_TargetPosition = choosePoint();
 
     public override void OnStateFixedUpdate()
     {
@@ -106,7 +73,7 @@ public class Melee_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
         }
     }
 
-    public void OnAlerted(IDamageReceiver damageTaker)
+    public override void OnAlerted(IDamageReceiver damageTaker)
     {
         if (m_Overridable is null || !m_FieldOfView.IsAlive() || m_EnemyParent is null)
         {
@@ -121,10 +88,6 @@ public class Melee_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
         {
             movementComplete();
         }
-    }
-
-    public void OnLossAlert()
-    {
     }
 
     /// <summary>A dodge lands the enemy elsewhere and a return to Idle may too: the next patrol starts from there.</summary>
@@ -154,11 +117,5 @@ public class Melee_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
         }
 
         return CombatMeasures.Farthest(m_TargetPositions, from);
-    }
-
-    private void movementComplete()
-    {
-        stateController?.SetState(idleState);
-        m_CanMove = false;
     }
 }

@@ -3,7 +3,7 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// Base of the tween animators designers drop on scene and interface objects. Plays when enabled if asked
 /// to; a game reset puts the target back where it woke (the loop has already killed the tween) unless the
-/// tween's id is one a reset spares.
+/// tween's id is one of the framework's protected ids.
 /// </summary>
 public abstract class AnimatorBase : Behaviour
 {
@@ -153,7 +153,8 @@ public abstract class AnimatorBase : Behaviour
 
     private static bool isSparedByReset(int i_Id)
     {
-        foreach (var spared in TweenIdsBase.IdsToExcludeFromGameReset)
+        // Only the framework's ids: the game's own ones are spared by the loop's kill, not here.
+        foreach (var spared in TweenIdsBase.IdsBase)
         {
             if (spared is int id && id == i_Id)
             {

@@ -32,11 +32,18 @@ public class MainThreadDispatcher : Behaviour
     public void Enqueue(Action i_Action, float i_Delay)
     {
         ArgumentNullException.ThrowIfNull(i_Action);
+        Enqueue(runLater(i_Action, i_Delay));
+    }
+
+    /// <summary>Starts the routine on the dispatcher at the loop's next drain; its first step runs there.</summary>
+    public void Enqueue(IEnumerator i_Routine)
+    {
+        ArgumentNullException.ThrowIfNull(i_Routine);
         queue().Post(() =>
         {
             if (this.IsAlive())
             {
-                StartCoroutine(runLater(i_Action, i_Delay));
+                StartCoroutine(i_Routine);
             }
         });
     }

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Tetherstrike.Game;
 
 /// <summary>Tweens its object to <see cref="FinalPosition"/> (an offset when relative); resets to where it woke.</summary>
-[ExecutionOrder(eExecutionOrder.Animator)]
 public class Mover : AnimatorBase
 {
     /// <summary>Local position instead of world position.</summary>

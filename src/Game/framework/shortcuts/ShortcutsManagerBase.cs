@@ -9,26 +9,26 @@ namespace Tetherstrike.Game;
 /// </summary>
 public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
 {
-    public const string k_LevelComplete = "Level Complete";
-    public const string k_LevelFailedWithRevive = "Level Failed With Revive";
-    public const string k_LevelFailed = "Level Failed";
-    public const string k_PrevLevel = "Previous Level";
-    public const string k_NextLevel = "Next Level";
-    public const string k_ResetLevel = "Reset Level";
-    public const string k_ResetGame = "Reset Game";
-    public const string k_ToggleOnline = "Toggle Online";
-
     private static readonly (Key Key, string Shortcut)[] s_Keys =
     {
-        (Key.F1, k_LevelComplete),
-        (Key.F2, k_LevelFailedWithRevive),
-        (Key.F3, k_LevelFailed),
-        (Key.F4, k_PrevLevel),
-        (Key.F5, k_NextLevel),
-        (Key.F6, k_ResetLevel),
-        (Key.F7, k_ResetGame),
-        (Key.F8, k_ToggleOnline),
+        (Key.F1, ShortcutsActions.LevelComplete),
+        (Key.F2, ShortcutsActions.LevelFailedWithRevive),
+        (Key.F3, ShortcutsActions.LevelFailed),
+        (Key.F4, ShortcutsActions.PrevLevel),
+        (Key.F5, ShortcutsActions.NextLevel),
+        (Key.F6, ShortcutsActions.ResetLevel),
+        (Key.F7, ShortcutsActions.ResetGame),
+        (Key.F8, ShortcutsActions.ToggleOnline),
     };
+
+    /// <summary>The placement the banner shortcut shows the banner under.</summary>
+    public const string k_BannerPlacement = "ShortcutsActions.ShowBanner";
+
+    private static Action? s_OnEditorPauseToggle;
+
+    /// <summary>Whether the editor reads the shortcut keys; the game's own dispatch does not look at it.</summary>
+    [SerializeField]
+    private bool m_IsShortcutsEnable = true;
 
     private Action? m_OnSimulateLevelCompleted;
     private Action? m_OnSimulateLevelFailedWithRevive;
@@ -37,6 +37,19 @@ public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
     private Action? m_OnSimulateNextLevel;
     private Action? m_OnSimulateResetLevel;
     private Action? m_OnSimulateResetGame;
+
+    /// <summary>The editor's pause toggle; nothing in the game listens.</summary>
+    public static event Action OnEditorPauseToggle
+    {
+        add => s_OnEditorPauseToggle += value;
+        remove => s_OnEditorPauseToggle -= value;
+    }
+
+    public static bool IsShortcutsEnable
+    {
+        get => Instance.m_IsShortcutsEnable;
+        set => Instance.m_IsShortcutsEnable = value;
+    }
 
     /// <summary>The game loop's seven debug actions, replacing earlier ones.</summary>
     public void SetGameManagerShortcutsEvents(
@@ -68,26 +81,61 @@ public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
 
     protected virtual void triggerShortcut(string i_Type)
     {
-        if (i_Type == k_ToggleOnline)
+        switch (i_Type)
         {
-            var status = OnlineStatusChecker.Instance;
-            status.SetConnected(!status.IsConnected);
-            Log.Info(status.IsConnected ? "the device is online again" : "the device is offline");
-            return;
+            case ShortcutsActions.LevelComplete:
+                m_OnSimulateLevelCompleted?.Invoke();
+                break;
+            case ShortcutsActions.LevelFailedWithRevive:
+                m_OnSimulateLevelFailedWithRevive?.Invoke();
+                break;
+            case ShortcutsActions.LevelFailed:
+                m_OnSimulateLevelFailed?.Invoke();
+                break;
+            case ShortcutsActions.PrevLevel:
+                m_OnSimulatePrevLevel?.Invoke();
+                break;
+            case ShortcutsActions.NextLevel:
+                m_OnSimulateNextLevel?.Invoke();
+                break;
+            case ShortcutsActions.ResetLevel:
+                m_OnSimulateResetLevel?.Invoke();
+                break;
+            case ShortcutsActions.ResetGame:
+                m_OnSimulateResetGame?.Invoke();
+                break;
+            case ShortcutsActions.ToggleGameLoopButtons:
+                var debug = GameConfig.Instance.Debug;
+                debug.ShowGameLoopButtons = !debug.ShowGameLoopButtons;
+                break;
+            case ShortcutsActions.ShowBanner:
+                AdsManager.Instance.ShowBanner(k_BannerPlacement);
+                break;
+            case ShortcutsActions.HideBanner:
+                AdsManager.Instance.HideBanner();
+                break;
+            case ShortcutsActions.EditorPauseToggle:
+                s_OnEditorPauseToggle?.Invoke();
+                break;
+            case ShortcutsActions.ToggleOnline:
+                var status = OnlineStatusChecker.Instance;
+                status.SetConnected(!status.IsConnected);
+                Log.Info(status.IsConnected ? "the device is online again" : "the device is offline");
+                break;
         }
+    }
 
-        var action = i_Type switch
-        {
-            k_LevelComplete => m_OnSimulateLevelCompleted,
-            k_LevelFailedWithRevive => m_OnSimulateLevelFailedWithRevive,
-            k_LevelFailed => m_OnSimulateLevelFailed,
-            k_PrevLevel => m_OnSimulatePrevLevel,
-            k_NextLevel => m_OnSimulateNextLevel,
-            k_ResetLevel => m_OnSimulateResetLevel,
-            k_ResetGame => m_OnSimulateResetGame,
-            _ => null,
-        };
-        action?.Invoke();
+    /// <summary>The game loop's actions live until this manager is disabled; a shortcut after that does nothing.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        m_OnSimulateLevelCompleted = null;
+        m_OnSimulateLevelFailedWithRevive = null;
+        m_OnSimulateLevelFailed = null;
+        m_OnSimulatePrevLevel = null;
+        m_OnSimulateNextLevel = null;
+        m_OnSimulateResetLevel = null;
+        m_OnSimulateResetGame = null;
     }
 
     protected override void Update()

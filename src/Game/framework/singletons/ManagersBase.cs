@@ -5,14 +5,46 @@ namespace Tetherstrike.Game;
 /// <summary>The registry object the managers sit under in the first scene.</summary>
 public abstract class ManagersBase : Singleton<Managers>
 {
-    /// <summary>Designer switch; the registry itself does not read it.</summary>
+    /// <summary>The haptics gate's switch (<see cref="HapticManager"/>); the registry itself does not read it.</summary>
     public bool IsHapticEnabled;
+
+    [SerializeField]
+    private AdsManager? m_Ads;
+
+    [SerializeField]
+    private AnalyticsManager? m_Analytics;
 
     [SerializeField]
     private RemoteSettingsManager? m_RemoteSettings;
 
     [SerializeField]
     private StorageManager? m_Storage;
+
+    [SerializeField]
+    private GameManager? m_GameManager;
+
+    /// <summary>The splash overlay under the registry.</summary>
+    public SplashScreenManager? SplashScreen;
+
+    /// <summary>The haptics gate under the registry.</summary>
+    public HapticManager? HapticManager;
+
+    /// <summary>Designer-set references to configuration assets, kept with the scene; no code reads them.</summary>
+    public object[] DummyReferences = Array.Empty<object>();
+
+    /// <summary>The ads manager under the registry; the kept instance when none was placed.</summary>
+    public AdsManager Ads
+    {
+        get => m_Ads.IsAlive() ? m_Ads! : AdsManager.Instance;
+        set => m_Ads = value;
+    }
+
+    /// <summary>The analytics manager under the registry; the kept instance when none was placed.</summary>
+    public AnalyticsManager Analytics
+    {
+        get => m_Analytics.IsAlive() ? m_Analytics! : AnalyticsManager.Instance;
+        set => m_Analytics = value;
+    }
 
     /// <summary>The remote values' manager under the registry; the kept instance when none was placed.</summary>
     public RemoteSettingsManager RemoteSettings
@@ -27,8 +59,22 @@ public abstract class ManagersBase : Singleton<Managers>
         get => m_Storage.IsAlive() ? m_Storage! : StorageManager.Instance;
         set => m_Storage = value;
     }
-    /// <summary>The splash overlay under the registry.</summary>
-    public SplashScreenManager? SplashScreen;
+
+    /// <summary>The game loop under the registry; the kept instance when none was placed.</summary>
+    public GameManager GameManager
+    {
+        get => m_GameManager.IsAlive() ? m_GameManager! : GameManager.Instance;
+        set => m_GameManager = value;
+    }
+
+    /// <summary>Debug: wins the level, as the "Level Complete" shortcut does.</summary>
+    public void SimulateLevelCompleted() => ShortcutsManager.Instance.TriggerShortcut(ShortcutsActions.LevelComplete);
+
+    /// <summary>Debug: fails the level with a revive on offer.</summary>
+    public void SimulateLevelFailedWithRevive() => ShortcutsManager.Instance.TriggerShortcut(ShortcutsActions.LevelFailedWithRevive);
+
+    /// <summary>Debug: fails the level for good.</summary>
+    public void SimulateLevelFailed() => ShortcutsManager.Instance.TriggerShortcut(ShortcutsActions.LevelFailed);
 
     protected override void OnAwakeEvent()
     {
@@ -43,5 +89,11 @@ public abstract class ManagersBase : Singleton<Managers>
     {
         base.Reset();
         SplashScreen ??= GetComponentInChildren<SplashScreenManager>(true);
+        HapticManager ??= GetComponentInChildren<HapticManager>(true);
+        m_Ads ??= GetComponentInChildren<AdsManager>(true);
+        m_Analytics ??= GetComponentInChildren<AnalyticsManager>(true);
+        m_RemoteSettings ??= GetComponentInChildren<RemoteSettingsManager>(true);
+        m_Storage ??= GetComponentInChildren<StorageManager>(true);
+        m_GameManager ??= GetComponentInChildren<GameManager>(true);
     }
 }

@@ -29,6 +29,15 @@ public static class BootstrapScene
     public const string k_ShortcutsName = "ShortcutsManager";
     public const string k_DebugHitterName = "DebugEnemyHitter";
     public const string k_CameraName = "CameraBehaviour";
+    public const string k_HapticName = "HapticManager";
+    public const string k_FPSName = "FPSManager";
+    public const string k_TimeStepName = "TimeStepController";
+
+    /// <summary>
+    /// The physics step at every measured frame rate: the swings and ropes need 0.02 s, so on a slow machine
+    /// only the render scale gives way.
+    /// </summary>
+    public const float k_FixedTimeStep = 0.02f;
 
     /// <summary>The splash does not fade by itself: the level manager hides it once the first level is in.</summary>
     public const bool k_ShowSplash = false;
@@ -38,6 +47,7 @@ public static class BootstrapScene
     {
         ComponentTypes.Register(typeof(BootstrapScene).Assembly);
         EnemyBodyTemplates.RegisterAll();
+        MobTemplates.RegisterAll();
         PickupTemplates.RegisterAll();
         SampleEnemy.Register();
     }
@@ -48,10 +58,12 @@ public static class BootstrapScene
         // Before any level can name them or place them.
         RegisterContent();
         var root = BuildCore();
-        AddChild<AnalyticsManager>(root, k_AnalyticsName);
+        var managers = root.GetComponent<Managers>()!;
+        managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
         var ads = AddChild<AdsManager>(root, k_AdsName);
+        managers.Ads = ads;
         MainMediation.Build(ads.Transform);
-        AddChild<GameManager>(root, k_GameName);
+        managers.GameManager = AddChild<GameManager>(root, k_GameName);
         var levels = AddChild<LevelManager>(root, k_LevelName);
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
         WebSpawnerTemplate.Build(levels.GameObject);
@@ -76,6 +88,10 @@ public static class BootstrapScene
         BlackDrop.Build(root.Transform);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);
         AddChild<DebugEnemyHitter>(root, k_DebugHitterName);
+        var timeStep = AddChild<TimeStepController>(root, k_TimeStepName);
+        timeStep.highFixedTimeStep = k_FixedTimeStep;
+        timeStep.lowFixedTimeStep = k_FixedTimeStep;
+        AddChild<FPSManager>(root, k_FPSName);
         AddChild<ParticleSpawner>(root, nameof(ParticleSpawner));
         AddChild<HapticSpawner>(root, nameof(HapticSpawner));
         AddChild<GlobalEvents>(root, nameof(GlobalEvents));
@@ -90,6 +106,8 @@ public static class BootstrapScene
         root.SetActive(false);
         var managers = root.AddComponent<Managers>();
         managers.DontDestroyLoad = true;
+        managers.IsHapticEnabled = true;
+        managers.HapticManager = AddChild<HapticManager>(root, k_HapticName);
         AddChild<CultureInfoManager>(root, k_CultureName);
         managers.Storage = AddChild<StorageManager>(root, k_StorageName);
         managers.RemoteSettings = AddChild<RemoteSettingsManager>(root, k_RemoteSettingsName);
@@ -198,6 +216,7 @@ public static class BootstrapScene
         AddScreen<Screen_LevelFailedwithRevive>(registry);
         AddScreen<Screen_LevelFailed>(registry);
         AddScreen<Screen_StealthLevelCompleted>(registry);
+        addShop(registry);
         AddScreen<Screen_RVConfirmation>(registry);
     }
 
@@ -207,6 +226,14 @@ public static class BootstrapScene
         screen.GameObject.SetActive(false);
         WelcomeLayout.Build(screen);
         return screen;
+    }
+
+    // The shop's model stands in the world beside the screens, not under the shop's canvas.
+    private static void addShop(GameObject i_Parent)
+    {
+        var screen = AddChild<Screen_Shop>(i_Parent, nameof(Screen_Shop));
+        screen.GameObject.SetActive(false);
+        ShopLayout.Build(screen, i_Parent.Transform);
     }
 
     private static T AddScreen<T>(GameObject i_Parent)

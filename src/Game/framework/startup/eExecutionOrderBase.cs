@@ -4,6 +4,10 @@ namespace Tetherstrike.Game;
 public class eExecutionOrderBase
 {
     public const int CultureInfoManager = -1000;
+
+    /// <summary>The event-channel listeners: subscribed before anything else is enabled.</summary>
+    public const int EventListener = -1000;
+
     public const int ForceProjectSettings = -850;
     public const int QAReportManager = -400;
     public const int StorageManager = -300;

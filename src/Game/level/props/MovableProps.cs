@@ -48,6 +48,9 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
     /// <summary>Held by an enemy: the enemy section's tuning applies.</summary>
     public bool m_IsAttachedToEnemy;
 
+    /// <summary>The older mob this prop belongs to, when it is one.</summary>
+    public Mob? m_EnemyMob;
+
     public bool m_IsMoving;
     public bool m_IsPointing;
     public Tween m_RigidTween;
@@ -275,7 +278,25 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
         // The hero stands on its feet: the prop makes for its middle, not into the floor under it.
         var goal = m_Target.Position + m_Target.Up;
         Transform.Position = Vector3.Lerp(Transform.Position, goal, share);
-        if (touchesHero())
+        if (m_IsAttachedToEnemy && m_EnemyMob.IsAlive() && m_EnemyMob.State == eMobBehaviourState.Dead)
+        {
+            // Its mob died on the way: the web lets go and the hero drops.
+            m_Owner?.WebSpawner?.Cancel();
+            if (m_Owner is { } hero)
+            {
+                hero.State = ePlayerBehaviourState.Aiming;
+                hero.startFalling();
+            }
+
+            m_Target = null;
+        }
+
+        if (m_EnemyMob.IsAlive())
+        {
+            m_EnemyMob.AttackSystem.ChangeLayer();
+        }
+
+        if (m_Target.IsAlive() && touchesHero())
         {
             punchByHero();
         }

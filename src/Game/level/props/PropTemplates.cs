@@ -50,6 +50,7 @@ public static class PropTemplates
 
         GateTemplates.Register();
         RideTemplates.Register();
+        CheckPointTemplate.Register();
     }
 
     /// <summary>Builds the crate on <paramref name="i_Root"/>, which must be inactive; its centre is the root.</summary>

@@ -4,43 +4,37 @@ namespace Tetherstrike.Game.Ads;
 
 /// <summary>
 /// The main network's interstitial: shown when loaded, reloaded after each show, and retried after a failed
-/// load with a delay that doubles up to 16 s. What reaches the scene is re-posted to the main thread.
+/// load as every format of the network is. What reaches the scene is re-posted to the main thread.
 /// </summary>
-public class MainInterstitial : Behaviour, IInterstitial
+public class MainInterstitial : MainAdFormat, IInterstitial
 {
-    public const int k_MaxRetryExponent = AdLoadRetry.k_MaxExponent;
-
     private InterstitialEvents? m_InterstitialEventsDummy;
-    private AdLoadRetry m_Retry;
     public string AndroidPlacementId = "interstitial_android";
     public string IOSPlacementId = "interstitial_ios";
     private volatile bool m_Clicked;
-    private bool m_IsInitialized;
 
-    /// <summary>Failed loads in a row.</summary>
-    public int RetryAttempt => m_Retry.Attempt;
+    protected override string loadMethod => nameof(LoadInterstitial);
 
-    /// <summary>The last retry delay, in seconds.</summary>
-    public double RetryDelay => m_Retry.Delay;
-
-    /// <summary>Set up and listening to the library.</summary>
-    public bool IsInitialized => m_IsInitialized;
-
-    public void Initialize()
+    protected override void listen(SimulatedAdNetwork i_Network, bool i_On)
     {
-        if (m_IsInitialized)
+        if (i_On)
         {
-            return;
+            i_Network.OnInterstitialLoadedEvent += onLoaded;
+            i_Network.OnInterstitialLoadFailedEvent += onLoadFailed;
+            i_Network.OnInterstitialDisplayFailedEvent += onDisplayFailed;
+            i_Network.OnInterstitialDisplayedEvent += onDisplayed;
+            i_Network.OnInterstitialHiddenEvent += onHidden;
+            i_Network.OnInterstitialClickedEvent += onClicked;
         }
-
-        m_IsInitialized = true;
-        var network = SimulatedAdNetwork.Current;
-        network.OnInterstitialLoadedEvent += onLoaded;
-        network.OnInterstitialLoadFailedEvent += onLoadFailed;
-        network.OnInterstitialDisplayFailedEvent += onDisplayFailed;
-        network.OnInterstitialDisplayedEvent += onDisplayed;
-        network.OnInterstitialHiddenEvent += onHidden;
-        network.OnInterstitialClickedEvent += onClicked;
+        else
+        {
+            i_Network.OnInterstitialLoadedEvent -= onLoaded;
+            i_Network.OnInterstitialLoadFailedEvent -= onLoadFailed;
+            i_Network.OnInterstitialDisplayFailedEvent -= onDisplayFailed;
+            i_Network.OnInterstitialDisplayedEvent -= onDisplayed;
+            i_Network.OnInterstitialHiddenEvent -= onHidden;
+            i_Network.OnInterstitialClickedEvent -= onClicked;
+        }
     }
 
     public void LoadInterstitial() => SimulatedAdNetwork.Current.LoadInterstitial(MainAdUnits.Interstitial);
@@ -80,36 +74,7 @@ public class MainInterstitial : Behaviour, IInterstitial
         onLoadFailed(MainAdUnits.Interstitial, 0);
     }
 
-    protected override void OnDestroy()
-    {
-        if (!m_IsInitialized)
-        {
-            return;
-        }
-
-        var network = SimulatedAdNetwork.Current;
-        network.OnInterstitialLoadedEvent -= onLoaded;
-        network.OnInterstitialLoadFailedEvent -= onLoadFailed;
-        network.OnInterstitialDisplayFailedEvent -= onDisplayFailed;
-        network.OnInterstitialDisplayedEvent -= onDisplayed;
-        network.OnInterstitialHiddenEvent -= onHidden;
-        network.OnInterstitialClickedEvent -= onClicked;
-    }
-
-    private void onLoaded(string i_AdUnitId) => m_Retry.Loaded();
-
-    // The delayed call belongs to the main thread: only the count is kept here.
-    private void onLoadFailed(string i_AdUnitId, int i_Code)
-    {
-        var delay = m_Retry.Failed();
-        MainThreadDispatcher.Instance.Enqueue(() =>
-        {
-            if (this.IsAlive())
-            {
-                Invoke(nameof(LoadInterstitial), (float)delay);
-            }
-        });
-    }
+    private void onLoadFailed(string i_AdUnitId, int i_Code) => retryLoad();
 
     private void onClicked(string i_AdUnitId, AdInfo i_Info) => m_Clicked = true;
 

@@ -7,47 +7,45 @@ namespace Tetherstrike.Game.Ads;
 /// Every show ends in exactly one close, paid only when the reward came before it, and what reaches the scene
 /// is re-posted to the main thread.
 /// </summary>
-public class MainRewardVideo : Behaviour, IRewardVideo
+public class MainRewardVideo : MainAdFormat, IRewardVideo
 {
-    public const int k_MaxRetryExponent = AdLoadRetry.k_MaxExponent;
-
     /// <summary>The hidden notice waits this long so a reward told just after it is still counted.</summary>
     public const float k_HiddenDelay = 0.05f;
 
     private RewardVideoEvents? m_RewardVideoEventsDummy;
     private volatile bool m_IsRVSuccess;
-    private AdLoadRetry m_Retry;
     private volatile bool m_Clicked;
-    private bool m_IsInitialized;
 
     // Main thread only: whether this show's close was told.
     private bool m_IsClosed;
 
-    public int RetryAttempt => m_Retry.Attempt;
+    protected override string loadMethod => nameof(LoadRewardVideo);
 
-    public double RetryDelay => m_Retry.Delay;
-
-    /// <summary>Set up and listening to the library.</summary>
-    public bool IsInitialized => m_IsInitialized;
-
-    public void Initialize()
+    protected override void listen(SimulatedAdNetwork i_Network, bool i_On)
     {
-        if (m_IsInitialized)
+        if (i_On)
         {
-            return;
+            i_Network.OnRewardedAdLoadedEvent += onLoaded;
+            i_Network.OnRewardedAdLoadFailedEvent += onLoadFailed;
+            i_Network.OnRewardedAdDisplayFailedEvent += onDisplayFailed;
+            i_Network.OnRewardedAdDisplayedEvent += onDisplayed;
+            i_Network.OnRewardedAdClickedEvent += onClicked;
+            i_Network.OnRewardedAdHiddenEvent += onHidden;
+            i_Network.OnRewardedAdReceivedRewardEvent += onReward;
         }
-
-        m_IsInitialized = true;
-        var network = SimulatedAdNetwork.Current;
-        network.OnRewardedAdLoadedEvent += onLoaded;
-        network.OnRewardedAdLoadFailedEvent += onLoadFailed;
-        network.OnRewardedAdDisplayFailedEvent += onDisplayFailed;
-        network.OnRewardedAdDisplayedEvent += onDisplayed;
-        network.OnRewardedAdClickedEvent += onClicked;
-        network.OnRewardedAdHiddenEvent += onHidden;
-        network.OnRewardedAdReceivedRewardEvent += onReward;
-        LoadRewardVideo();
+        else
+        {
+            i_Network.OnRewardedAdLoadedEvent -= onLoaded;
+            i_Network.OnRewardedAdLoadFailedEvent -= onLoadFailed;
+            i_Network.OnRewardedAdDisplayFailedEvent -= onDisplayFailed;
+            i_Network.OnRewardedAdDisplayedEvent -= onDisplayed;
+            i_Network.OnRewardedAdClickedEvent -= onClicked;
+            i_Network.OnRewardedAdHiddenEvent -= onHidden;
+            i_Network.OnRewardedAdReceivedRewardEvent -= onReward;
+        }
     }
+
+    protected override void onInitialized() => LoadRewardVideo();
 
     public void LoadRewardVideo() => SimulatedAdNetwork.Current.LoadRewardedAd(MainAdUnits.RewardVideo);
 
@@ -90,36 +88,7 @@ public class MainRewardVideo : Behaviour, IRewardVideo
         onHidden(MainAdUnits.RewardVideo);
     }
 
-    protected override void OnDestroy()
-    {
-        if (!m_IsInitialized)
-        {
-            return;
-        }
-
-        var network = SimulatedAdNetwork.Current;
-        network.OnRewardedAdLoadedEvent -= onLoaded;
-        network.OnRewardedAdLoadFailedEvent -= onLoadFailed;
-        network.OnRewardedAdDisplayFailedEvent -= onDisplayFailed;
-        network.OnRewardedAdDisplayedEvent -= onDisplayed;
-        network.OnRewardedAdClickedEvent -= onClicked;
-        network.OnRewardedAdHiddenEvent -= onHidden;
-        network.OnRewardedAdReceivedRewardEvent -= onReward;
-    }
-
-    private void onLoaded(string i_AdUnitId) => m_Retry.Loaded();
-
-    private void onLoadFailed(string i_AdUnitId, AdErrorInfo i_Error)
-    {
-        var delay = m_Retry.Failed();
-        MainThreadDispatcher.Instance.Enqueue(() =>
-        {
-            if (this.IsAlive())
-            {
-                Invoke(nameof(LoadRewardVideo), (float)delay);
-            }
-        });
-    }
+    private void onLoadFailed(string i_AdUnitId, AdErrorInfo i_Error) => retryLoad();
 
     private void onClicked(string i_AdUnitId) => m_Clicked = true;
 

@@ -5,8 +5,8 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// The fighting bosses: "enemies/Warden" is the first boss's body with its combat ("Combat": the boss states,
 /// shield up then throw) and its abilities ("Abilities": the shield, whose ring rides with the chest, and the
-/// throw), tagged so that its own fragments spare it; "enemies/ShieldFragment_1" is the fragment its shield
-/// copies.
+/// throw), tagged so that its own fragments spare it, and the animator hooks that switch its look and aim;
+/// "enemies/ShieldFragment_1" is the fragment its shield copies.
 /// </summary>
 public static class BossTemplates
 {
@@ -101,6 +101,13 @@ public static class BossTemplates
         var thrower = throwObject.GameObject.AddComponent<Boss1_Throw>();
         thrower.m_AttackConfig = new Boss1_Throw.Config { ReleasePerBatch = k_RingCount, ReleaseInterval = 0.45f };
         thrower.m_ProjectileBehaviour = new StraightProjectile { m_Velocity = k_ThrowSpeed };
+
+        // It eyes the hero standing and throwing; raising the shield takes its whole body.
+        var body = i_Root.GetComponentInChildren<EnemyBody>(includeInactive: true)!;
+        Boss2Templates.AddIKDisabler(body);
+        Boss2Templates.Hook<Boss1_Attack1StateBehaviour>(body, "Attack1");
+        Boss2Templates.Hook<Boss1_Attack2StateBehaviour>(body, "Attack2");
+        Boss2Templates.Hook<Boss1_IdleStateBehaviour>(body, "Idle");
     }
 
     /// <summary>A pale crystal plate: a kinematic body, the trigger that hurts, the whole look and the shards it breaks into.</summary>

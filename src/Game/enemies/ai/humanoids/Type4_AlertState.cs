@@ -5,9 +5,9 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// The shield bearer has noticed the hero: after a short delay it turns its shield to whichever side the hero
 /// is on, and keeps turning as the hero crosses over. It never attacks; a hero that drops a unit or more below
-/// it ends the alert.
+/// it ends the alert. Leaving keeps the target.
 /// </summary>
-public class Type4_AlertState : StateBehaviour, IEnemyListeners, IDetectionEvent, IAlertCommandTrigger
+public class Type4_AlertState : CombatAlertState
 {
     public const float k_TurnRate = 5f;
 
@@ -18,61 +18,27 @@ public class Type4_AlertState : StateBehaviour, IEnemyListeners, IDetectionEvent
     private static readonly Quaternion s_FaceLeft = QuaternionEx.LookRotation(-Vector3.UnitX);
 
     private float m_CurrentDelay;
-    private Transform? m_Target;
-    private Transform? m_Root;
-    private EnemyEntity? m_EnemyParent;
     private readonly List<IOverridable> m_Overridable = new();
-
-    public event Action OnAlertStartedTrigger = delegate { };
-
-    public event Action OnAlertEndedTrigger = delegate { };
 
     public override Type Type => typeof(Type4_AlertState);
 
     private static Shielded_1_Data m_Shield_1 => GameConfig.Instance.Enemies.HumanoidType.Shielded_1;
 
-    public void Setup(EnemyEntity enemyEntity)
+    protected override bool keepsTarget => true;
+
+    protected override Type idleState => typeof(Type4_IdleState);
+
+    protected override void setup(EnemyEntity i_Hub)
     {
-        m_Root = enemyEntity.TargetableTransform;
-        m_EnemyParent = enemyEntity;
-        enemyEntity.DetectionListeners.Remove(this);
         if (m_Overridable.Count == 0)
         {
-            enemyEntity.GameObject.GetComponentsInChildren(true, m_Overridable);
+            i_Hub.GameObject.GetComponentsInChildren(true, m_Overridable);
         }
     }
 
-    public override void OnStateEnter()
-    {
-        if (!m_EnemyParent.IsAlive())
-        {
-            return;
-        }
+    protected override void onEnter() => m_CurrentDelay = m_Shield_1.m_RotateDelay;
 
-        OnAlertStartedTrigger();
-        if (!m_EnemyParent.DetectionListeners.Contains(this))
-        {
-            m_EnemyParent.DetectionListeners.Add(this);
-        }
-
-        m_CurrentDelay = m_Shield_1.m_RotateDelay;
-    }
-
-    public override void OnStateExit()
-    {
-        OnAlertEndedTrigger();
-        m_EnemyParent?.DetectionListeners.Remove(this);
-    }
-
-    public override void OnStateUpdate()
-    {
-    }
-
-    public override void OnStateLateUpdate()
-    {
-    }
-
-    public override void OnStateFixedUpdate()
+    protected override void face()
     {
         if (m_CurrentDelay > 0f)
         {
@@ -94,14 +60,12 @@ public class Type4_AlertState : StateBehaviour, IEnemyListeners, IDetectionEvent
         }
     }
 
-    public void OnAlerted(IDamageReceiver damageTaker)
+    public override void OnAlerted(IDamageReceiver damageTaker)
     {
-        m_Target = damageTaker.TargetableTransform;
-        if (m_Root.IsAlive() && m_Target.Position.Y <= m_Root.Position.Y - k_DropBelow)
+        base.OnAlerted(damageTaker);
+        if (m_Root.IsAlive() && m_Target!.Position.Y <= m_Root.Position.Y - k_DropBelow)
         {
-            stateController?.SetState(typeof(Type4_IdleState));
+            stateController?.SetState(idleState);
         }
     }
-
-    public void OnLossAlert() => stateController?.SetState(typeof(Type4_IdleState));
 }

@@ -7,17 +7,13 @@ namespace Tetherstrike.Game;
 /// length toward its own starting x (either way when it stands right on it), possibly past it. The first body
 /// to arrive or to meet a wall or a ledge ends the walk for all; so does any report of the detector.
 /// </summary>
-public class Type4_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEvent, IPatrolCommandTrigger
+public class Type4_PatrolState : CombatPatrolState
 {
     private const float k_TurnRate = 25f;
 
     private readonly List<float> m_InitialXPosition = new();
     private readonly List<Vector3> m_TargetPosition = new();
     private readonly List<IOverridable> m_Overridable = new();
-    private EnemyEntity? m_EnemyParent;
-    private bool m_CanMove;
-
-    public event Action onPatrolTrigger = delegate { };
 
     public override Type Type => typeof(Type4_PatrolState);
 
@@ -27,51 +23,28 @@ public class Type4_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
 
     private static Shielded_1_Data m_Shield_1 => GameConfig.Instance.Enemies.HumanoidType.Shielded_1;
 
+    protected override Type idleState => typeof(Type4_IdleState);
+
     /// <summary>Where each body started is taken once, at the first set-up.</summary>
-    public void Setup(EnemyEntity enemyEntity)
+    protected override void setup(EnemyEntity i_Hub)
     {
-        m_EnemyParent = enemyEntity;
         if (m_Overridable.Count == 0)
         {
-            enemyEntity.GameObject.GetComponentsInChildren(true, m_Overridable);
+            i_Hub.GameObject.GetComponentsInChildren(true, m_Overridable);
             for (var i = 0; i < m_Overridable.Count; i++)
             {
                 m_InitialXPosition.Add(m_Overridable[i].GetPosition().X);
             }
         }
-
-        enemyEntity.DetectionListeners.Remove(this);
     }
 
-    public override void OnStateEnter()
+    protected override void startWalk()
     {
-        if (!m_EnemyParent.IsAlive())
-        {
-            return;
-        }
-
-        onPatrolTrigger();
-        if (!m_EnemyParent.DetectionListeners.Contains(this))
-        {
-            m_EnemyParent.DetectionListeners.Add(this);
-        }
-
-        m_CanMove = true;
         m_TargetPosition.Clear();
         for (var i = 0; i < m_Overridable.Count; i++)
         {
             m_TargetPosition.Add(getTarget(m_InitialXPosition[i], m_Overridable[i].GetPosition()));
         }
-    }
-
-    public override void OnStateExit() => m_EnemyParent?.DetectionListeners.Remove(this);
-
-    public override void OnStateUpdate()
-    {
-    }
-
-    public override void OnStateLateUpdate()
-    {
     }
 
     public override void OnStateFixedUpdate()
@@ -107,9 +80,9 @@ public class Type4_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
         }
     }
 
-    public void OnAlerted(IDamageReceiver damageTaker) => movementComplete();
+    public override void OnAlerted(IDamageReceiver damageTaker) => movementComplete();
 
-    public void OnLossAlert() => movementComplete();
+    public override void OnLossAlert() => movementComplete();
 
     /// <summary>A random length toward the starting x; standing right on it, a random length either way.</summary>
     private static Vector3 getTarget(float i_InitialX, Vector3 i_Position)
@@ -132,11 +105,5 @@ public class Type4_PatrolState : StateBehaviour, IEnemyListeners, IDetectionEven
         }
 
         return true;
-    }
-
-    private void movementComplete()
-    {
-        stateController?.SetState(typeof(Type4_IdleState));
-        m_CanMove = false;
     }
 }

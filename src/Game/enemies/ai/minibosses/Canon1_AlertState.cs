@@ -5,7 +5,7 @@ public class Canon1_AlertState : GunnerAlertState
 {
     public override Type Type => typeof(Canon1_AlertState);
 
-    protected override AttackParam attackParameter => GameConfig.Instance.Enemies.MiniBossType.Canon_1.AttackParameter;
+    protected override AttackParam attack => GameConfig.Instance.Enemies.MiniBossType.Canon_1.AttackParameter;
 
     protected override Type preAttackState => typeof(Canon1_PreAttackState);
 

@@ -5,7 +5,7 @@ public class Shooter1_AlertState : GunnerAlertState
 {
     public override Type Type => typeof(Shooter1_AlertState);
 
-    protected override AttackParam attackParameter => GameConfig.Instance.Enemies.MiniBossType.Shooter_1.AttackParameter;
+    protected override AttackParam attack => GameConfig.Instance.Enemies.MiniBossType.Shooter_1.AttackParameter;
 
     protected override Type preAttackState => typeof(Shooter1_PreAttackState);
 

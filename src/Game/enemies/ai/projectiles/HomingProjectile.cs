@@ -23,26 +23,12 @@ public class HomingProjectile : ProjectileBehaviour
     {
         stopFlight(i_Projectile);
         var transform = i_Projectile.Transform;
-        var velocity = m_Velocity;
-        var turnSpeed = m_TurnSpeed;
-        var target = i_target;
-        var aim = target.IsAlive() ? target.Position : transform.Position + transform.Forward;
-        m_Tween = startTicker(i_Projectile, () =>
-        {
-            if (target.IsAlive())
-            {
-                aim = target.Position;
-            }
-
-            var step = Time.DeltaTime;
-            var d = aim - transform.Position;
-            var length = d.Length();
-            d = length < 0.00001f ? Vector3.Zero : d / length;
-            var wanted = QuaternionEx.LookRotation(d, Vector3.UnitY);
-            transform.Rotation = QuaternionEx.RotateTowards(transform.Rotation, wanted, turnSpeed * step);
-            var position = transform.Position + (transform.Forward * (velocity * step));
-            position.Z = 0f;
-            transform.Position = position;
-        });
+        var flight = ProjectileFlight.Of(i_Projectile);
+        flight.Mode = ProjectileFlight.eMode.Homing;
+        flight.Velocity = m_Velocity;
+        flight.TurnSpeed = m_TurnSpeed;
+        flight.Target = i_target;
+        flight.Aim = i_target.IsAlive() ? i_target.Position : transform.Position + transform.Forward;
+        m_Tween = startTicker(i_Projectile, flight);
     }
 }

@@ -34,28 +34,28 @@ public class ProjectileBehaviour
     protected static void stopFlight(IProjectile i_Projectile) => Tweens.Kill(i_Projectile.Transform);
 
     /// <summary>
-    /// An endless 1 s ticker in the physics step calling <paramref name="i_Step"/> with the step's length; it
+    /// An endless 1 s ticker in the physics step running the flight's step; it
     /// ends only when the projectile's tweens are killed.
     /// </summary>
-    protected static Tween startTicker(IProjectile i_Projectile, Action i_Step) =>
+    private protected static Tween startTicker(IProjectile i_Projectile, ProjectileFlight i_Flight) =>
         Tween.To(static () => 0f, static _ => { }, 1f, 1f)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Restart)
             .SetUpdate(UpdateType.Fixed)
-            .OnUpdate(i_Step)
+            .OnUpdate(i_Flight.Step)
             .SetId(i_Projectile.Transform);
 
     /// <summary>
-    /// A ticker in the physics step calling <paramref name="i_Step"/> each step for <paramref name="i_Lifetime"/>
+    /// A ticker in the physics step running the flight's step each step for <paramref name="i_Lifetime"/>
     /// seconds of game time; then the flight has run out and <see cref="IProjectile.OnKill"/> ends it. Killing the
     /// projectile's tweens ends it sooner, without that call.
     /// </summary>
-    protected static Tween startTicker(IProjectile i_Projectile, float i_Lifetime, Action i_Step) =>
+    private protected static Tween startTicker(IProjectile i_Projectile, float i_Lifetime, ProjectileFlight i_Flight) =>
         Tween.To(static () => 0f, static _ => { }, 1f, i_Lifetime)
             .SetEase(Ease.Linear)
             .SetUpdate(UpdateType.Fixed)
-            .OnUpdate(i_Step)
-            .OnComplete(i_Projectile.OnKill)
+            .OnUpdate(i_Flight.Step)
+            .OnComplete(i_Flight.Kill)
             .SetId(i_Projectile.Transform);
 
     /// <summary>
@@ -75,7 +75,7 @@ public class ProjectileBehaviour
         return transform.TweenJump(i_End, i_JumpPower, 1, i_Duration)
             .SetEase(i_Ease.Keys.Length > 0 ? i_Ease : s_Linear)
             .SetId(transform)
-            .OnComplete(i_Projectile.OnKill);
+            .OnComplete(ProjectileFlight.Of(i_Projectile).Kill);
     }
 
     private static readonly AnimationCurve s_Linear = AnimationCurve.Linear(0f, 0f, 1f, 1f);

@@ -11,6 +11,12 @@ public static class ProjectileTemplates
 {
     public const string k_BroadcasterName = "Broadcaster";
     public const string k_FragmentName = "Scrap Fragment";
+    public const string k_HintName = "Hint";
+
+    // Shown over the projectile on its tutorial level only; the spear has none, as its hint would show everywhere.
+    public const string k_BombHint = "躲开炸弹";
+    public const string k_BulletHint = "躲开子弹";
+    public const string k_MissileHint = "导弹会追踪你";
 
     /// <summary>Enough for a busy moment of a level; a kind that runs dry grows by one.</summary>
     public const int k_Prebaked = 4;
@@ -51,9 +57,10 @@ public static class ProjectileTemplates
     public static GameObject Bomb(Transform? i_Parent, Material i_Shell)
     {
         var root = body("Bomb", i_Parent, 0.35f);
-        root.AddComponent<New.BombProjectile>();
+        var bomb = root.AddComponent<New.BombProjectile>();
         part(root, PrimitiveType.Sphere, "Shell", Vector3.Zero, new Vector3(0.5f), i_Shell);
         part(root, PrimitiveType.Cylinder, "Fuse", new Vector3(0f, 0.28f, 0f), new Vector3(0.06f, 0.08f, 0.06f), s_Fuse);
+        bomb.m_Tutorial = hint(root, k_BombHint);
         return root;
     }
 
@@ -63,6 +70,7 @@ public static class ProjectileTemplates
         var bullet = root.AddComponent<BulletProjectile>();
         part(root, PrimitiveType.Capsule, "Slug", Vector3.Zero, new Vector3(0.1f, 0.12f, 0.1f), s_Brass, 90f);
         bullet.m_CollisionBroadcaster = broadcaster(root, 0.08f);
+        bullet.m_Tutorial = hint(root, k_BulletHint);
         return root;
     }
 
@@ -73,6 +81,7 @@ public static class ProjectileTemplates
         part(root, PrimitiveType.Cylinder, "Hull", Vector3.Zero, new Vector3(0.16f, 0.3f, 0.16f), s_Missile, 90f);
         part(root, PrimitiveType.Sphere, "Nose", new Vector3(0f, 0f, 0.3f), new Vector3(0.16f), s_Steel);
         missile.m_CollisionBroadcaster = broadcaster(root, 0.12f);
+        missile.m_Tutorial = hint(root, k_MissileHint);
         return root;
     }
 
@@ -137,6 +146,19 @@ public static class ProjectileTemplates
         }
 
         return root;
+    }
+
+    // The projectile places it on itself every frame; its lower edge rides there, so the words sit over the shell.
+    private static GameObject hint(GameObject i_Root, string i_Text)
+    {
+        var hint = i_Root.CreateChild(k_HintName);
+        var text = hint.AddComponent<TextMesh>();
+        text.Text = i_Text;
+        text.Color = new Color(1f, 0.95f, 0.7f);
+        text.FontSize = 4;
+        text.Anchor = WorldTextAnchor.LowerCenter;
+        hint.SetActive(false);
+        return hint;
     }
 
     private static CollisionBroadcaster broadcaster(GameObject i_Root, float i_Radius)

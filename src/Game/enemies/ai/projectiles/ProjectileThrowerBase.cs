@@ -11,6 +11,9 @@ public abstract class ProjectileThrowerBase : Behaviour
 {
     private bool m_Reported;
 
+    // The launcher's own tag, the one a projectile spares; kept, so a shot allocates no list.
+    private readonly List<string> m_Spared = new(1);
+
     /// <summary>The pool this launcher draws from.</summary>
     public abstract ePoolType Pool { get; }
 
@@ -46,7 +49,7 @@ public abstract class ProjectileThrowerBase : Behaviour
             BaseDamage = damage.GetDamage(),
             DamageType = damage,
         };
-        projectile.Setup(owner, i_Target, record, [Tag]);
+        projectile.Setup(owner, i_Target, record, spared());
         transform.GameObject.Tag = Tag;
         beginFlight(projectile, i_Target, i_Behaviour);
         afterShot();
@@ -79,6 +82,18 @@ public abstract class ProjectileThrowerBase : Behaviour
 
     protected virtual void afterShot()
     {
+    }
+
+    /// <summary>The projectiles in flight share the list: it changes only with the launcher's tag.</summary>
+    private List<string> spared()
+    {
+        if (m_Spared.Count != 1 || m_Spared[0] != Tag)
+        {
+            m_Spared.Clear();
+            m_Spared.Add(Tag);
+        }
+
+        return m_Spared;
     }
 
     private void report()

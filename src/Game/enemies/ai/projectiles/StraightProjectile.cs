@@ -25,17 +25,19 @@ public class StraightProjectile : ProjectileBehaviour
     public override void Move(IProjectile i_Projectile, Transform i_target)
     {
         stopFlight(i_Projectile);
-        var transform = i_Projectile.Transform;
-        var velocity = m_Velocity;
-        m_Tween = startTicker(i_Projectile, m_Lifetime, () => transform.Position += transform.Forward * (velocity * Time.DeltaTime));
+        var flight = ProjectileFlight.Of(i_Projectile);
+        flight.Mode = ProjectileFlight.eMode.Forward;
+        flight.Velocity = m_Velocity;
+        m_Tween = startTicker(i_Projectile, m_Lifetime, flight);
     }
 
     /// <summary>Flies along <paramref name="i_direction"/> as given (callers pass unit vectors); the facing stays.</summary>
     public override void Move(IProjectile i_Projectile, Vector3 i_direction)
     {
         stopFlight(i_Projectile);
-        var transform = i_Projectile.Transform;
-        var step = i_direction * m_Velocity;
-        m_Tween = startTicker(i_Projectile, m_Lifetime, () => transform.Position += step * Time.DeltaTime);
+        var flight = ProjectileFlight.Of(i_Projectile);
+        flight.Mode = ProjectileFlight.eMode.Line;
+        flight.LineVelocity = i_direction * m_Velocity;
+        m_Tween = startTicker(i_Projectile, m_Lifetime, flight);
     }
 }

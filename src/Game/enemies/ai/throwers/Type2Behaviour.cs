@@ -3,5 +3,5 @@ namespace Tetherstrike.Game;
 /// <summary>The bomber's combat controller; it starts in <see cref="Type2_IdleState"/>.</summary>
 public class Type2Behaviour : ThrowerBehaviour
 {
-    protected override Type idleState => typeof(Type2_IdleState);
+    protected override Type IdleState => typeof(Type2_IdleState);
 }

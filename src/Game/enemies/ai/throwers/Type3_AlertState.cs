@@ -12,8 +12,6 @@ public class Type3_AlertState : ThrowerAlertState
 
     protected override AttackParam attack => m_Barrel_1.AttackParameter;
 
-    protected override float attackDelay => attack.GetAttackDelay();
-
     protected override bool rangeInclusive => false;
 
     protected override Type preAttackState => typeof(Type3_PreAttackState);

@@ -11,10 +11,5 @@ public class Type3_IdleState : ThrowerIdleState
 
     protected override SharedParameter shared => m_Barrel_1.SharedParemeter;
 
-    /// <summary>It never walks.</summary>
-    protected override float? maxIdleTime => null;
-
-    protected override Type patrolState => typeof(Type3_IdleState);
-
     protected override Type alertState => typeof(Type3_AlertState);
 }

@@ -33,6 +33,22 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     private static readonly int s_Reset = Animator.StringToHash(k_ResetTrigger);
     private static readonly int s_Attack = Animator.StringToHash(k_AttackTrigger);
     private static readonly int s_Move = Animator.StringToHash(k_MoveState);
+    private static readonly int s_IdleBlendHash = Animator.StringToHash(k_IdleBlend);
+    private static readonly int s_MoveBlendHash = Animator.StringToHash(k_MoveBlend);
+    private static readonly Action<EnemyBody, float> s_WriteIdleBlend = writeIdleBlendTo(s_IdleBlendHash);
+    private static readonly Action<EnemyBody, float> s_WriteIdleBlendAsMove = writeIdleBlendTo(s_MoveBlendHash);
+
+    private static readonly Action<EnemyBody, float> s_WriteMoveBlend = static (b, v) =>
+    {
+        b.m_MoveBlend = v;
+        b.m_Animator?.SetFloat(s_MoveBlendHash, v);
+    };
+
+    private static readonly Action<EnemyBody, float> s_WriteLayerBlend = static (b, v) =>
+    {
+        b.m_LayerBlend = v;
+        b.m_Animator?.SetLayerWeight(k_TweenedLayer, v);
+    };
 
     public LookIKConfig m_LookConfig = new();
     public AimIKConfig m_AimConfig = new();
@@ -81,7 +97,7 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
         m_Animator?.ResetTrigger(s_Reset);
         if (DropsLayerOnAction)
         {
-            setLayer(k_TweenedLayer, 0f);
+            setLayer(0f);
         }
     }
 
@@ -126,7 +142,7 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
         m_Animator?.SetTrigger(s_Hurt);
         if (DropsLayerOnAction)
         {
-            setLayer(k_TweenedLayer, 0f);
+            setLayer(0f);
         }
 
         if (HitPlaysSound)
@@ -195,7 +211,7 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
         setBlend(k_IdleBlend, 1f);
         if (AlertDropsLayer)
         {
-            setLayer(k_TweenedLayer, 0f);
+            setLayer(0f);
         }
     }
 
@@ -206,7 +222,7 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
         setBlend(k_IdleBlend, 0f);
         if (LossAlertDropsLayer)
         {
-            setLayer(k_TweenedLayer, 0f);
+            setLayer(0f);
         }
     }
 
@@ -231,7 +247,7 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
         m_Animator?.CrossFade(animationHash, transtionTime, layer);
         if (DropsLayerOnAction)
         {
-            setLayer(k_TweenedLayer, 0f);
+            setLayer(0f);
         }
     }
 
@@ -270,7 +286,7 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     {
         m_Animator?.CrossFade(s_Move, k_MoveFade, 0);
         setMoveBlend(0f);
-        setLayer(k_TweenedLayer, 1f);
+        setLayer(1f);
     }
 
     /// <summary>The follow camera takes the escaping target; that camera joins with the player's side.</summary>
@@ -313,30 +329,28 @@ public abstract class EnemyBody : EnemyAnimatorBase, IOverridable, IDamageReceiv
     /// </summary>
     protected void setBlend(string parameter, float value)
     {
-        var hash = Animator.StringToHash(parameter);
-        Tween.To(() => m_IdleBlend, v =>
+        // Static writers for the names the bodies use, so a blend allocates nothing in a fight.
+        var write = parameter switch
         {
-            m_IdleBlend = v;
-            m_Animator?.SetFloat(hash, v);
-        }, Mathf.Clamp01(value), k_BlendDuration).SetId(Transform);
+            k_IdleBlend => s_WriteIdleBlend,
+            k_MoveBlend => s_WriteIdleBlendAsMove,
+            _ => writeIdleBlendTo(Animator.StringToHash(parameter)),
+        };
+        Tween.To(this, static b => b.m_IdleBlend, write, Mathf.Clamp01(value), k_BlendDuration).SetId(Transform);
     }
 
-    protected void setMoveBlend(float value)
+    protected void setMoveBlend(float value) =>
+        Tween.To(this, static b => b.m_MoveBlend, s_WriteMoveBlend, Mathf.Clamp01(value), k_BlendDuration).SetId(Transform);
+
+    /// <summary>Tweens the weight of <see cref="k_TweenedLayer"/>.</summary>
+    protected void setLayer(float value) =>
+        Tween.To(this, static b => b.m_LayerBlend, s_WriteLayerBlend, Mathf.Clamp01(value), k_LayerDuration).SetId(Transform);
+
+    private static Action<EnemyBody, float> writeIdleBlendTo(int hash) => (b, v) =>
     {
-        var hash = Animator.StringToHash(k_MoveBlend);
-        Tween.To(() => m_MoveBlend, v =>
-        {
-            m_MoveBlend = v;
-            m_Animator?.SetFloat(hash, v);
-        }, Mathf.Clamp01(value), k_BlendDuration).SetId(Transform);
-    }
-
-    protected void setLayer(int layer, float value) =>
-        Tween.To(() => m_LayerBlend, v =>
-        {
-            m_LayerBlend = v;
-            m_Animator?.SetLayerWeight(layer, v);
-        }, Mathf.Clamp01(value), k_LayerDuration).SetId(Transform);
+        b.m_IdleBlend = v;
+        b.m_Animator?.SetFloat(hash, v);
+    };
 
     private static void playSound(SoundManager.eEvent sound) => SoundManager.Instance.PlaySoundEvent(sound);
 

@@ -149,6 +149,7 @@ public static class EnemyBodyTemplates
         ThrowerTemplates.Register();
         BossTemplates.Register();
         Boss2Templates.Register();
+        MobTemplates.RegisterAll();
         foreach (var kind in Kinds)
         {
             var address = Address(kind.Name);
@@ -172,7 +173,15 @@ public static class EnemyBodyTemplates
             i_Root.AddComponent<EnemyEntity>();
         }
 
-        i_Root.AddComponent<EnemyHealthSetter>().Health = i_Kind.Health;
+        var health = i_Root.AddComponent<EnemyHealthSetter>();
+        health.Health = i_Kind.Health;
+
+        // A boss's bar is full at the health its setter gives, also when a level sets another.
+        if (i_Root.GetComponent<EnemyBoss>() is { } boss)
+        {
+            health.OnHeathSet.AddListener(boss);
+            boss.HealthEvent_OnSetHealt(health.Health);
+        }
 
         var model = PrimitiveHumanoid.Build(k_ModelName, i_Kind.Look, i_Kind.Sword);
         var t = model.Transform;

@@ -29,7 +29,7 @@ public class Shield_1 : ShieldEnemyAnimator, IAnimationEventListener, IPatrolCom
     public void OnPatrolStarted()
     {
         setBlend(nameof(eSpecificParameter.MoveBlend), 0f);
-        setLayer(k_TweenedLayer, 1f);
+        setLayer(1f);
     }
 
     protected override void Update()

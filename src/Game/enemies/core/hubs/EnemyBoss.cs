@@ -2,10 +2,10 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// A boss: an enemy hub whose arrival, intro and stats reveal the HUD and the result screens hear through
-/// static events, as there is at most one boss on screen. Its dodge, jump and counter-attack parts turn
-/// into entity states here; every hit reports the health left.
+/// static events, as there is at most one boss on screen. Its counter-attacker is any part that starts and
+/// ends a counter-attack; every hit reports the health left.
 /// </summary>
-public class EnemyBoss : EnemyEntity
+public class EnemyBoss : EvasiveEnemyEntity
 {
     public delegate void SpawnEvent(BossSpawnData i_Data);
 
@@ -33,19 +33,6 @@ public class EnemyBoss : EnemyEntity
     internal BossSpawnData m_SpawnData = new();
 
     private IEnemyCounterAttacker? m_CounterAttacker;
-    private EnemyDodging? m_EnemyDodging;
-    private IJumper? m_Jumper;
-
-    private readonly Action m_ToIdle;
-    private readonly Action m_ToDodging;
-    private readonly Action m_ToCounterAttack;
-
-    public EnemyBoss()
-    {
-        m_ToIdle = () => broadcastState(eEntityState.Idle);
-        m_ToDodging = () => broadcastState(eEntityState.Dodging);
-        m_ToCounterAttack = () => broadcastState(eEntityState.CounterAttack);
-    }
 
     /// <summary>The boss's name, picture and health for the boss bar and the result screen.</summary>
     public BossSpawnData spawnData
@@ -78,87 +65,29 @@ public class EnemyBoss : EnemyEntity
     /// <summary>Wired to the health setter, so the boss bar's full value follows the configured health.</summary>
     public void HealthEvent_OnSetHealt(float health) => spawnData.MaxHealth = health;
 
-    /// <summary>
-    /// The base hit without its tween kill and without the return to Idle after a block (the boss's states end
-    /// a block), and with the health event on every path.
-    /// </summary>
-    public override void TakeDamage(IDamageDealer fromDealer, EntityPropertyManager.DamageProperties damageProperties)
+    /// <summary>Every hit, deaths included, tells the health left.</summary>
+    protected override void afterHit() => OnHealthValueChanged(new ValueChanged(null, m_CurrentHealth));
+
+    protected override void findCounterAttack(GameObject i_Hub) =>
+        m_CounterAttacker = i_Hub.GetComponentInChildren<IEnemyCounterAttacker>(includeInactive: true);
+
+    protected override void hookCounterAttack(bool on)
     {
-        if (m_Status == IEntity.eState.Dead)
+        if (m_CounterAttacker is null)
         {
             return;
         }
 
-        var damage = storeHit(fromDealer, damageProperties);
-        if (m_CurrentHealth <= 0f)
+        m_CounterAttacker.StartCounterAttack -= m_ToCounterAttack;
+        m_CounterAttacker.PostCounterAttack -= m_ToIdle;
+        if (on)
         {
-            dead(fromDealer);
+            m_CounterAttacker.StartCounterAttack += m_ToCounterAttack;
+            m_CounterAttacker.PostCounterAttack += m_ToIdle;
         }
-        else if (damage != 0f)
-        {
-            broadcastState(eEntityState.Interrupted);
-            EnemyGlobalEvent.Invoke_OnHit(m_AttackerDamageProperty.ContactPoint);
-        }
-        else
-        {
-            broadcastState(eEntityState.Blocked);
-        }
-
-        OnHealthValueChanged(new ValueChanged(null, m_CurrentHealth));
-    }
-
-    protected override void init()
-    {
-        base.init();
-        hookParts(false);
-        var go = GameObject;
-        m_CounterAttacker = go.GetComponentInChildren<IEnemyCounterAttacker>(includeInactive: true);
-        m_EnemyDodging = go.GetComponentInChildren<EnemyDodging>(includeInactive: true);
-        m_Jumper = go.GetComponentInChildren<IJumper>(includeInactive: true);
-        hookParts(true);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        hookParts(false);
     }
 
     protected override void Start() => OnCreate(spawnData);
-
-    protected override void LateUpdate() => showOffscreenArrow();
-
-    private void hookParts(bool on)
-    {
-        if (m_Jumper is not null)
-        {
-            m_Jumper.OnPostJump -= m_ToIdle;
-            if (on)
-            {
-                m_Jumper.OnPostJump += m_ToIdle;
-            }
-        }
-
-        if (m_EnemyDodging is not null)
-        {
-            m_EnemyDodging.OnDodged -= m_ToDodging;
-            if (on)
-            {
-                m_EnemyDodging.OnDodged += m_ToDodging;
-            }
-        }
-
-        if (m_CounterAttacker is not null)
-        {
-            m_CounterAttacker.StartCounterAttack -= m_ToCounterAttack;
-            m_CounterAttacker.PostCounterAttack -= m_ToIdle;
-            if (on)
-            {
-                m_CounterAttacker.StartCounterAttack += m_ToCounterAttack;
-                m_CounterAttacker.PostCounterAttack += m_ToIdle;
-            }
-        }
-    }
 
     private static void releaseInput()
     {

@@ -105,7 +105,8 @@ public partial class AttachementSystem : Behaviour, IDamageReceiverListeners
             var body = attachment.Rigidbody;
             if (body.IsAlive())
             {
-                body.Transform.TweenScale(Vector3.Zero, k_ShrinkDuration).SetId(body.Transform)
+                // Real time, as the wait before it: a kill's slow motion does not hold the prop in the room.
+                body.Transform.TweenScale(Vector3.Zero, k_ShrinkDuration).SetId(body.Transform).SetUpdate(true)
                     .OnComplete(() => body.GameObject.SetActive(false));
             }
         }

@@ -98,5 +98,5 @@ public abstract class IKConfigBase<TSolver>
     }
 
     private void tweenWeight(TSolver solver, bool on) =>
-        Tween.To(() => solver.Weight, w => solver.Weight = w, on ? Weights.Y : Weights.X, k_WeightDuration).SetId(solver);
+        Tween.To(solver, static s => s.Weight, static (s, w) => s.Weight = w, on ? Weights.Y : Weights.X, k_WeightDuration).SetId(solver);
 }

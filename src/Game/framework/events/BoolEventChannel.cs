@@ -1,0 +1,5 @@
+namespace Tetherstrike.Game;
+
+public sealed class BoolEventChannel : EventChannel<bool>
+{
+}

@@ -1,0 +1,5 @@
+namespace Tetherstrike.Game;
+
+public sealed class FloatEventChannel : EventChannel<float>
+{
+}

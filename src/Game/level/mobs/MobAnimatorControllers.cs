@@ -1,0 +1,78 @@
+using static Tetherstrike.Engine.HumanoidParts;
+
+namespace Tetherstrike.Game;
+
+/// <summary>
+/// The older mobs' animator controller: one state per pose, each entered from anywhere by the trigger of its
+/// name (aiming stands on the idle, as it has no trigger of its own), and two upper-body layers whose weights
+/// the mob eases: layer 1 holds the gun up at the target, layer 2 lets the arms hang at ease.
+/// </summary>
+public static class MobAnimatorControllers
+{
+    public const string k_AimLayer = "Upperbody_Aim";
+    public const string k_ArmsOnlyLayer = "Upperbody_Arms_Only";
+
+    private static readonly string[] s_UpperBody = [Body, Head, ArmL, ForearmL, HandL, ArmR, ForearmR, HandR, Weapon];
+    private static readonly string[] s_Arms = [ArmL, ForearmL, HandL, ArmR, ForearmR, HandR, Weapon];
+
+    public static AnimatorController Build(string i_Name)
+    {
+        var controller = new AnimatorController(i_Name);
+        foreach (var state in Enum.GetValues<eMobsAnimationState>())
+        {
+            if (state != eMobsAnimationState.Aim)
+            {
+                controller.AddParameter(state.ToString(), AnimatorControllerParameterType.Trigger);
+            }
+        }
+
+        var layer = controller.Layers[0];
+        var idle = layer.AddState(nameof(eMobsAnimationState.Idle), HumanoidPoses.Idle());
+        var look = layer.AddState(nameof(eMobsAnimationState.Look_Around), MobPoses.LookAround());
+        var aim = layer.AddState(nameof(eMobsAnimationState.Aim), EnemyPoses.GuardAim());
+        var attack = oneShot(layer, idle, nameof(eMobsAnimationState.Attack), EnemyPoses.Shoot());
+        var walk = layer.AddState(nameof(eMobsAnimationState.Walk), HumanoidPoses.Move());
+        var run = layer.AddState(nameof(eMobsAnimationState.Run), HumanoidPoses.Run());
+        var dead = layer.AddState(nameof(eMobsAnimationState.Dead), HumanoidPoses.Death());
+        var falling = layer.AddState(nameof(eMobsAnimationState.Falling), HumanoidPoses.Fall());
+        var slash = oneShot(layer, idle, nameof(eMobsAnimationState.Slash), EnemyPoses.Slash());
+        var taunt = oneShot(layer, idle, nameof(eMobsAnimationState.Taunt), MobPoses.Taunt());
+        var hit = oneShot(layer, idle, nameof(eMobsAnimationState.Hit), HumanoidPoses.Hurt());
+        var hitNo = oneShot(layer, idle, nameof(eMobsAnimationState.HitNo), HumanoidPoses.Hurt());
+        _ = aim;
+
+        (AnimatorState State, string Trigger, bool Again)[] entries =
+        [
+            (idle, nameof(eMobsAnimationState.Idle), false),
+            (look, nameof(eMobsAnimationState.Look_Around), false),
+            (attack, nameof(eMobsAnimationState.Attack), true),
+            (walk, nameof(eMobsAnimationState.Walk), false),
+            (run, nameof(eMobsAnimationState.Run), false),
+            (dead, nameof(eMobsAnimationState.Dead), false),
+            (falling, nameof(eMobsAnimationState.Falling), false),
+            (slash, nameof(eMobsAnimationState.Slash), true),
+            (taunt, nameof(eMobsAnimationState.Taunt), false),
+            (hit, nameof(eMobsAnimationState.Hit), true),
+            (hitNo, nameof(eMobsAnimationState.HitNo), true),
+        ];
+        foreach (var (state, trigger, again) in entries)
+        {
+            layer.AddAnyStateTransition(state).When(trigger).Over(0.12f, fixedDuration: true).CanTransitionToSelf = again;
+        }
+
+        var aiming = controller.AddLayer(k_AimLayer);
+        aiming.Mask = s_UpperBody;
+        aiming.AddState("Aiming", EnemyPoses.GuardAim());
+        var arms = controller.AddLayer(k_ArmsOnlyLayer);
+        arms.Mask = s_Arms;
+        arms.AddState("AtEase", EnemyPoses.AtEase());
+        return controller;
+    }
+
+    private static AnimatorState oneShot(AnimatorControllerLayer i_Layer, AnimatorState i_Idle, string i_Name, AnimationClip i_Clip)
+    {
+        var state = i_Layer.AddState(i_Name, i_Clip);
+        state.AddTransition(i_Idle).AtExitTime(0.95f).Over(0.15f);
+        return state;
+    }
+}

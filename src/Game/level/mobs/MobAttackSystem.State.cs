@@ -1,0 +1,10 @@
+namespace Tetherstrike.Game;
+
+public partial class MobAttackSystem
+{
+    public enum State
+    {
+        IsIdle = 0,
+        IsAttacking = 1,
+    }
+}

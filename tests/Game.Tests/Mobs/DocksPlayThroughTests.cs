@@ -1,0 +1,134 @@
+using System.Numerics;
+using Tetherstrike.Game.Tests.Config;
+using Tetherstrike.Game.Tests.EnemyAi;
+using Tetherstrike.Game.Tests.Loop;
+
+namespace Tetherstrike.Game.Tests.Mobs;
+
+/// <summary>
+/// The docks, the first level of the older mobs, won as a player would: the gunman on the first stack spots the
+/// hero, tints his cone and takes aim; the dock hand, webbed, is thrown on to another mob; a swing takes the
+/// gunman down, whose corpse shrinks away; then the two foremen, the level's roster, fall to swings.
+/// </summary>
+public sealed class DocksPlayThroughTests : IDisposable
+{
+    private const float k_DragPixels = 220f;
+
+    private readonly ShippedGameScope m_Game = new();
+
+    public void Dispose() => m_Game.Dispose();
+
+    private HeadlessHost m_Host => m_Game.Host;
+
+    private static Game.Player Hero => LevelManager.Instance.PlayerSpawner!.Current!;
+
+    [Fact]
+    public void The_docks_are_won_past_mobs_that_spot_and_aim_at_the_hero_one_of_them_thrown_at_the_others()
+    {
+        // The same tumbles and throws whichever tests ran before.
+        Rng.Seed(1);
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_16"));
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = LevelManager.Instance.Current!;
+        Assert.Equal("Level_16", level.LevelData.LevelName);
+        var mobs = level.GetComponentsInChildren<Mob>().ToDictionary(m => m.GameObject.Name);
+        var gunman = mobs["Gunman"];
+        var dockHand = mobs["Dock Hand"];
+        var roster = level.Mobs.ToArray();
+        Assert.Equal(2, roster.Length);
+        var seen = new List<Mob>();
+        Mob.OnPlayerDetectedEvent onSeen = seen.Add;
+        Mob.OnPlayerEnterDetectionZoneListeners += onSeen;
+        try
+        {
+            tap(new Vector2(1100f, 650f));
+            Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
+
+            // The gunman has the hero in reach from the start: a "!" over him, his cone turning red, his aim on the hero's head.
+            Assert.True(m_Host.RunUntil(() => gunman.State == eMobBehaviourState.Aggro, 30));
+            Assert.Contains(gunman, seen);
+            var marks = EngineObject.FindObjectsOfType<Particles>().Where(p => ReferenceEquals(p.m_Owner, gunman)).ToArray();
+            Assert.NotEmpty(marks);
+            Assert.All(marks, m => Assert.Equal(ePoolType.FX_Exclamation, m.m_PoolType));
+            m_Host.RunSeconds(0.5f);
+            var tint = gunman.ViewRenderer.m_Material!.Color;
+            Assert.True(tint.G < 0.4f, $"the gunman's cone is {tint}");
+            Assert.Same(Hero.PinningLimbs.Head, gunman.DummyTarget);
+
+            // The dock hand glides in on the web and is thrown on at a mob beyond; both fall.
+            castAt(dockHand.Transform.Position + Vector3.UnitY);
+            Assert.True(m_Host.RunUntil(() => dockHand.State == eMobBehaviourState.Dead, 300), $"the dock hand is at {dockHand.Transform.Position}, the hero at {Hero.Transform.Position} ({Hero.State})");
+            Assert.True(m_Host.RunUntil(() => mobs.Values.Count(m => m.State == eMobBehaviourState.Dead) >= 2, 120),
+                $"the thrown dock hand killed nobody: it lies at {dockHand.Transform.Position}");
+            settle();
+
+            // A swing into the gunman, if the throw spared him; his corpse shrinks away.
+            for (var attempt = 0; attempt < 6 && gunman.State != eMobBehaviourState.Dead; attempt++)
+            {
+                castAt(gunman.Transform.Position + (1.2f * Vector3.UnitY));
+                m_Host.RunUntil(() => gunman.State == eMobBehaviourState.Dead || (Hero.State == ePlayerBehaviourState.Neutral && Hero.IsGrounded && !Hero.IsPushedBack), 300);
+                settle();
+            }
+
+            Assert.Equal(eMobBehaviourState.Dead, gunman.State);
+            Assert.Equal(RagdollSystem.State.Active, gunman.RagdollSystem.Status);
+            Assert.True(m_Host.RunUntil(() => !gunman.GameObject.ActiveSelf, 900), "the gunman's corpse never shrank away");
+        }
+        finally
+        {
+            Mob.OnPlayerEnterDetectionZoneListeners -= onSeen;
+        }
+
+        Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
+        foreach (var foreman in roster)
+        {
+            for (var attempt = 0; attempt < 24 && foreman.EntityState != IEntity.eState.Dead; attempt++)
+            {
+                new HeroSwings(m_Host).SwingToward(foreman, attempt);
+            }
+
+            Assert.True(foreman.EntityState == IEntity.eState.Dead, $"{foreman.GameObject.Name} at {HeroSwings.FeetOf(foreman)} outlived the swings ({foreman.Status}, {foreman.EntityState}, health {foreman.CurrentHealth}); the hero is at {Hero.Transform.Position}; mobs: {string.Join(", ", mobs.Values.Select(m => $"{m.GameObject.Name} {m.State} {m.Transform.Position}"))}");
+        }
+
+        Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
+        Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // A cast straight at a point from where the hero stands.
+    private void castAt(Vector3 i_Point)
+    {
+        var origin = Hero.Transform.Position + (0.5f * Vector3.UnitY);
+        var aim = Vector3.Normalize(i_Point - origin);
+        var drag = new Vector2(-aim.X, -aim.Y) * k_DragPixels;
+        var press = new Vector2(640f, 360f);
+        m_Host.PointerPress(press);
+        m_Host.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            m_Host.PointerMove(press + (drag * (i / 6f)));
+            m_Host.Step();
+        }
+
+        m_Host.RunFrames(3);
+        m_Host.PointerRelease(press + drag);
+        m_Host.Step();
+    }
+
+    private void settle()
+    {
+        m_Host.RunUntil(() => Hero.State == ePlayerBehaviourState.Neutral && Hero.IsGrounded && !Hero.IsPushedBack, 300);
+        m_Host.RunFrames(10);
+    }
+
+    private void tap(Vector2 i_Window)
+    {
+        m_Host.PointerPress(i_Window);
+        m_Host.Step();
+        m_Host.PointerRelease(i_Window);
+        m_Host.Step();
+    }
+}
