@@ -2,6 +2,9 @@ namespace Tetherstrike.Bench;
 
 internal static class Benchmarks
 {
+    /// <summary>What follows the benchmark's name on the command line.</summary>
+    public static string[] Arguments { get; set; } = [];
+
     /// <summary>Headless benchmarks, run by "all".</summary>
     public static readonly (string Name, Action Run)[] All =
     {
@@ -35,7 +38,9 @@ internal static class Benchmarks
         ("warden", WardenBench.Run),
         ("gunners", GunnerBench.Run),
         ("brute", BruteBench.Run),
+        ("mobs", MobBench.Run),
         ("analytics", AnalyticsBench.Run),
+        ("frame-rate", FrameRateBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -6,10 +6,11 @@ using Tetherstrike.Game;
 namespace Tetherstrike.Bench;
 
 /// <summary>
-/// The busiest level, Level_Bestiary (10 enemies, about 200 meshes), played in the real window after the
-/// executable's own start-up (--debug --test-level Level_Bestiary): frames per second at the 60 cap and
-/// uncapped, where an uncapped frame goes, the first level's load, the first frame and the bytes allocated
-/// per steady frame. Needs a window: run it under xvfb-run.
+/// The busiest level, Level_Bestiary (10 enemies, about 200 meshes), or the level named after the benchmark,
+/// played in the real window after the executable's own start-up (--debug --test-level NAME, at the size
+/// given as WxH, the 3D render scale left automatic unless a third argument sets it): frames per second at
+/// the 60 cap and uncapped, where an uncapped frame goes, the render scale, the first level's load, the first
+/// frame and the bytes allocated per steady frame. Needs a window: run it under xvfb-run.
 /// </summary>
 internal static class BestiaryWindowBench
 {
@@ -20,8 +21,20 @@ internal static class BestiaryWindowBench
         var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
         try
         {
-            string[] args = ["--debug", "--test-level", "Level_Bestiary", "--data-dir", data];
-            if (!GameLauncher.TryStart(args, out var world, out var host, out var exitCode))
+            var extra = Benchmarks.Arguments;
+            var level = extra.Length > 0 ? extra[0] : "Level_Bestiary";
+            List<string> args = ["--debug", "--test-level", level, "--data-dir", data];
+            if (extra.Length > 1)
+            {
+                args.AddRange(["--windowed", extra[1]]);
+            }
+
+            if (extra.Length > 2)
+            {
+                args.AddRange(["--render-scale", extra[2]]);
+            }
+
+            if (!GameLauncher.TryStart([.. args], out var world, out var host, out var exitCode))
             {
                 Measure.Fail($"bestiary: the game did not start (exit code {exitCode})");
             }
@@ -38,7 +51,7 @@ internal static class BestiaryWindowBench
                 Measure.Fail("bestiary: the window closed before the run ended; nothing measured");
             }
 
-            probe.Report(sinceProcessStart);
+            probe.Report(level, sinceProcessStart);
         }
         finally
         {
@@ -102,6 +115,8 @@ internal static class BestiaryWindowBench
         private long _bytes;
         private SplitSum _capped;
         private SplitSum _uncapped;
+        private double _cappedScale;
+        private double _uncappedScale;
 
         public Probe(RaylibHost host, long began)
         {
@@ -154,20 +169,23 @@ internal static class BestiaryWindowBench
             if (_frame > CappedFrom && _frame <= CappedFrom + CappedFrames)
             {
                 _capped.Add(_host.LastFrameSplit);
+                _cappedScale += _host.RenderScaleNow;
             }
             else if (_frame > UncappedFrom && _frame <= End)
             {
                 _uncapped.Add(_host.LastFrameSplit);
+                _uncappedScale += _host.RenderScaleNow;
             }
         }
 
-        public void Report(TimeSpan sinceProcessStart)
+        public void Report(string level, TimeSpan sinceProcessStart)
         {
             static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
             var firstEnd = _first.Start + _first.Total;
             var (meshes, calls) = _host.LastFrameMeshes;
-            Console.WriteLine($"bestiary window, Level_Bestiary played at {Screen.Width}x{Screen.Height}, {meshes} meshes in {calls} draw calls:");
+            Console.WriteLine($"window, {level} played at {Screen.Width}x{Screen.Height}, {meshes} meshes in {calls} draw calls:");
+            Console.WriteLine($"  3D render scale: {_cappedScale / CappedFrames:0.###} on average while capped, {_uncappedScale / UncappedFrames:0.###} uncapped, {_host.RenderScaleNow:0.###} at the end");
             Console.WriteLine($"  capped at 60: {CappedFrames / (Ms(_cappedTicks) / 1000.0):F1} fps; uncapped: {UncappedFrames / (Ms(_uncappedTicks) / 1000.0):F1} fps ({Ms(_uncappedTicks) / UncappedFrames:F2} ms a frame)");
             Console.WriteLine($"  uncapped frame: {_uncapped}");
             Console.WriteLine($"  capped frame: {_capped} (the wait for the cap is in the present; the longest frame {Ms(_capped.Longest):F1} ms)");

@@ -3,6 +3,7 @@ using Tetherstrike.Bench;
 // Benchmarks run in Release: dotnet run -c Release --project bench/Tetherstrike.Bench -- [name]
 // Window benchmarks run only by name, under xvfb-run: ... -- render
 var name = args.Length > 0 ? args[0] : "all";
+Benchmarks.Arguments = args.Skip(1).ToArray();
 if (name == "all")
 {
     var failed = new List<string>();

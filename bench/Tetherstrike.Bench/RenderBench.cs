@@ -88,7 +88,7 @@ internal static class RenderBench
         {
             host.Step();
             Rl.BeginDrawing();
-            scene.Draw();
+            scene.Draw(1f);
             Rl.EndDrawing();
         }
 

@@ -18,6 +18,12 @@ public sealed record HostOptions
     /// <summary>4x multisampling; by default off where the GL renderer is a software one.</summary>
     public MsaaMode Msaa { get; init; }
 
+    /// <summary>
+    /// The share of the window's size the 3D pass is drawn at (0.5 to 1); null: it follows the frame time on a
+    /// software GL renderer and stays at 1 on a hardware one or in a run with a frame limit.
+    /// </summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>Say on the console which renderer the window got and whether it multisamples.</summary>
     public bool Debug { get; init; }
 }

@@ -22,6 +22,7 @@ public sealed class RaylibHost
     public const int ScreenshotNotWritten = 73;
 
     private readonly HostOptions _options;
+    private RenderScale _renderScale = RenderScale.Fixed(1f);
     private X11Connection? _display;
     private bool _displayOpen;
     private bool _focused = true;
@@ -33,6 +34,9 @@ public sealed class RaylibHost
     private bool _pressOnAd;
 
     public RaylibHost(HostOptions options) => _options = options;
+
+    /// <summary>The share of the window's size the 3D pass is drawn at now.</summary>
+    public float RenderScaleNow => _renderScale.Value;
 
     /// <summary>The font world text is drawn with; null for Raylib's built-in one.</summary>
     public IWorldTextFont? WorldTextFont { get; set; }
@@ -197,7 +201,7 @@ public sealed class RaylibHost
                 var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
                 Rl.BeginDrawing();
                 scene.TextFont = WorldTextFont;
-                scene.Draw();
+                scene.Draw(_renderScale.Value);
                 LastFrameMeshes = (scene.MeshesDrawn, scene.MeshDrawCalls);
                 var sceneDrawn = Stopwatch.GetTimestamp();
                 UiRenderer.DrawCanvases(world);
@@ -209,6 +213,7 @@ public sealed class RaylibHost
 
                 var uiDrawn = Stopwatch.GetTimestamp();
                 Rl.EndDrawing();
+                _renderScale.Observe(Stopwatch.GetElapsedTime(start).TotalSeconds, Time.TargetFrameRate);
                 pacer.Wait(Time.TargetFrameRate);
                 LastFrameSplit = new FrameSplit(start, simulated - start, sceneDrawn - simulated, uiDrawn - sceneDrawn, Stopwatch.GetTimestamp() - uiDrawn);
                 if (last)
@@ -271,8 +276,16 @@ public sealed class RaylibHost
             Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
+        // Where the pixels are what costs, the 3D pass follows the frame time; a scripted run keeps its
+        // pictures independent of the machine's speed.
+        _renderScale = _options.RenderScale is { } asked ? RenderScale.Fixed(asked)
+            : _options.MaxFrames == 0 && renderer is not null && GlRenderer.IsSoftware(renderer) ? RenderScale.Following()
+            : RenderScale.Fixed(1f);
         if (_options.Debug)
         {
+            Console.WriteLine(_renderScale.IsAdaptive
+                ? $"3D render scale follows the frame time ({RenderScale.Min:0.###} to {RenderScale.Max:0.###}); --render-scale 1 turns it off"
+                : $"3D render scale {_renderScale.Value:0.###}");
             var why = _options.Msaa != MsaaMode.Auto ? "as asked"
                 : renderer is null ? "renderer not known"
                 : msaa ? "hardware renderer" : "software renderer";

@@ -33,6 +33,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ToonProgram _plain;
     private readonly ToonProgram _instanced;
 
+    // The 3D pass drawn smaller than the window, then stretched over it: the target and its size.
+    private RenderTexture2D _target;
+    private float _scaleX = 1f;
+    private float _scaleY = 1f;
+    private int _viewWidth;
+    private int _viewHeight;
+    private bool _deferText;
+
     public SceneRenderer()
     {
         _plain = new ToonProgram(ToonShader.Vertex, instanced: false);
@@ -47,7 +55,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The font world text uses; null for Raylib's built-in one.</summary>
     public IWorldTextFont? TextFont { get; set; }
 
-    public void Draw()
+    /// <summary>
+    /// Draws the world with the 3D pass at <paramref name="scale"/> of the window's size (below 1: into a
+    /// smaller target stretched over the window with bilinear filtering); world text is drawn afterwards at
+    /// full size, so it stays sharp.
+    /// </summary>
+    public void Draw(float scale)
+    {
+        var renderWidth = Rl.GetRenderWidth();
+        var renderHeight = Rl.GetRenderHeight();
+        if (scale >= 1f)
+        {
+            SetView(renderWidth, renderHeight, deferText: false);
+            Draw();
+            return;
+        }
+
+        var width = Math.Max(1, (int)MathF.Round(renderWidth * scale));
+        var height = Math.Max(1, (int)MathF.Round(renderHeight * scale));
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            UnloadTarget();
+            _target = Rl.LoadRenderTexture(width, height);
+            Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+
+        SetView(width, height, deferText: true);
+        Rl.BeginTextureMode(_target);
+        Draw();
+        Rl.EndTextureMode();
+
+        // A render target is stored upside down.
+        var source = new Rectangle(0f, 0f, width, -height);
+        var dest = new Rectangle(0f, 0f, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        SetView(renderWidth, renderHeight, deferText: false);
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            DrawWorldText(_cameras[i]);
+        }
+    }
+
+    private void SetView(int width, int height, bool deferText)
+    {
+        _viewWidth = width;
+        _viewHeight = height;
+        _scaleX = Screen.Width > 0 ? width / (float)Screen.Width : 1f;
+        _scaleY = Screen.Height > 0 ? height / (float)Screen.Height : 1f;
+        _deferText = deferText;
+    }
+
+    private void UnloadTarget()
+    {
+        if (_target.Id != 0)
+        {
+            Rl.UnloadRenderTexture(_target);
+            _target = default;
+        }
+    }
+
+    private void Draw()
     {
         MeshesDrawn = 0;
         MeshDrawCalls = 0;
@@ -85,7 +152,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera camera, bool first)
     {
-        var rect = camera.PixelRect;
+        var pixels = camera.PixelRect;
+        var rect = new Rect(pixels.X * _scaleX, pixels.Y * _scaleY, pixels.Width * _scaleX, pixels.Height * _scaleY);
         var flags = camera.ClearFlags;
 
         // A camera drawing over the others with nothing on its layers would only clear depth for nothing:
@@ -113,8 +181,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMeshes(camera);
         _effects.Draw(camera);
         Rl.EndMode3D();
-        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
-        DrawWorldText(camera);
+        Rlgl.Viewport(0, 0, _viewWidth, _viewHeight);
+        if (!_deferText)
+        {
+            DrawWorldText(camera);
+        }
     }
 
     private static bool HasAnythingOnLayers(Camera camera) =>
@@ -137,10 +208,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void ClearTo(Camera camera, Rect rect, Material? sky)
     {
-        var full = rect.X <= 0f && rect.Y <= 0f && rect.Width >= Screen.Width && rect.Height >= Screen.Height;
+        var full = rect.X <= 0f && rect.Y <= 0f && rect.Width >= _viewWidth && rect.Height >= _viewHeight;
         var background = RaylibSpace.ToRaylib(sky?.Color ?? camera.BackgroundColor);
         var x = (int)rect.X;
-        var top = (int)(Screen.Height - rect.Y - rect.Height);
+        var top = (int)(_viewHeight - rect.Y - rect.Height);
         var w = (int)rect.Width;
         var h = (int)rect.Height;
         if (full)
@@ -425,6 +496,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        UnloadTarget();
         _meshes.Dispose();
         _textures.Dispose();
         _effects.Dispose();

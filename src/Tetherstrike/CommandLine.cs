@@ -12,6 +12,8 @@ internal sealed record CommandLine
           --frames N         quit after N frames
           --screenshot FILE  write the last frame to FILE (PNG)
           --msaa on|off|auto 4x multisampling; auto (default) leaves it off on software GL
+          --render-scale auto|S  the 3D pass at S (0.5 to 1) of the window's size, 1 for full; auto (default)
+                             follows the frame time on software GL
           --data-dir DIR     keep saves in DIR
           --content-dir DIR  read the configuration and the levels from DIR (default: content beside the game)
           --level N          start at level N
@@ -38,6 +40,9 @@ internal sealed record CommandLine
     public int? Seed { get; init; }
     public bool Debug { get; init; }
     public MsaaMode Msaa { get; init; }
+
+    /// <summary>Null: automatic.</summary>
+    public float? RenderScale { get; init; }
 
     public static bool TryParse(string[] args, out CommandLine options, out string error)
     {
@@ -124,6 +129,22 @@ internal sealed record CommandLine
                     }
 
                     options = options with { Msaa = value == "on" ? MsaaMode.On : value == "off" ? MsaaMode.Off : MsaaMode.Auto };
+                    break;
+                case "--render-scale":
+                    if (value == "auto")
+                    {
+                        options = options with { RenderScale = null };
+                        break;
+                    }
+
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) ||
+                        !(scale >= Engine.RenderScale.Min && scale <= Engine.RenderScale.Max))
+                    {
+                        error = $"--render-scale expects auto or a number from {Engine.RenderScale.Min:0.0} to {Engine.RenderScale.Max:0.0}, got '{value}'";
+                        return false;
+                    }
+
+                    options = options with { RenderScale = scale };
                     break;
                 case "--data-dir":
                     if (!TryFolder(arg, value, mustExist: false, out error))

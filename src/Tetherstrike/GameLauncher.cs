@@ -55,6 +55,7 @@ public static class GameLauncher
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Msaa = options.Msaa,
+            RenderScale = options.RenderScale,
             Debug = options.Debug,
         });
 

@@ -31,8 +31,14 @@ public static class Sprites
 
     public static Sprite Heart { get; } = Generated("Heart", SpriteShape.Heart, 64, Vector4.Zero);
 
-    /// <summary>The content folder; sprite files are looked up in its "sprites" folder.</summary>
-    public static string? ContentRoot { get; set; }
+    private static string? s_contentRoot;
+
+    /// <summary>The folder whose "sprites" folder holds the sprite files; unset, the game's content folder.</summary>
+    public static string? ContentRoot
+    {
+        get => s_contentRoot ?? Tetherstrike.Engine.ContentRoot.Folder;
+        set => s_contentRoot = value;
+    }
 
     /// <summary>A sprite by name; an unknown name is reported once and shows plain white.</summary>
     public static Sprite Get(string name)

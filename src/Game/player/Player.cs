@@ -57,6 +57,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     /// <summary>Off while the hero is animated; its death leaves the body to physics.</summary>
     public RagdollSystem RagdollSystem = new();
+
+    /// <summary>The health bar over the head.</summary>
+    public HealthBar? m_HealthBar;
     public CharacterController? m_CharacterController;
     public PlayerTrail m_PlayerTrail = new();
 
@@ -64,6 +67,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     public Transform? m_Follower;
 
     public SkinSelector? m_SkinSelector;
+
+    /// <summary>The armature's bones: the worn skin's scales and the hand hidden behind the rope's weapon.</summary>
+    public CharacterBonesController? m_CharacterBonesController;
 
     /// <summary>The attack trigger, live while the hero moves and while it flies from a cannon.</summary>
     public PlayerDamageDealer? PlayerMoveDamageDealer;
@@ -136,6 +142,8 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
     public bool IsGrounded => m_IsGrounded;
 
     public CharacterController? CharacterController => m_CharacterController;
+
+    public CharacterBonesController? CharacterBonesController => m_CharacterBonesController.IsAlive() ? m_CharacterBonesController : null;
 
     public bool InAction => m_InAction;
 

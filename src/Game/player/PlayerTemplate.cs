@@ -89,6 +89,7 @@ public static class PlayerTemplate
         skins.Transform.SetParent(i_Root.Transform, false);
         var skin = HeroWardrobe.Build(animator);
         skin.Transform.SetParent(skins.Transform, false);
+        var bones = addBones(skin);
 
         var fullBody = i_Root.AddComponent<FullBodyIK>();
         fullBody.RightHand.Upper = skin.Transform.FindDeep(HumanoidParts.ArmR);
@@ -133,6 +134,7 @@ public static class PlayerTemplate
         player.m_Follower = follower.Transform;
         player.m_SkinSelector = selector;
         player.m_SkinRoot = skin.Transform;
+        player.m_CharacterBonesController = bones;
         player.PlayerMoveDamageDealer = attack;
         player.PlayerCrashDamageDealer = crash;
 
@@ -142,6 +144,9 @@ public static class PlayerTemplate
         var health = i_Root.AddComponent<PlayerHealth>();
         health.m_PlayerOwner = player;
         health.m_SkinParent = skins;
+        var bar = HealthBarLayout.Build(i_Root.Transform, k_Height + 0.4f);
+        health.m_HealthBar = bar;
+        player.m_HealthBar = bar;
 
         // The hero's own noises become the player-noise event that shows where it was heard.
         var sound = new GameObject("Sound FX");
@@ -181,6 +186,23 @@ public static class PlayerTemplate
         target.Transform.SetParent(i_Root.Transform, false);
         target.Transform.LocalPosition = new Vector3(0f, k_Height * 0.6f, 0f);
         return target.Transform;
+    }
+
+    // The armature's joints, with each skin's recorded bone scales put on as the skin is.
+    private static CharacterBonesController addBones(GameObject i_Armature)
+    {
+        var bones = i_Armature.AddComponent<CharacterBonesController>();
+        bones.m_RootArmature = i_Armature;
+        bones.SetRefs();
+        foreach (var skin in i_Armature.GetComponentsInChildren<Skin>(true))
+        {
+            if (skin.Type == eItemType.Skin)
+            {
+                skin.GameObject.AddComponent<CharacterLimbs>().m_BonesController = bones;
+            }
+        }
+
+        return bones;
     }
 
     // The pelvis carries the whole figure, so it stays active while the ragdoll is off.

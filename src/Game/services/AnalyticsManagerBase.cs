@@ -7,7 +7,13 @@ namespace Tetherstrike.Game;
 [ExecutionOrder(eExecutionOrder.AnalyticsManager)]
 public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
 {
+    /// <summary>Stored level numbers count from zero: events add 1.</summary>
+    public bool m_IsCurrentLevelZeroBased;
+
     public bool IsInitialized { get; private set; }
+
+    /// <summary>The level number of the events and of the interstitial policy.</summary>
+    public static int CurrentLevel => StorageManager.Instance.CurrentLevel + (Instance.m_IsCurrentLevelZeroBased ? 1 : 0);
 
     /// <summary>Starts the analytics modules; called once consent is settled.</summary>
     public virtual void Initialize() => IsInitialized = true;

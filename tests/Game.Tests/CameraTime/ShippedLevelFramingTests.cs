@@ -25,6 +25,24 @@ public sealed class ShippedLevelFramingTests : IDisposable
 
     public static TheoryData<string> Levels() => new(ShippedConfig.LevelNames());
 
+    [Fact]
+    public void The_last_kills_zoom_frames_the_enemy_though_the_play_camera_is_held_to_the_middle()
+    {
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_02"));
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf, 900));
+        var enemy = LevelManager.Instance.Current!.Mobs.OrderBy(m => m.Transform.Position.X).First();
+        var camera = CameraBehaviour.main!;
+        Assert.True(camera.WorldToViewportPoint(enemy.Transform.Position).X > 0.75f, "the farthest guard stands off the middle");
+
+        CameraBehaviour.Instance.ZoomIn(enemy.Transform);
+        Host.RunSeconds(1f);
+        var v = camera.WorldToViewportPoint(enemy.Transform.Position + Vector3.UnitY);
+        Assert.True(v.X > 0.25f && v.X < 0.75f && v.Y > 0.2f && v.Y < 0.8f, $"the zoomed guard shows at {v}");
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_hero_and_every_enemy_are_on_screen_whether_he_stands_at_the_start_or_hangs_above_it(string i_Level)

@@ -38,6 +38,29 @@ public sealed class ShippedEnemyAttackTests : IDisposable
     [MemberData(nameof(Dangers))]
     public void A_hero_standing_where_the_level_puts_him_in_danger_is_struck(string i_Level, string i_Enemy, Vector2 i_Stand, float i_Seconds)
     {
+        standInDanger(i_Level, i_Enemy, i_Stand, i_Seconds);
+    }
+
+    [Fact]
+    public void A_felled_hero_is_seen_falling_before_the_revive_offer_covers_him()
+    {
+        standInDanger("Level_05", "Mini Boss", new Vector2(-5f, 0f), 3f);
+        Assert.True(Host.RunUntil(() => Hero.State == ePlayerBehaviourState.Dead, 60));
+        var offer = MenuManager.Instance.GetMenuScreen<Screen_LevelFailedwithRevive>()!;
+        var group = offer.CanvasGroup!;
+
+        // Open as soon as its fade would have ended (its countdown runs), but unseen and deaf to presses while the body falls.
+        var fadeIn = GameConfig.Instance.Menus.ScreenFadeInDuration;
+        Host.RunSeconds(fadeIn + 0.05f);
+        Assert.True(MenuManager.Instance.IsScreenOpened("Screen_LevelFailedwithRevive"));
+        Host.RunSeconds(GameManager.k_FailureScreenHoldBack - fadeIn - 0.25f);
+        Assert.Equal((0f, false), (group.Alpha, group.BlocksRaycasts));
+        Host.RunSeconds(0.2f + fadeIn + 0.1f);
+        Assert.Equal((1f, true), (group.Alpha, group.BlocksRaycasts));
+    }
+
+    private void standInDanger(string i_Level, string i_Enemy, Vector2 i_Stand, float i_Seconds)
+    {
         Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber(i_Level));
         BootstrapScene.Launch();
         var menus = MenuManager.Instance;

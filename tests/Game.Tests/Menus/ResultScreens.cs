@@ -11,6 +11,9 @@ internal static class ResultScreens
     /// <summary>The first button of a plain screen, a little below the centre.</summary>
     public static readonly Vector2 k_PlainButton = new(640f, 380f);
 
+    /// <summary>"稍后" of the rate-us question, which comes over the result screens on its levels.</summary>
+    public static readonly Vector2 k_RateUsLater = new(640f - 215f, 360f + 140f);
+
     private static readonly string[] s_WithNoThanks =
         [GameManager.k_ScreenLevelCompleted, GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenLevelCompletedReward];
 
@@ -22,6 +25,12 @@ internal static class ResultScreens
         var menus = MenuManager.Instance;
         for (var frame = 0; frame < i_MaxFrames && !i_Done(); frame++)
         {
+            if (Managers.Instance.InteractionManager?.RateUsPopup?.CanvasRoot is { GameObject.ActiveSelf: true })
+            {
+                i_Host.Tap(k_RateUsLater);
+                continue;
+            }
+
             // The skin screen opens over the coin screen, so it is pressed first.
             if (s_Plain.Any(menus.IsScreenOpened))
             {

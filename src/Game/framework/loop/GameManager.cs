@@ -22,6 +22,9 @@ public partial class GameManager : GameManagerBase
     public const int k_SequenceCapacity = 50;
     public const float k_LoadingScreenCloseDelay = 1f;
 
+    /// <summary>Real seconds a failure screen stays unseen after the hero is felled, so the fall is seen.</summary>
+    public const float k_FailureScreenHoldBack = 1.5f;
+
     public delegate void eCustomEvent();
 
     public static event eCustomEvent OnTutorialStart = delegate { };
@@ -146,7 +149,16 @@ public partial class GameManager : GameManagerBase
         base.LevelFailed();
         var gamePlay = GameConfig.Instance.GamePlay;
         var screen = gamePlay.EnableNewReviveLogic && gamePlay.UseCheckpoint ? k_ScreenLevelFailed : k_ScreenLevelFailedWithRevive;
-        MenuManager.Instance.OpenMenuScreen(screen);
+        var menus = MenuManager.Instance;
+        menus.OpenMenuScreen(screen);
+
+        // A felled hero is seen falling before the offer covers him; any other failure shows at once.
+        var hero = LevelManager.IsInstanceNull ? null : LevelManager.Instance.PlayerSpawner?.Current;
+        if (hero.IsAlive() && hero.State == ePlayerBehaviourState.Dead)
+        {
+            MenuScreenBase? shown = screen == k_ScreenLevelFailed ? menus.GetMenuScreen<Screen_LevelFailed>() : menus.GetMenuScreen<Screen_LevelFailedwithRevive>();
+            shown?.HoldBack(k_FailureScreenHoldBack);
+        }
     }
 
     /// <summary>After a declined revive the level restarts at once, unless the failure screen is to follow it.</summary>

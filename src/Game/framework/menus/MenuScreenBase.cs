@@ -28,6 +28,7 @@ public class MenuScreenBase : Behaviour
     private Func<float>? m_GetAlpha;
     private Action<float>? m_SetAlpha;
     private Action? m_OpenEnd;
+    private Action? m_HoldEnd;
     private Action? m_CloseEnd;
 
     public CanvasGroup? CanvasGroup => m_CanvasGroup;
@@ -84,6 +85,21 @@ public class MenuScreenBase : Behaviour
     }
 
     public virtual void OnScreenOpenEnd() => MenuManager.Instance.OnMenu_ScreenOpenEnd(this);
+
+    /// <summary>
+    /// Keeps a screen that is opening unseen, and deaf to presses, for <paramref name="i_Seconds"/> real seconds
+    /// before it fades in. It still counts as open when its fade would have ended, so what it starts (a
+    /// countdown, a revive) keeps its time.
+    /// </summary>
+    public void HoldBack(float i_Seconds)
+    {
+        m_FadeTween.Kill(false);
+        setAlpha(0f);
+        setPressable(false);
+        var fadeIn = m_AnimateOnOpen ? m_MenuVars.ScreenFadeInDuration : 0f;
+        Tween.DelayedCall(fadeIn, m_OpenEnd ??= OnScreenOpenEnd, ignoreTimeScale: true).SetId(this);
+        m_FadeTween = fade(1f, fadeIn, m_HoldEnd ??= () => setPressable(true)).SetDelay(i_Seconds);
+    }
 
     public virtual void Close() => Close(DefaultAnimateOnClose);
 
@@ -197,6 +213,14 @@ public class MenuScreenBase : Behaviour
     }
 
     // Screens fade on real time, so slow motion or a paused game does not hold a screen half-shown.
+    private void setPressable(bool i_Pressable)
+    {
+        if (m_CanvasGroup.IsAlive())
+        {
+            m_CanvasGroup.BlocksRaycasts = i_Pressable;
+        }
+    }
+
     private Tween fade(float i_To, float i_Duration, Action i_OnComplete)
     {
         m_GetAlpha ??= () => m_CanvasGroup.IsAlive() ? m_CanvasGroup.Alpha : 0f;

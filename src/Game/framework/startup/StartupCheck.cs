@@ -49,11 +49,13 @@ public static class StartupCheck
 
         var animations = checkAnimations(problems);
         var events = checkEvents(problems);
+        var limbs = checkLimbs(problems);
         if (problems.Count == 0)
         {
             GameConfig.Share(config);
             AnimationData.Share(animations!);
             EventsSO.Share(events!);
+            CharacterLimbsTable.Share(limbs!);
         }
 
         return problems;
@@ -76,6 +78,27 @@ public static class StartupCheck
         }
 
         return animations;
+    }
+
+    // The skins' bone scales: a skin the hero wears without a record, or with one that would shrink, mirror or
+    // miss its bones, would be worn misshapen.
+    private static CharacterLimbsTable? checkLimbs(List<string> i_Problems)
+    {
+        var name = CharacterLimbsTable.k_AssetName;
+        if (!ConfigAssets.TryLoad<CharacterLimbsTable>(name, out var limbs, out var error))
+        {
+            i_Problems.Add(error);
+            return null;
+        }
+
+        var path = ConfigAssets.PathOf(name);
+        var skins = Array.ConvertAll(HeroWardrobe.s_Skins, s => s.Name);
+        foreach (var problem in limbs.Validate(skins, CharacterBonesController.k_BoneNames))
+        {
+            i_Problems.Add($"{path}: {problem}");
+        }
+
+        return limbs;
     }
 
     // The analytics names: an entry naming an unknown key, service or partner would never be used.

@@ -51,6 +51,8 @@ public static class PropTemplates
         GateTemplates.Register();
         RideTemplates.Register();
         CheckPointTemplate.Register();
+        PaneTemplates.Register();
+        ConveyorTemplate.Register();
     }
 
     /// <summary>Builds the crate on <paramref name="i_Root"/>, which must be inactive; its centre is the root.</summary>

@@ -37,8 +37,10 @@ public static class CameraRig
         var root = child(i_Owner.Transform, CameraBehaviour.k_RootName);
         i_Owner.Root = root;
         i_Owner.m_VCam = virtualCamera(root, "VCam Main", 1f, CameraBehaviour.k_PlayPriority, true);
-        i_Owner.m_VCam2 = virtualCamera(root, "VCam Zoom", k_ZoomOffsetScale, CameraBehaviour.k_LoweredPriority, false);
-        i_Owner.m_VCam3 = virtualCamera(root, "VCam Focus", k_FocusOffsetScale, CameraBehaviour.k_LoweredPriority, false);
+        // The zoom and focus cameras frame an enemy up close: held to the play camera's bounds (its x, above
+        // all) they would leave him at the screen's edge, so they carry no confiner.
+        i_Owner.m_VCam2 = virtualCamera(root, "VCam Zoom", k_ZoomOffsetScale, CameraBehaviour.k_LoweredPriority, false, false);
+        i_Owner.m_VCam3 = virtualCamera(root, "VCam Focus", k_FocusOffsetScale, CameraBehaviour.k_LoweredPriority, false, false);
         i_Owner.m_VCamEnemy = virtualCamera(root, "VCam Enemy", k_EnemyOffsetScale, CameraBehaviour.k_LoweredPriority, false);
         i_Owner.m_VCamShop = virtualCamera(root, "VCam Shop", k_ShopOffsetScale, CameraBehaviour.k_LoweredPriority, false);
 
@@ -52,8 +54,6 @@ public static class CameraRig
         i_Owner.m_Confiners =
         [
             i_Owner.m_VCam.GetComponent<CameraConfiner>(),
-            i_Owner.m_VCam2.GetComponent<CameraConfiner>(),
-            i_Owner.m_VCam3.GetComponent<CameraConfiner>(),
             i_Owner.m_VCamEnemy.GetComponent<CameraConfiner>(),
             i_Owner.m_VCamShop.GetComponent<CameraConfiner>(),
         ];
@@ -190,11 +190,14 @@ public static class CameraRig
     }
 
     // The camera's extensions go on first: it looks them up when it wakes.
-    private static VirtualCamera virtualCamera(Transform i_Root, string i_Name, float i_OffsetScale, int i_Priority, bool i_WithNoise)
+    private static VirtualCamera virtualCamera(Transform i_Root, string i_Name, float i_OffsetScale, int i_Priority, bool i_WithNoise, bool i_Confined = true)
     {
         var go = new GameObject(i_Name);
         go.Transform.SetParent(i_Root, false);
-        go.AddComponent<CameraConfiner>();
+        if (i_Confined)
+        {
+            go.AddComponent<CameraConfiner>();
+        }
         if (i_WithNoise)
         {
             go.AddComponent<CameraNoise>();

@@ -40,7 +40,10 @@ public class PlayerRopeSkinController : Behaviour
         }
     }
 
-    /// <summary>The weapon goes to the aiming arm; the other hand is not closed here (the rig has no hand bones to close).</summary>
+    /// <summary>
+    /// The weapon goes to the aiming arm; an attachment (a plunger or a hook) whose skin hides the arm hides
+    /// the hand holding it and shows the other.
+    /// </summary>
     public void OpenWeaponArms(bool i_IsRight)
     {
         if (CurrentRopeSkin is not { } skin)
@@ -58,6 +61,12 @@ public class PlayerRopeSkinController : Behaviour
         if (open.IsAlive())
         {
             open.OpenHandWeapon(skin.PlayerRopeType);
+        }
+
+        var hero = GetComponent<Player>() ?? m_Player;
+        if (skin.PlayerRopeType >= ePlayerRopeType.Plunger && skin.HideArm && hero.IsAlive() && hero.CharacterBonesController is { } bones)
+        {
+            bones.CloseHand(!i_IsRight);
         }
     }
 
