@@ -53,6 +53,7 @@ public static class BootstrapScene
         SampleEnemy.Register();
         FPSCounterLayout.Register();
         GameLoopDebugLayout.Register();
+        GDPRWindowLayout.Register();
     }
 
     /// <summary>The scene's tree, not yet awake.</summary>
