@@ -14,10 +14,14 @@ public sealed class StartupCheckTests : IDisposable
         ContentRoot.Folder = m_Content;
         GameConfig.ClearInstance();
         var shipped = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, "levels"), "*.json"))
+        // The levels and the templates made of files that they place.
+        foreach (var folder in new[] { "levels", "props" })
         {
-            Directory.CreateDirectory(Path.Combine(m_Content, "levels"));
-            File.Copy(file, Path.Combine(m_Content, "levels", Path.GetFileName(file)));
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, folder), "*.json"))
+            {
+                Directory.CreateDirectory(Path.Combine(m_Content, folder));
+                File.Copy(file, Path.Combine(m_Content, folder, Path.GetFileName(file)));
+            }
         }
     }
 

@@ -43,16 +43,24 @@ public static class BootstrapScene
     /// <summary>The splash does not fade by itself: the level manager hides it once the first level is in.</summary>
     public const bool k_ShowSplash = false;
 
-    /// <summary>The scene's tree, not yet awake.</summary>
-    public static GameObject Build()
+    /// <summary>The components and the code-built templates level files name, registered once.</summary>
+    public static void RegisterContent()
     {
-        // Before any level can name them or place them.
         ComponentTypes.Register(typeof(BootstrapScene).Assembly);
         EnemyBodyTemplates.RegisterAll();
         MobTemplates.RegisterAll();
         PickupTemplates.RegisterAll();
+        SampleEnemy.Register();
         FPSCounterLayout.Register();
         GameLoopDebugLayout.Register();
+        GDPRWindowLayout.Register();
+    }
+
+    /// <summary>The scene's tree, not yet awake.</summary>
+    public static GameObject Build()
+    {
+        // Before any level can name them or place them.
+        RegisterContent();
         var root = BuildCore();
         var managers = root.GetComponent<Managers>()!;
         managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
@@ -94,10 +102,6 @@ public static class BootstrapScene
         AddChild<HapticSpawner>(root, nameof(HapticSpawner));
         AddChild<GlobalEvents>(root, nameof(GlobalEvents));
         CameraRig.Build(AddChild<CameraBehaviour>(root, k_CameraName));
-
-        // Code-built templates the level files place.
-        SampleEnemy.Register();
-        GDPRWindowLayout.Register();
         return root;
     }
 
