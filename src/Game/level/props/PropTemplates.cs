@@ -51,6 +51,7 @@ public static class PropTemplates
         GateTemplates.Register();
         RideTemplates.Register();
         CheckPointTemplate.Register();
+        DeveloperRoomTemplates.Register();
     }
 
     /// <summary>Builds the crate on <paramref name="i_Root"/>, which must be inactive; its centre is the root.</summary>
