@@ -38,7 +38,9 @@ internal static class Benchmarks
         ("warden", WardenBench.Run),
         ("gunners", GunnerBench.Run),
         ("brute", BruteBench.Run),
+        ("mobs", MobBench.Run),
         ("analytics", AnalyticsBench.Run),
+        ("frame-rate", FrameRateBench.Run),
     };
 
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>

@@ -21,6 +21,8 @@ public static class WelcomeLayout
     public const string k_StartText = "START";
     public const int k_SortingOrder = 15;
     public const float k_CornerSize = 84f;
+    public const float k_BlinkDuration = 0.7f;
+    public const float k_BlinkAlpha = 0.3f;
     public const float k_ShopButtonSize = 112f;
     public const string k_ShopText = "皮肤";
 
@@ -62,6 +64,7 @@ public static class WelcomeLayout
         var tapLabel = UiLabel.Create(tapImage.GameObject, k_TapLabelName, k_TapText, 44f);
         tapLabel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(600f, 70f));
         i_Screen.m_StartTargetButton = tapLabel.Transform;
+        blink(tapLabel.GameObject);
 
         var corner = new Vector2(-24f - (k_CornerSize * 0.5f), -k_CornerTop - (k_CornerSize * 0.5f));
         buildSettings(root, corner);
@@ -75,6 +78,20 @@ public static class WelcomeLayout
 
         buildTutorial(root, i_Screen);
         i_Screen.SetRefs();
+    }
+
+    // The call to play fades down and back, over and over, on real time so slow motion never stalls it.
+    private static void blink(GameObject i_Label)
+    {
+        var blinker = i_Label.AddComponent<TextBlinker>();
+        blinker.Initial = Color.White;
+        blinker.Final = new Color(1f, 1f, 1f, k_BlinkAlpha);
+        blinker.Duration = k_BlinkDuration;
+        blinker.Ease = Ease.InOutSine;
+        blinker.LoopCount = -1;
+        blinker.LoopType = LoopType.Yoyo;
+        blinker.UpdateFrameIndependant = true;
+        blinker.PlayOnEnable = true;
     }
 
     // Left of the middle, clear of the title and of the banner strip: the skin shop, with its dot and pulse.

@@ -66,7 +66,12 @@ public class ShippedConfigTests
             Assert.Equal(facesLeft ? ePlayerOrientation.Facing_Left : ePlayerOrientation.Facing_Right, orientation.Orientation);
         }
 
-        Assert.False(c.Debug.m_DebugMode || c.Debug.m_ShowFPSCounter, "a player must not get debug mode or the frame counter");
+        // The counter's own switch is on for debug launches; a player's build never reaches it.
+        Assert.False(c.Debug.m_DebugMode, "a player must not get debug mode");
+        var was = DebugVariablesEditorBase.IsDevelopmentBuild;
+        DebugVariablesEditorBase.IsDevelopmentBuild = false;
+        Assert.False(c.Debug.DebugMode || c.Debug.ShowFPSCounter || c.Debug.ShowGameLoopButtons, "a player must not get debug mode or the frame counter");
+        DebugVariablesEditorBase.IsDevelopmentBuild = was;
     }
 
     [Fact]

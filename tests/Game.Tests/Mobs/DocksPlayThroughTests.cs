@@ -6,9 +6,9 @@ using Tetherstrike.Game.Tests.Loop;
 namespace Tetherstrike.Game.Tests.Mobs;
 
 /// <summary>
-/// The docks, the first level of the older mobs, won as a player would: the gunman on the first stack spots the
-/// hero, tints his cone and takes aim; the dock hand, webbed, is thrown on to another mob; a swing takes the
-/// gunman down, whose corpse shrinks away; then the two foremen, the level's roster, fall to swings.
+/// The docks, the first level of the older mobs, won as a player would: the dock hand, webbed, is thrown on at
+/// the idler; near the first stack the gunman spots the hero, tints his cone and takes aim; a swing takes him
+/// down and his corpse shrinks away; then the two foremen, the level's roster, fall to swings.
 /// </summary>
 public sealed class DocksPlayThroughTests : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class DocksPlayThroughTests : IDisposable
     private static Game.Player Hero => LevelManager.Instance.PlayerSpawner!.Current!;
 
     [Fact]
-    public void The_docks_are_won_past_mobs_that_spot_and_aim_at_the_hero_one_of_them_thrown_at_the_others()
+    public void The_docks_are_won_past_mobs_that_spot_and_aim_at_the_hero_one_of_them_thrown_at_another()
     {
         // The same tumbles and throws whichever tests ran before.
         Rng.Seed(1);
@@ -47,9 +47,19 @@ public sealed class DocksPlayThroughTests : IDisposable
         {
             tap(new Vector2(1100f, 650f));
             Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
+            m_Host.RunSeconds(0.5f);
 
-            // The gunman has the hero in reach from the start: a "!" over him, his cone turning red, his aim on the hero's head.
-            Assert.True(m_Host.RunUntil(() => gunman.State == eMobBehaviourState.Aggro, 30));
+            // The dock hand glides in on the web and is thrown on at the idler beyond; both fall.
+            var idler = mobs["Idler"];
+            castAt(dockHand.Transform.Position + Vector3.UnitY);
+            Assert.True(m_Host.RunUntil(() => dockHand.State == eMobBehaviourState.Dead, 300), $"the dock hand is at {dockHand.Transform.Position}, the hero at {Hero.Transform.Position} ({Hero.State})");
+            Assert.True(m_Host.RunUntil(() => idler.State == eMobBehaviourState.Dead, 120), $"the thrown dock hand missed the idler: it lies at {dockHand.Transform.Position}");
+            settle();
+
+            // Near the first stack the gunman spots the hero: a "!" over him, his cone turning red, his aim on the hero's head.
+            castAt(new Vector3(6f, 0f, 0f));
+            settle();
+            Assert.True(m_Host.RunUntil(() => gunman.State == eMobBehaviourState.Aggro, 60), $"the hero at {Hero.Transform.Position} was not seen");
             Assert.Contains(gunman, seen);
             var marks = EngineObject.FindObjectsOfType<Particles>().Where(p => ReferenceEquals(p.m_Owner, gunman)).ToArray();
             Assert.NotEmpty(marks);
@@ -59,22 +69,18 @@ public sealed class DocksPlayThroughTests : IDisposable
             Assert.True(tint.G < 0.4f, $"the gunman's cone is {tint}");
             Assert.Same(Hero.PinningLimbs.Head, gunman.DummyTarget);
 
-            // The dock hand glides in on the web and is thrown on at a mob beyond; both fall.
-            castAt(dockHand.Transform.Position + Vector3.UnitY);
-            Assert.True(m_Host.RunUntil(() => dockHand.State == eMobBehaviourState.Dead, 300), $"the dock hand is at {dockHand.Transform.Position}, the hero at {Hero.Transform.Position} ({Hero.State})");
-            Assert.True(m_Host.RunUntil(() => mobs.Values.Count(m => m.State == eMobBehaviourState.Dead) >= 2, 120),
-                $"the thrown dock hand killed nobody: it lies at {dockHand.Transform.Position}");
-            settle();
-
-            // A swing into the gunman, if the throw spared him; his corpse shrinks away.
+            // Up under the gantry over him, then a swing down into the gunman; his corpse shrinks away.
+            var path = new List<string>();
             for (var attempt = 0; attempt < 6 && gunman.State != eMobBehaviourState.Dead; attempt++)
             {
-                castAt(gunman.Transform.Position + (1.2f * Vector3.UnitY));
+                path.Add($"{Hero.Transform.Position} {Hero.State} {Hero.AnimationState}");
+                var over = Hero.Transform.Position.Y > gunman.Transform.Position.Y + 2f;
+                castAt(over ? gunman.Transform.Position + (1.2f * Vector3.UnitY) : gunman.Transform.Position with { Y = 11f });
                 m_Host.RunUntil(() => gunman.State == eMobBehaviourState.Dead || (Hero.State == ePlayerBehaviourState.Neutral && Hero.IsGrounded && !Hero.IsPushedBack), 300);
                 settle();
             }
 
-            Assert.Equal(eMobBehaviourState.Dead, gunman.State);
+            Assert.True(gunman.State == eMobBehaviourState.Dead, string.Join("; ", path));
             Assert.Equal(RagdollSystem.State.Active, gunman.RagdollSystem.Status);
             Assert.True(m_Host.RunUntil(() => !gunman.GameObject.ActiveSelf, 900), "the gunman's corpse never shrank away");
         }

@@ -99,6 +99,26 @@ public sealed class MobDetectionTests : IDisposable
         Assert.Equal(eMobsAnimationState.Aim, mob.AnimatorStateControl.State);
     }
 
+    [Fact]
+    public void The_alarm_s_exclamation_marks_follow_the_mob_and_go_back_to_their_pool_when_it_dies()
+    {
+        var mob = MobScope.Spawn("Patrol", Hero.Transform.Position + new Vector3(-4f, 0f, 0f));
+        Assert.True(m_Scope.Host.RunUntil(() => mob.State == eMobBehaviourState.Aggro, 30));
+        var marks = EngineObject.FindObjectsOfType<Particles>().Where(p => ReferenceEquals(p.m_Owner, mob)).ToArray();
+        Assert.Equal(2, marks.Length);
+        Assert.All(marks, m => Assert.Equal(ePoolType.FX_Exclamation, m.m_PoolType));
+
+        // Held where it stands, the mob is carried a metre up: the marks keep over its eye.
+        mob.GetComponent<Rigidbody>()!.IsKinematic = true;
+        mob.Transform.Position += Vector3.UnitY;
+        m_Scope.Host.Step();
+        Assert.All(marks, m => Assert.True(Vector3.Distance(mob.DirectionCaster.Center!.Position, m.Transform.Position) < 1e-3f));
+
+        mob.Die(Vector3.UnitX, mob.Transform.Position);
+        Assert.All(marks, m => Assert.False(m.GameObject.ActiveSelf));
+        Assert.All(marks, m => Assert.Null(m.m_Owner));
+    }
+
     [Theory]
     [InlineData(false, 1.75f, 1.75f)]
     [InlineData(true, 1f, 0.8f)]

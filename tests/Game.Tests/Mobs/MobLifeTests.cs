@@ -9,6 +9,8 @@ public sealed class MobLifeTests : IDisposable
     {
         c.GamePlay.CloseBodyInDuration = 0.5f;
         c.GamePlay.ScaleDownBodyDuration = 0.5f;
+        c.GamePlay.PullMechanic.PullCurve = AnimationCurve.Constant(1f);
+        c.GamePlay.PullMechanic.PullSpeed = 12f;
     });
 
     public void Dispose() => m_Scope.Dispose();
@@ -83,6 +85,24 @@ public sealed class MobLifeTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Lazy", true)]
+    [InlineData("Barrel", false)]
+    public void An_enemy_the_hero_throws_at_a_mob_ends_its_flight_there_and_the_mob_falls_unless_its_barrel_holds(string i_Kind, bool i_MobFalls)
+    {
+        var spawned = EnemyBodies.Bodies.Spawn(nameof(Dumb_1), Hero.Transform.Position + new Vector3(-9f, 0f, 0f));
+        var thrown = spawned.Hub;
+        var mob = MobScope.Spawn(i_Kind, Hero.Transform.Position + new Vector3(-4f, 0f, 0f));
+        m_Scope.Host.RunFrames(5);
+
+        thrown.Pull(mob.m_Targetable!.Transform);
+        thrown.Tagged(Hero);
+
+        Assert.True(m_Scope.Host.RunUntil(() => thrown.EntityState == IEntity.eState.Dead, 300), $"the thrown enemy hovers at {spawned.Body.Transform.Position} ({thrown.Status}), the mob's mark at {mob.m_Targetable!.Transform.Position}");
+        m_Scope.Host.RunFrames(2);
+        Assert.Equal(i_MobFalls, mob.State == eMobBehaviourState.Dead);
+    }
+
     [Fact]
     public void A_mob_carried_as_a_prop_lives_through_the_hero_s_touch_and_the_dead_hero_touches_nothing()
     {
@@ -95,6 +115,29 @@ public sealed class MobLifeTests : IDisposable
         Hero.State = ePlayerBehaviourState.Dead;
         mob.OnContact(Hero.GameObject, mob.Transform.Position, Vector3.Zero);
         Assert.Equal(eMobBehaviourState.Idle, mob.State);
+    }
+
+    [Fact]
+    public void A_webbed_mob_goes_limp_on_the_prop_s_body_and_dying_on_the_way_lets_the_web_go()
+    {
+        var mob = MobScope.Spawn(MobTemplates.k_PropKind, Hero.Transform.Position + new Vector3(-4f, 0f, 0f));
+        var prop = mob.m_Moveable!;
+        m_Scope.Host.RunFrames(5);
+
+        prop.Pull(Hero.Transform);
+        m_Scope.Host.RunFrames(3);
+        Assert.False(mob.AnimatorStateControl.AnimatorIsOpen);
+        Assert.Equal(RagdollSystem.State.Active, mob.RagdollSystem.Status);
+        Assert.Same(prop.Rigidbody, mob.RagdollSystem.Root!.GetComponent<FixedJoint>()!.ConnectedBody);
+        Assert.NotEqual(eMobBehaviourState.Dead, mob.State);
+
+        mob.Die(Vector3.UnitX, mob.Transform.Position);
+        m_Scope.Host.RunFrames(3);
+        Assert.Null(prop.Target);
+        Assert.Null(mob.RagdollSystem.Root!.GetComponent<FixedJoint>());
+        var at = prop.Transform.Position;
+        m_Scope.Host.RunFrames(10);
+        Assert.Equal(at, prop.Transform.Position);
     }
 
     [Fact]

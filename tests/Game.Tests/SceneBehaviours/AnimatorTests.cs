@@ -232,4 +232,65 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(r.Tween.IsPlaying());
     }
+
+    /// <summary>Each animator on a fresh object, asleep until configured; returns it and a reading of its target (0 at start, 1 at the end).</summary>
+    private static (AnimatorBase Animator, Func<float> Reading) member(string i_Kind)
+    {
+        var go = new GameObject(i_Kind);
+        go.SetActive(false);
+        (AnimatorBase, Func<float>) made;
+        switch (i_Kind)
+        {
+            case nameof(SpriteColorChanger):
+                var image = go.AddComponent<Engine.UI.Image>();
+                var changer = go.AddComponent<SpriteColorChanger>();
+                changer.m_Gradient = Gradient.Between(Color.Black, Color.White);
+                changer.SetReferences();
+                made = (changer, () => image.Color.R);
+                break;
+            case nameof(TextBlinker):
+                var text = go.AddComponent<Engine.UI.Text>();
+                var blinker = go.AddComponent<TextBlinker>();
+                blinker.Initial = Color.White;
+                blinker.Final = new Color(1f, 1f, 1f, 0f);
+                made = (blinker, () => 1f - text.Color.A);
+                break;
+            case nameof(AnchorMover):
+                var rect = go.AddComponent<Engine.UI.RectTransform>();
+                var anchor = go.AddComponent<AnchorMover>();
+                anchor.FinalPosition = new Vector3(100f, 0f, 0f);
+                made = (anchor, () => rect.AnchoredPosition.X / 100f);
+                break;
+            default:
+                var mover = go.AddComponent<MoverV2>();
+                mover.FinalPosition = new Vector3(0f, 4f, 0f);
+                made = (mover, () => go.Transform.LocalPosition.Y / 4f);
+                break;
+        }
+
+        made.Item1.Duration = 2f;
+        made.Item1.Ease = Ease.Linear;
+        go.SetActive(true);
+        return made;
+    }
+
+    [Theory]
+    [InlineData(nameof(SpriteColorChanger))]
+    [InlineData(nameof(TextBlinker))]
+    [InlineData(nameof(AnchorMover))]
+    [InlineData(nameof(MoverV2))]
+    public void Each_animator_runs_its_target_to_the_end_value_and_a_reset_puts_it_back(string i_Kind)
+    {
+        var (animator, reading) = member(i_Kind);
+        Assert.Equal(0f, reading(), 2);
+        animator.StartAnimation();
+        host.RunSeconds(1f);
+        Assert.Equal(0.5f, reading(), 1);
+
+        m_Loop.Game.ResetGame();
+        Assert.Equal(0f, reading(), 2);
+        animator.StartAnimation();
+        animator.StopAnimation();
+        Assert.Equal(1f, reading(), 2);
+    }
 }

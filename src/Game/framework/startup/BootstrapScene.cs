@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Tetherstrike.Engine;
+using Tetherstrike.Engine.UI;
 using Tetherstrike.Game.Ads;
 
 namespace Tetherstrike.Game;
@@ -50,6 +51,8 @@ public static class BootstrapScene
         EnemyBodyTemplates.RegisterAll();
         MobTemplates.RegisterAll();
         PickupTemplates.RegisterAll();
+        FPSCounterLayout.Register();
+        GameLoopDebugLayout.Register();
         var root = BuildCore();
         var managers = root.GetComponent<Managers>()!;
         managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
@@ -81,6 +84,7 @@ public static class BootstrapScene
         GameLoaderManager.Build(root.Transform);
         BlackDrop.Build(root.Transform);
         AddChild<ShortcutsManager>(root, k_ShortcutsName);
+        DebugButtonsLayout.Build(root.Transform, interfaceGroups(hud));
         AddChild<DebugEnemyHitter>(root, k_DebugHitterName);
         var timeStep = AddChild<TimeStepController>(root, k_TimeStepName);
         timeStep.highFixedTimeStep = k_FixedTimeStep;
@@ -132,6 +136,21 @@ public static class BootstrapScene
         var root = Build();
         root.SetActive(true);
         return root;
+    }
+
+    // What the debug panel's interface button hides: the HUD, with its level progress.
+    private static CanvasGroup[] interfaceGroups(HUDManager i_Hud)
+    {
+        var groups = new List<CanvasGroup>();
+        foreach (var group in new[] { i_Hud.m_CanvasGroup, i_Hud.m_ProgressCanvasGroup })
+        {
+            if (group.IsAlive())
+            {
+                groups.Add(group);
+            }
+        }
+
+        return groups.ToArray();
     }
 
     // The manager's sources sit on children of its own, each named after the field that holds it.

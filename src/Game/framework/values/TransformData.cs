@@ -9,4 +9,15 @@ public sealed class TransformData
     public Vector3 Position;
     public Quaternion Rotation = Quaternion.Identity;
     public Vector3 Scale = Vector3.One;
+
+    public TransformData()
+    {
+    }
+
+    public TransformData(Vector3 i_Position, Quaternion i_Rotation, Vector3 i_Scale)
+    {
+        Position = i_Position;
+        Rotation = i_Rotation;
+        Scale = i_Scale;
+    }
 }

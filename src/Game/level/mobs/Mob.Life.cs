@@ -42,8 +42,7 @@ public partial class Mob
         var buffer = GlobalVariablesAndFunctions.ColliderDetectionAlloc;
         Array.Clear(buffer);
         var count = Physics.OverlapCapsuleNonAlloc(center + up, center - up, body.Radius + HeroContact.k_Margin, buffer!, k_StrikeMask, QueryTriggerInteraction.Ignore);
-        var own = GetComponent<Rigidbody>();
-        var ownVelocity = own.IsAlive() ? own.Velocity : Vector3.Zero;
+        var ownVelocity = m_Body.IsAlive() ? m_Body.Velocity : Vector3.Zero;
         for (var i = 0; i < count && i < buffer.Length && m_State != eMobBehaviourState.Dead; i++)
         {
             var other = buffer[i];
@@ -170,13 +169,20 @@ public partial class Mob
             Collider.Enabled = false;
         }
 
+        if (m_Targetable.IsAlive())
+        {
+            m_Targetable.Enabled = false;
+        }
+
         AttackSystem.StopAttacking(true);
         AimingLimbs.SetActive(false);
         m_LastPlayerDetected = false;
         m_CurrentAimTarget = null;
         SetAnimation(eMobsAnimationState.Dead);
         RagdollSystem.SetActive(true);
-        RagdollSystem.AddImpact(i_ImpactDirection, i_ImpactPosition);
+
+        // The blow is in the play plane, as everything else is.
+        RagdollSystem.AddImpact(i_ImpactDirection with { Z = 0f }, i_ImpactPosition with { Z = Transform.Position.Z });
         if (Behaviour.Type != MobBehaviour.eType.Lazy)
         {
             AttackSystem.ThrowObjects(i_ImpactDirection);
@@ -213,6 +219,9 @@ public partial class Mob
     protected override void LateUpdate()
     {
         hideByDistance();
+
+        // The cone is drawn before play too, so the room shows where each patrol looks.
+        ViewRenderer.Tick();
         if (m_State == eMobBehaviourState.Dead && !m_Shrinking && RagdollSystem.IsRagdollRootActive)
         {
             m_CurrentRagdollDuration += Time.DeltaTime;

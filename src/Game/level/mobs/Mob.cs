@@ -49,6 +49,9 @@ public partial class Mob : Behaviour, ILevelObjects
     public Vector3 m_Startrot;
 
     public MovableProps? m_Moveable;
+
+    /// <summary>What the hero's throws aim at; out of play once the mob is down.</summary>
+    public Collider? m_Targetable;
     public Transform? m_MouthBlood;
     public MeshRenderer[] m_MobSkinMesh = Array.Empty<MeshRenderer>();
     public bool m_CanDetectFalling;
@@ -68,6 +71,7 @@ public partial class Mob : Behaviour, ILevelObjects
     [NonSerialized] protected bool m_LastState;
     [NonSerialized] private bool m_Shrinking;
     [NonSerialized] private HeroContact m_HeroContact;
+    [NonSerialized] private Rigidbody? m_Body;
 
     private readonly GameManagerBase.LevelEventObsolete m_OnLevelContinue;
     private readonly MovableProps.OnObjectMove m_OnObjectMove;
@@ -169,6 +173,7 @@ public partial class Mob : Behaviour, ILevelObjects
     public virtual void Initialize()
     {
         m_State = eMobBehaviourState.Idle;
+        m_Body = GetComponent<Rigidbody>();
         Behaviour.m_Owner = this;
         AimingLimbs.Initialize(this);
         AimingLimbs.SetActive(false);
@@ -193,6 +198,11 @@ public partial class Mob : Behaviour, ILevelObjects
         {
             Collider.Enabled = true;
             Collider.IsTrigger = GameConfig.Instance.Physics.IsCharacterCollidersTrigger;
+        }
+
+        if (m_Targetable.IsAlive())
+        {
+            m_Targetable.Enabled = true;
         }
 
         if (m_Moveable.IsAlive())
@@ -280,7 +290,6 @@ public partial class Mob : Behaviour, ILevelObjects
         AnimatorStateControl.SyncAnimationLayer(false);
         AimingLimbs.SetTarget(m_DummyTarget, false, true);
         ViewRenderer.SetDetected(m_DummyTarget.IsAlive());
-        ViewRenderer.Tick();
     }
 
     /// <summary>A ray down from the pelvis: without ground under it the mob falls, and stands again when it lands.</summary>

@@ -127,15 +127,24 @@ public static class MobTemplates
         look.Weight = 0f;
         HumanoidRagdoll.Build(t, k_RagdollLayer);
 
+        // A corpse stays in the play plane: thrown toward the camera it would fall off the front of the floor.
+        foreach (var bone in t.GetComponentsInChildren<Rigidbody>(true))
+        {
+            bone.Constraints = RigidbodyConstraints.FreezePositionZ;
+        }
+
         var eye = child(k_EyeName, i_Root.Transform, new Vector3(0f, k_EyeHeight, 0f));
         var edgeA = child(k_EdgeAName, eye, Vector3.Zero);
         var edgeB = child(k_EdgeBName, eye, Vector3.Zero);
 
         var targetable = child(k_TargetableName, i_Root.Transform, new Vector3(0f, 1.3f, 0f), k_TargetableLayer);
-        targetable.GameObject.AddComponent<SphereCollider>().IsTrigger = true;
-        targetable.GameObject.GetComponent<SphereCollider>()!.Radius = 0.5f;
+        var sphere = targetable.GameObject.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 0.5f;
 
         var mob = i_Root.AddComponent<Mob>();
+        targetable.GameObject.AddComponent<MobDamageReceiver>().m_Mob = mob;
+        mob.m_Targetable = sphere;
         mob.Collider = capsule;
         mob.Behaviour.m_Type = i_Type;
         mob.AnimatorStateControl.m_Animator = animator;

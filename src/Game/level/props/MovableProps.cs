@@ -215,8 +215,21 @@ public class MovableProps : Behaviour, IDamageReceiver, IEntity
     {
     }
 
-    /// <summary>The throw found nothing to aim at, or it ended: the base stops where it is.</summary>
-    public virtual void postPunched() => OpenGravity();
+    /// <summary>
+    /// The throw found nothing to aim at, or it ended: the base stops where it is. A mob the web carried dies
+    /// there, on the hero's blow, rather than hang limp and alive where the throw left it.
+    /// </summary>
+    public virtual void postPunched()
+    {
+        if (m_EnemyMob.IsAlive() && m_EnemyMob.State != eMobBehaviourState.Dead)
+        {
+            var hero = m_Owner;
+            var away = hero is not null ? Transform.Position - (hero.Transform.Position + hero.Transform.Up) : Vector3.UnitY;
+            m_EnemyMob.Die(VectorEx.Normalized(away), Transform.Position);
+        }
+
+        OpenGravity();
+    }
 
     /// <summary>The glide toward the hero starts; the rope's end follows the prop.</summary>
     public virtual void moveTowardsTarget()

@@ -52,6 +52,8 @@ public static class PropTemplates
         RideTemplates.Register();
         CheckPointTemplate.Register();
         DeveloperRoomTemplates.Register();
+        PaneTemplates.Register();
+        ConveyorTemplate.Register();
     }
 
     /// <summary>Builds the crate on <paramref name="i_Root"/>, which must be inactive; its centre is the root.</summary>

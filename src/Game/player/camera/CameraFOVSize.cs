@@ -7,12 +7,18 @@ public sealed class CameraFOVSize : Behaviour
     public Camera? m_OverlayCam;
     public float MinWH = 0.56f;
 
+    /// <summary>The field of view to fit from; 0 or less takes the lens's own.</summary>
+    public float FOV;
+
     private int m_WidthOld;
     private int m_HeightOld;
     private float m_FOVOriginal = -1f;
 
     /// <summary>The lens's own field of view before widening; below 0 until taken.</summary>
     public float BaseFieldOfView => m_FOVOriginal;
+
+    /// <summary>The field of view for the screen size last seen.</summary>
+    public float GetFov() => Fit(baseFov(), m_WidthOld / (float)Math.Max(1, m_HeightOld), MinWH);
 
     /// <summary>Forgets the base and the screen seen, so the next frame takes the lens as it is now and refits.</summary>
     public void ForceReset()
@@ -28,11 +34,7 @@ public sealed class CameraFOVSize : Behaviour
 
     protected override void Start()
     {
-        if (m_FOVOriginal < 0f && m_VirtualCamera.IsAlive())
-        {
-            m_FOVOriginal = m_VirtualCamera.FieldOfView;
-        }
-
+        _ = baseFov();
         refit();
     }
 
@@ -42,6 +44,24 @@ public sealed class CameraFOVSize : Behaviour
         {
             refit();
         }
+    }
+
+    // Taken once: the designer's value when set, else the lens as it is the first time it is asked.
+    private float baseFov()
+    {
+        if (m_FOVOriginal < 0f)
+        {
+            if (FOV > 0f)
+            {
+                m_FOVOriginal = FOV;
+            }
+            else if (m_VirtualCamera.IsAlive())
+            {
+                m_FOVOriginal = m_VirtualCamera.FieldOfView;
+            }
+        }
+
+        return m_FOVOriginal;
     }
 
     private void refit()
@@ -54,12 +74,7 @@ public sealed class CameraFOVSize : Behaviour
 
         m_WidthOld = Screen.Width;
         m_HeightOld = Screen.Height;
-        if (m_FOVOriginal < 0f)
-        {
-            m_FOVOriginal = vcam.FieldOfView;
-        }
-
-        vcam.FieldOfView = Fit(m_FOVOriginal, m_WidthOld / (float)Math.Max(1, m_HeightOld), MinWH);
+        vcam.FieldOfView = GetFov();
         if (m_OverlayCam.IsAlive())
         {
             m_OverlayCam.FieldOfView = vcam.FieldOfView;
