@@ -28,6 +28,9 @@ public sealed class StartupCheckTests : IDisposable
     public void Dispose()
     {
         WorldTeardown.Run();
+        // A start that passed shares what it read from this folder; the next test reads the shipped files again.
+        AnimationData.ClearInstance();
+        Tetherstrike.Game.Analytics.EventsSO.ClearInstance();
         GameConfig.ClearInstance();
         ContentRoot.Reset();
         Directory.Delete(m_Content, true);

@@ -32,6 +32,9 @@ public sealed class CharacterLimbsFileTests : IDisposable
     public void Dispose()
     {
         WorldTeardown.Run();
+        // A start that passed shares what it read from this folder; the next test reads the shipped files again.
+        AnimationData.ClearInstance();
+        Tetherstrike.Game.Analytics.EventsSO.ClearInstance();
         GameConfig.ClearInstance();
         CharacterLimbsTable.ClearInstance();
         ContentRoot.Reset();

@@ -51,6 +51,7 @@ public static class PropTemplates
         GateTemplates.Register();
         RideTemplates.Register();
         CheckPointTemplate.Register();
+        DeveloperRoomTemplates.Register();
         PaneTemplates.Register();
         ConveyorTemplate.Register();
     }
