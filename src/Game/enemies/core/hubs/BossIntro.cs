@@ -1,7 +1,7 @@
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// The boss's entrance when its level is ready: the touch goes off and the warning banner runs while the
+/// The boss's entrance when its boss level is ready: the touch goes off and the warning banner runs while the
 /// camera shows the boss; the camera flies back at 1.7 s and at 1.75 s the boss's stats are revealed and the
 /// touch comes back. Real time. A revive keeps the level, so it does not play again; a restart does.
 /// </summary>
@@ -65,11 +65,12 @@ public sealed class BossIntro : Behaviour
 
     private static bool splashIsUp() => !SplashScreenManager.IsInstanceNull && !SplashScreenManager.Instance.IsFinished;
 
-    // A reload makes the new level while the old one is still there: only the boss of the level on screen plays.
+    // A reload makes the new level while the old one is still there: only the boss of the level on screen
+    // plays, and only on a boss level (a boss standing in a test room makes no entrance).
     private void onLevelReady()
     {
         var level = LevelManager.Instance.Current;
-        if (!level.IsAlive() || !Transform.IsChildOf(level.Transform))
+        if (!level.IsAlive() || !level.IsBossLevel || !Transform.IsChildOf(level.Transform))
         {
             return;
         }
