@@ -269,6 +269,7 @@ public static class EnemyBodyTemplates
     {
         var hub = i_Root.AddComponent<EnemyBoss>();
         hub.m_SpawnData = i_Data;
+        i_Root.AddComponent<BossIntro>().m_Boss = hub;
         return hub;
     }
 
