@@ -11,13 +11,16 @@ internal static class ResultScreens
     /// <summary>The first button of a plain screen, a little below the centre.</summary>
     public static readonly Vector2 k_PlainButton = new(640f, 380f);
 
+    /// <summary>Continue of the skin screen, under the skin's picture; its Lose Skin stands where No Thanks does.</summary>
+    public static readonly Vector2 k_SkinContinue = new(640f, 360f - Screen_Reward.s_ContinuePosition.Y);
+
     /// <summary>"稍后" of the rate-us question, which comes over the result screens on its levels.</summary>
     public static readonly Vector2 k_RateUsLater = new(640f - 215f, 360f + 140f);
 
     private static readonly string[] s_WithNoThanks =
         [GameManager.k_ScreenLevelCompleted, GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenLevelCompletedReward];
 
-    private static readonly string[] s_Plain = [GameManager.k_ScreenReward, "Screen_StealthLevelCompleted"];
+    private static readonly string[] s_Plain = ["Screen_StealthLevelCompleted"];
 
     /// <summary>On through whatever result screens come, each by its own way out, until <paramref name="i_Done"/>.</summary>
     public static void LeaveUntil(HeadlessHost i_Host, Func<bool> i_Done, int i_MaxFrames = 2400)
@@ -31,7 +34,26 @@ internal static class ResultScreens
                 continue;
             }
 
-            // The skin screen opens over the coin screen, so it is pressed first.
+            // The skin screen opens over the coin screen, so it is pressed first: the skin given up, or Continue.
+            if (menus.IsScreenOpened(GameManager.k_ScreenReward))
+            {
+                var reward = menus.GetMenuScreen<Screen_Reward>()!;
+                if (pressable(reward.m_LoseSkinButton))
+                {
+                    i_Host.Tap(k_NoThanks);
+                    continue;
+                }
+
+                if (pressable(reward.m_Continue))
+                {
+                    i_Host.Tap(k_SkinContinue);
+                    continue;
+                }
+
+                i_Host.Step();
+                continue;
+            }
+
             if (s_Plain.Any(menus.IsScreenOpened))
             {
                 i_Host.Tap(k_PlainButton);
@@ -54,8 +76,11 @@ internal static class ResultScreens
     public static void Leave(HeadlessHost i_Host)
     {
         var menus = MenuManager.Instance;
-        LeaveUntil(i_Host, () => s_WithNoThanks.Concat(s_Plain).All(s => screen(s) is not { GameObject.ActiveSelf: true }));
+        LeaveUntil(i_Host, () => s_WithNoThanks.Concat(s_Plain).Append(GameManager.k_ScreenReward).All(s => screen(s) is not { GameObject.ActiveSelf: true }));
     }
+
+    private static bool pressable(ExtendedButton? i_Button) =>
+        i_Button is { Interactable: true, GameObject.ActiveInHierarchy: true } && i_Button.m_CanvasGroup is not { Alpha: < 0.99f };
 
     private static MenuScreenBase? screen(string i_Name) =>
         MenuManager.Instance.MenuScreensRefs!.MenuScreenList.GetValueOrDefault(i_Name);
