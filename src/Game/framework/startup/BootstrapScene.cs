@@ -229,6 +229,7 @@ public static class BootstrapScene
         AddScreen<Screen_BossLevelCompleted>(registry);
         addReward(registry);
         AddScreen<Screen_LevelCompletedReward_v2>(registry);
+        AddScreen<Screen_LevelCompletedReward>(registry);
         AddScreen<Screen_LevelFailedwithRevive>(registry);
         AddScreen<Screen_LevelFailed>(registry);
         AddScreen<Screen_StealthLevelCompleted>(registry);

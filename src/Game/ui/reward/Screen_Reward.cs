@@ -33,9 +33,6 @@ public class Screen_Reward : PlaceholderScreen
     public const string k_ProgressBarPosTopName = "Progress Bar Pos Top";
     public const string k_VideoSprite = "shop/RVBadge";
 
-    /// <summary>Fills closer than this are one: a stored 0.4 and a computed 1 - 3/5 differ in the last bit.</summary>
-    public const float k_SameFill = 1e-4f;
-
     /// <summary>Where the three buttons stand, from the centre: Get Skin and Continue above, Lose Skin where No Thanks stands on the coin screen.</summary>
     public static readonly Vector2 s_GetSkinPosition = new(0f, -214f);
     public static readonly Vector2 s_ContinuePosition = new(0f, -250f);
@@ -92,8 +89,8 @@ public class Screen_Reward : PlaceholderScreen
     /// <summary>The model's spot and camera, shown only while the skin is.</summary>
     public GameObject? m_PreviewRig;
 
+    private readonly SkinFill m_Fill;
     private bool m_TookStartPosition;
-    private int m_ShownPercent = -1;
     private Routine? m_Opening;
     private Action? m_OnContinue;
     private Action? m_OnLoseSkin;
@@ -101,14 +98,9 @@ public class Screen_Reward : PlaceholderScreen
     private Action? m_OnVideoFailed;
     private Action<eRewardVideoCallResult>? m_OnCallResult;
     private Action? m_SetIdle;
-    private Action? m_OnFillComplete;
-    private Action? m_ShowComplete;
     private Action? m_Deactivate;
-    private Action<float>? m_SetFill;
-    private Func<float>? m_GetFill;
-    private float m_Fill;
-    private SkinProgressPref? m_Progress;
-    private SkinProgressPref.SkinProgress? m_Entry;
+
+    public Screen_Reward() => m_Fill = new SkinFill(showCompleteState);
 
     /// <summary>The skin is full: F of this opening is at least 1.</summary>
     public bool m_IsSkinFilled => m_FillProgression >= 1f;
@@ -127,11 +119,6 @@ public class Screen_Reward : PlaceholderScreen
         s_ModelSize.X / 1280f,
         s_ModelSize.Y / 720f);
 
-    /// <summary>The fill as a player reads it: the value times 100, cut to a whole number, and "%".</summary>
-    public static string PercentText(float i_Value) => Percent(i_Value).ToString(CultureInfo.InvariantCulture) + "%";
-
-    // A hair over the cut, so 0.4 computed as 0.39999998 still reads 40.
-    private static int Percent(float i_Value) => (int)((i_Value * 100f) + 0.001f);
 
     /// <summary>The model the screen shows, built beside the screens (it stands in the world, not on the canvas).</summary>
     public void SetPreview(PreviewSelector i_Selector, GameObject i_Rig)
@@ -276,27 +263,16 @@ public class Screen_Reward : PlaceholderScreen
 
         var character = AddGroup(i_Root, k_CharacterParentName);
         var complete = AddGroup(character, k_SkinFillCompleteRootName);
-        image(complete, "Glow", Sprites.Circle, s_Glow, s_PicturePosition, s_PictureSize * 1.3f);
-        image(character, "Frame", Sprites.RoundedRect, s_Frame, s_PicturePosition, s_PictureSize + new Vector2(30f)).Type = ImageType.Sliced;
-        var main = image(character, k_RewardSkinMainName, null, s_Black, s_PicturePosition, s_PictureSize);
-        var pulse = main.GameObject.AddComponent<Scaler>();
-        pulse.FinalScale = new Vector3(1.08f);
-        pulse.Duration = 0.6f;
-        pulse.Ease = Ease.InOutSine;
-        pulse.LoopCount = -1;
-        pulse.LoopType = LoopType.Yoyo;
-        pulse.UpdateFrameIndependant = true;
+        RewardLayout.Image(complete, "Glow", Sprites.Circle, s_Glow, s_PicturePosition, s_PictureSize * 1.3f);
+        RewardLayout.Image(character, "Frame", Sprites.RoundedRect, s_Frame, s_PicturePosition, s_PictureSize + new Vector2(30f)).Type = ImageType.Sliced;
+        var main = RewardLayout.Image(character, k_RewardSkinMainName, null, s_Black, s_PicturePosition, s_PictureSize);
+        RewardLayout.Pulse(main.GameObject);
 
         // The colour rises from the bottom of the black picture as the skin fills.
-        var fillImage = image(main.GameObject, k_RewardSkinFillName, null, Color.White, Vector2.Zero, Vector2.Zero);
-        fillImage.RectTransform.Stretch();
-        fillImage.Type = ImageType.Filled;
-        fillImage.FillMethod = FillMethod.Vertical;
-        fillImage.FillOrigin = (int)Image.OriginVertical.Bottom;
-        fillImage.FillAmount = 0f;
+        RewardLayout.Fill(main, k_RewardSkinFillName);
 
         // The model is drawn by its own camera under this cover, which lifts once the skin is full.
-        var cover = image(character, k_SilhouetteName, Sprites.RoundedRect, s_Cover, s_ModelPosition, s_ModelSize);
+        var cover = RewardLayout.Image(character, k_SilhouetteName, Sprites.RoundedRect, s_Cover, s_ModelPosition, s_ModelSize);
         cover.Type = ImageType.Sliced;
         cover.RectTransform.Pivot = new Vector2(0.5f, 1f);
         cover.RectTransform.AnchoredPosition = s_ModelPosition + new Vector2(0f, s_ModelSize.Y * 0.5f);
@@ -305,11 +281,11 @@ public class Screen_Reward : PlaceholderScreen
         question.Color = s_Gold;
 
         var progress = AddGroup(i_Root, k_SkinFillProgressRootName);
-        AddLabel(progress, k_FillProgressionTextName, PercentText(0f), 52f, s_PicturePosition + new Vector2(0f, -172f));
+        AddLabel(progress, k_FillProgressionTextName, SkinFill.PercentText(0f), 52f, s_PicturePosition + new Vector2(0f, -172f));
 
         AddExtendedButton<ExtendedButton>(i_Root, k_ContinueName, "继续", true, s_ContinuePosition);
         var get = AddExtendedButton<ExtendedButton_RV>(i_Root, k_GetSkinButtonName, "获取皮肤", true, s_GetSkinPosition);
-        image(get.GameObject, "Video Icon", Sprites.Get(k_VideoSprite), Color.White, new Vector2(-138f, 0f), new Vector2(52f));
+        RewardLayout.Image(get.GameObject, "Video Icon", Sprites.Get(k_VideoSprite), Color.White, new Vector2(-138f, 0f), new Vector2(52f));
         var lose = AddExtendedButton<ExtendedButton_FadeAnim>(i_Root, k_LoseSkinButtonName, "不了,谢谢", false, s_LoseSkinPosition);
         lose.Image!.RectTransform.SizeDelta = new Vector2(300f, 56f);
     }
@@ -317,7 +293,7 @@ public class Screen_Reward : PlaceholderScreen
     // A blocker keeps presses off the level; four panels dim everything but the model's window.
     private static void buildDim(GameObject i_Root)
     {
-        var blocker = image(i_Root, "Blocker", null, Color.Clear, Vector2.Zero, Vector2.Zero);
+        var blocker = RewardLayout.Image(i_Root, "Blocker", null, Color.Clear, Vector2.Zero, Vector2.Zero);
         blocker.RaycastTarget = true;
         blocker.RectTransform.Stretch();
         var left = s_ModelPosition.X - (s_ModelSize.X * 0.5f) + 640f;
@@ -331,7 +307,7 @@ public class Screen_Reward : PlaceholderScreen
     }
 
     private static void dim(GameObject i_Root, Vector2 i_Position, Vector2 i_Size) =>
-        image(i_Root, "Dim", null, s_Dim, i_Position, i_Size);
+        RewardLayout.Image(i_Root, "Dim", null, s_Dim, i_Position, i_Size);
 
     private void takeStartPosition()
     {
@@ -406,10 +382,10 @@ public class Screen_Reward : PlaceholderScreen
 
     private void fill()
     {
-        var shop = ShopManager.IsInstanceNull ? null : ShopManager.Instance;
-        m_CurrentItemToFill = shop?.GetCurrentItemToFill();
-        m_PreviousItemToFill = shop?.GetPreviousItemToFill();
-        if (m_CurrentItemToFill is not { } item)
+        var found = m_Fill.TakeItems();
+        m_CurrentItemToFill = m_Fill.Current;
+        m_PreviousItemToFill = m_Fill.Previous;
+        if (!found || m_CurrentItemToFill is not { } item)
         {
             return;
         }
@@ -433,29 +409,17 @@ public class Screen_Reward : PlaceholderScreen
             Tween.DelayedCall(Screen_Shop.k_SkinSelectDelay, m_SetIdle ??= setIdle, ignoreTimeScale: true);
         }
 
-        var storage = StorageManager.Instance;
-        m_FillProgression = Math.Clamp(GameManager.FillProgress(item, m_PreviousItemToFill, storage.HighScoreLevel), 0f, 1f);
-        m_Progress = storage.LoadSkinProgress();
-        m_Entry = m_Progress.Contains(item);
+        m_Fill.FillImage = m_RewardSkinFill;
+        m_Fill.Text = m_FillProgressionText;
+        m_Fill.Duration = m_FillDuration;
+        m_Fill.FullDelay = m_DelayRewardComplete;
         if (m_TextCharacterName.IsAlive())
         {
             m_TextCharacterName.Text = item.CharacterName;
         }
 
-        var from = m_Entry?.Progress ?? 0f;
-        showFill(from);
-        // Already there (to float noise): nothing to run, nothing to store.
-        if (MathF.Abs(from - m_FillProgression) < k_SameFill)
-        {
-            return;
-        }
-
-        m_Fill = from;
-        m_GetFill ??= () => m_Fill;
-        m_SetFill ??= onFillStep;
-        Tween.To(m_GetFill, m_SetFill, m_FillProgression, m_FillDuration)
-            .SetUpdate(true)
-            .OnComplete(m_OnFillComplete ??= onFillComplete);
+        m_Fill.Run();
+        m_FillProgression = m_Fill.Progression;
     }
 
     private void setIdle()
@@ -463,46 +427,6 @@ public class Screen_Reward : PlaceholderScreen
         if (m_SkinSelector.IsAlive())
         {
             m_SkinSelector.SetIdleAnimation();
-        }
-    }
-
-    private void onFillStep(float i_Value)
-    {
-        m_Fill = i_Value;
-        if (m_Entry is not null)
-        {
-            m_Entry.Progress = i_Value;
-        }
-
-        showFill(i_Value);
-    }
-
-    private void showFill(float i_Value)
-    {
-        if (m_RewardSkinFill.IsAlive())
-        {
-            m_RewardSkinFill.FillAmount = i_Value;
-        }
-
-        // A new text only when the whole percent changes.
-        var percent = Percent(i_Value);
-        if (percent != m_ShownPercent && m_FillProgressionText.IsAlive())
-        {
-            m_ShownPercent = percent;
-            m_FillProgressionText.Text = PercentText(i_Value);
-        }
-    }
-
-    private void onFillComplete()
-    {
-        if (m_Progress is not null)
-        {
-            StorageManager.Instance.SaveSkinProgress(m_Progress);
-        }
-
-        if (m_IsSkinFilled)
-        {
-            Tween.DelayedCall(m_DelayRewardComplete, m_ShowComplete ??= showCompleteState, ignoreTimeScale: true);
         }
     }
 
@@ -603,15 +527,5 @@ public class Screen_Reward : PlaceholderScreen
         {
             i_Image.Color = i_Color;
         }
-    }
-
-    private static Image image(GameObject i_Parent, string i_Name, Sprite? i_Sprite, Color i_Color, Vector2 i_Position, Vector2 i_Size)
-    {
-        var image = i_Parent.CreateChild(i_Name).AddComponent<Image>();
-        image.Sprite = i_Sprite;
-        image.Color = i_Color;
-        image.RaycastTarget = false;
-        image.RectTransform.Place(new Vector2(0.5f), i_Position, i_Size);
-        return image;
     }
 }
