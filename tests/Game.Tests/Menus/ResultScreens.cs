@@ -5,11 +5,8 @@ namespace Tetherstrike.Game.Tests.Menus;
 /// <summary>Leaves the screens of a won level as a player who wants no video would.</summary>
 internal static class ResultScreens
 {
-    /// <summary>No Thanks of the coin, boss and tutorial screens, at the bottom of the window.</summary>
+    /// <summary>No Thanks of the coin, boss, tutorial and stealth screens, at the bottom of the window.</summary>
     public static readonly Vector2 k_NoThanks = new(640f, 360f + 318f);
-
-    /// <summary>The first button of a plain screen, a little below the centre.</summary>
-    public static readonly Vector2 k_PlainButton = new(640f, 380f);
 
     /// <summary>Continue of the skin screen, under the skin's picture; its Lose Skin stands where No Thanks does.</summary>
     public static readonly Vector2 k_SkinContinue = new(640f, 360f - Screen_Reward.s_ContinuePosition.Y);
@@ -18,9 +15,7 @@ internal static class ResultScreens
     public static readonly Vector2 k_RateUsLater = new(640f - 215f, 360f + 140f);
 
     private static readonly string[] s_WithNoThanks =
-        [GameManager.k_ScreenLevelCompleted, GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenLevelCompletedReward];
-
-    private static readonly string[] s_Plain = ["Screen_StealthLevelCompleted"];
+        [GameManager.k_ScreenLevelCompleted, GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenLevelCompletedReward, StealthModeManager.k_ScreenStealthLevelCompleted];
 
     /// <summary>On through whatever result screens come, each by its own way out, until <paramref name="i_Done"/>.</summary>
     public static void LeaveUntil(HeadlessHost i_Host, Func<bool> i_Done, int i_MaxFrames = 2400)
@@ -54,12 +49,6 @@ internal static class ResultScreens
                 continue;
             }
 
-            if (s_Plain.Any(menus.IsScreenOpened))
-            {
-                i_Host.Tap(k_PlainButton);
-                continue;
-            }
-
             if (s_WithNoThanks.Any(s => menus.IsScreenOpened(s) && noThanks(s) is { Interactable: true }))
             {
                 i_Host.Tap(k_NoThanks);
@@ -76,7 +65,7 @@ internal static class ResultScreens
     public static void Leave(HeadlessHost i_Host)
     {
         var menus = MenuManager.Instance;
-        LeaveUntil(i_Host, () => s_WithNoThanks.Concat(s_Plain).Append(GameManager.k_ScreenReward).All(s => screen(s) is not { GameObject.ActiveSelf: true }));
+        LeaveUntil(i_Host, () => s_WithNoThanks.Append(GameManager.k_ScreenReward).All(s => screen(s) is not { GameObject.ActiveSelf: true }));
     }
 
     private static bool pressable(ExtendedButton? i_Button) =>
