@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tetherstrike.Engine;
 using Tetherstrike.Engine.UI;
@@ -118,7 +117,6 @@ public class Screen_Reward : PlaceholderScreen
         (360f + s_ModelPosition.Y - (s_ModelSize.Y * 0.5f)) / 720f,
         s_ModelSize.X / 1280f,
         s_ModelSize.Y / 720f);
-
 
     /// <summary>The model the screen shows, built beside the screens (it stands in the world, not on the canvas).</summary>
     public void SetPreview(PreviewSelector i_Selector, GameObject i_Rig)
