@@ -232,8 +232,9 @@ public static class BootstrapScene
         i_MenuManager.ScreenWelcome = addWelcome(registry);
         AddScreen<Screen_LevelCompleted>(registry);
         AddScreen<Screen_BossLevelCompleted>(registry);
-        AddScreen<Screen_Reward>(registry);
+        addReward(registry);
         AddScreen<Screen_LevelCompletedReward_v2>(registry);
+        AddScreen<Screen_LevelCompletedReward>(registry);
         AddScreen<Screen_LevelFailedwithRevive>(registry);
         AddScreen<Screen_LevelFailed>(registry);
         AddScreen<Screen_StealthLevelCompleted>(registry);
@@ -256,6 +257,14 @@ public static class BootstrapScene
         var screen = AddChild<Screen_Shop>(i_Parent, nameof(Screen_Shop));
         screen.GameObject.SetActive(false);
         ShopLayout.Build(screen, i_Parent.Transform);
+    }
+
+    // The skin screen's model stands in the world beside the screens, as the shop's does.
+    private static void addReward(GameObject i_Parent)
+    {
+        var screen = AddScreen<Screen_Reward>(i_Parent);
+        var selector = ShopPreview.Build(i_Parent.Transform, Screen_Reward.PreviewScreenRect);
+        screen.SetPreview(selector, selector.Transform.Parent!.GameObject);
     }
 
     private static T AddScreen<T>(GameObject i_Parent)
