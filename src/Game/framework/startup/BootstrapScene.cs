@@ -51,6 +51,7 @@ public static class BootstrapScene
         EnemyBodyTemplates.RegisterAll();
         MobTemplates.RegisterAll();
         PickupTemplates.RegisterAll();
+        HintTemplates.RegisterAll();
         FPSCounterLayout.Register();
         GameLoopDebugLayout.Register();
         var root = BuildCore();
