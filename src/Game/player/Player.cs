@@ -57,6 +57,9 @@ public sealed partial class Player : Behaviour, ILevelObjects, IDamageReceiver, 
 
     /// <summary>Off while the hero is animated; its death leaves the body to physics.</summary>
     public RagdollSystem RagdollSystem = new();
+
+    /// <summary>The health bar over the head.</summary>
+    public HealthBar? m_HealthBar;
     public CharacterController? m_CharacterController;
     public PlayerTrail m_PlayerTrail = new();
 

@@ -20,6 +20,9 @@ public class PlayerHealth : Behaviour
     /// <summary>The skins' parent, shown again when a recovery ends.</summary>
     public GameObject? m_SkinParent;
 
+    /// <summary>Takes each hit's damage off the health and shows it.</summary>
+    public HealthBar? m_HealthBar;
+
     private float m_CurrentHitCoolDown = float.MaxValue;
 
     // Kept for the body's fall at death.
@@ -33,8 +36,6 @@ public class PlayerHealth : Behaviour
     public Vector3 DeathDirection => m_DeathDirection;
 
     public Vector3 DeathContact => m_DeathContact;
-
-    private static PlayerSpawner? spawner => LevelManager.IsInstanceNull ? null : LevelManager.Instance.PlayerSpawner;
 
     /// <summary>
     /// A hit, only while playing. In a tutorial the hit plays out and no hit kills; without the health
@@ -149,7 +150,9 @@ public class PlayerHealth : Behaviour
             m_CurrentHitCoolDown = 0f;
         }
 
-        var dead = lowerHealth(i_Properties.BaseDamage);
+        var dead = m_HealthBar.IsAlive()
+            ? m_HealthBar.TakeDamage(i_Properties.BaseDamage)
+            : HealthBar.LowerHealth(i_Properties.BaseDamage, out var left) && left <= 0f;
         var kind = i_Properties.DamageType;
         if (kind is not null && kind.HitFX != ePoolType.None && !PoolManager.IsInstanceNull)
         {
@@ -193,19 +196,6 @@ public class PlayerHealth : Behaviour
 
         owner.FlashSkin();
         return false;
-    }
-
-    // The health bar's rule: nothing for no damage or in a tutorial; dead when nothing is left.
-    private static bool lowerHealth(float i_Amount)
-    {
-        var numbers = spawner;
-        if (i_Amount <= 0f || numbers is null || (!LevelManager.IsInstanceNull && LevelManager.Instance.IsTutorialLevel))
-        {
-            return false;
-        }
-
-        numbers.Health -= i_Amount;
-        return numbers.MaxHealth <= 0f || numbers.Health / numbers.MaxHealth <= 0f;
     }
 
     /// <summary>Death: out of play, limp, and the level fails (unless god mode spares the hero).</summary>

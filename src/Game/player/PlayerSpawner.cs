@@ -86,6 +86,26 @@ public class PlayerSpawner : Behaviour
         CurrentHealth += next.MaxHealth - MaxHealth;
         MaxHealth = next.MaxHealth;
         storeHealth();
+        if (Current.IsAlive() && Current.m_HealthBar.IsAlive())
+        {
+            Current.m_HealthBar.IncreaseHealth(next);
+        }
+    }
+
+    public void ShowPlayerHealth()
+    {
+        if (Current.IsAlive() && Current.m_HealthBar.IsAlive())
+        {
+            Current.m_HealthBar.ShowHealth();
+        }
+    }
+
+    public void HidePlayerHealth()
+    {
+        if (Current.IsAlive() && Current.m_HealthBar.IsAlive())
+        {
+            Current.m_HealthBar.HideHealth();
+        }
     }
 
     /// <summary>Switches off every hero under the spawner.</summary>

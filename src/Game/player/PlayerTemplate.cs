@@ -144,6 +144,9 @@ public static class PlayerTemplate
         var health = i_Root.AddComponent<PlayerHealth>();
         health.m_PlayerOwner = player;
         health.m_SkinParent = skins;
+        var bar = HealthBarLayout.Build(i_Root.Transform, k_Height + 0.4f);
+        health.m_HealthBar = bar;
+        player.m_HealthBar = bar;
 
         // The hero's own noises become the player-noise event that shows where it was heard.
         var sound = new GameObject("Sound FX");

@@ -21,7 +21,8 @@ internal sealed class HeroScope : IDisposable
     private readonly LogCapture m_Log = new();
     private readonly TempPrefs m_Prefs = new();
 
-    public HeroScope(Action<GameConfig>? i_Configure = null)
+    /// <param name="i_Tutorial">Both levels are tutorial levels.</param>
+    public HeroScope(Action<GameConfig>? i_Configure = null, bool i_Tutorial = false)
     {
         WorldTeardown.Run();
         Host = new HeadlessHost();
@@ -31,7 +32,7 @@ internal sealed class HeroScope : IDisposable
         SingletonScriptableObject<GameConfig>.ClearInstance();
         foreach (var name in new[] { "H1", "H2" })
         {
-            Addressables.Register(LoopScope.Address(name), buildLevel);
+            Addressables.Register(LoopScope.Address(name), root => buildLevel(root, i_Tutorial));
         }
     }
 
@@ -137,9 +138,9 @@ internal sealed class HeroScope : IDisposable
         m_Log.Dispose();
     }
 
-    private static void buildLevel(GameObject i_Root)
+    private static void buildLevel(GameObject i_Root, bool i_Tutorial)
     {
-        var scene = i_Root.AddComponent<LevelScene>();
+        var scene = i_Tutorial ? i_Root.AddComponent<TutorialScene>() : i_Root.AddComponent<LevelScene>();
         scene.Player.AnimationState = ePlayerAnimationState.Grounded_Face_Right;
         var start = new GameObject(PlayerSpawner.k_PlayerPositionName);
         start.Transform.SetParent(i_Root.Transform, false);

@@ -98,6 +98,7 @@ public static class BootstrapScene
 
         // Code-built templates the level files place.
         SampleEnemy.Register();
+        GDPRWindowLayout.Register();
         return root;
     }
 

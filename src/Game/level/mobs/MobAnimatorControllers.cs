@@ -29,7 +29,9 @@ public static class MobAnimatorControllers
         var layer = controller.Layers[0];
         var idle = layer.AddState(nameof(eMobsAnimationState.Idle), HumanoidPoses.Idle());
         var look = layer.AddState(nameof(eMobsAnimationState.Look_Around), MobPoses.LookAround());
-        var aim = layer.AddState(nameof(eMobsAnimationState.Aim), EnemyPoses.GuardAim());
+
+        // Aiming fires the idle's trigger and raises layer 1; the state is there for the twelve poses' sake.
+        layer.AddState(nameof(eMobsAnimationState.Aim), EnemyPoses.GuardAim());
         var attack = oneShot(layer, idle, nameof(eMobsAnimationState.Attack), EnemyPoses.Shoot());
         var walk = layer.AddState(nameof(eMobsAnimationState.Walk), HumanoidPoses.Move());
         var run = layer.AddState(nameof(eMobsAnimationState.Run), HumanoidPoses.Run());
@@ -39,7 +41,6 @@ public static class MobAnimatorControllers
         var taunt = oneShot(layer, idle, nameof(eMobsAnimationState.Taunt), MobPoses.Taunt());
         var hit = oneShot(layer, idle, nameof(eMobsAnimationState.Hit), HumanoidPoses.Hurt());
         var hitNo = oneShot(layer, idle, nameof(eMobsAnimationState.HitNo), HumanoidPoses.Hurt());
-        _ = aim;
 
         (AnimatorState State, string Trigger, bool Again)[] entries =
         [

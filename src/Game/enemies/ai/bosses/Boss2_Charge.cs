@@ -37,11 +37,16 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
     // A landing point at the world's origin is a real one: whether one was ever found is kept apart.
     private bool m_HasLandingPoint;
     private bool m_Landed;
-    private CancellationTokenSource? m_CancellationToken;
+
+    // The latest charge; one let go by a newer Execute runs on unheard. Finished runs are used again.
+    private ChargeRun? m_Run;
+    private readonly List<ChargeRun> m_Runs = new();
     private EnemyEntity? m_EnemyEntity;
     private IOverridable? m_Overridable;
     private ChargeDamageDealer? m_ChargeDamageDealer;
-    private CancellationToken m_JumpToken;
+
+    // The run whose bound is under way: its cancel stops the body where it is.
+    private ChargeRun? m_Jumping;
     private readonly Action m_Follow;
     private readonly Action m_FollowJump;
     private readonly Action m_FollowAndLand;
@@ -141,15 +146,14 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
 
     public void Execute()
     {
-        // A live run's source is let go, not cancelled: that run goes on unheard by the new one.
-        m_CancellationToken?.Dispose();
-        m_CancellationToken = new CancellationTokenSource();
+        // A live run is let go, not cancelled: it goes on unheard by the new one.
         if (m_Dummy.IsAlive() && m_Overridable is not null)
         {
             m_Dummy.Position = m_Overridable.GetPosition();
         }
 
-        charge(m_CancellationToken.Token).Forget();
+        m_Run = freeRun();
+        m_Run.Start();
     }
 
     public void Cancel() => cancelRun();
@@ -176,6 +180,14 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
 
     protected override void OnDisable() => cancelRun();
 
+    protected override void LateUpdate()
+    {
+        for (var i = 0; i < m_Runs.Count; i++)
+        {
+            m_Runs[i].Poll();
+        }
+    }
+
     protected override void OnDestroy()
     {
         cancelRun();
@@ -187,14 +199,23 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
 
     private void cancelRun()
     {
-        if (m_CancellationToken is null)
+        m_Run?.Cancel();
+        m_Run = null;
+    }
+
+    private ChargeRun freeRun()
+    {
+        foreach (var run in m_Runs)
         {
-            return;
+            if (!run.IsRunning)
+            {
+                return run;
+            }
         }
 
-        m_CancellationToken.Cancel();
-        m_CancellationToken.Dispose();
-        m_CancellationToken = null;
+        var added = new ChargeRun(this);
+        m_Runs.Add(added);
+        return added;
     }
 
     private void setLandingPoint(Vector3 i_Point)
@@ -247,93 +268,12 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
         return false;
     }
 
-    private async Task charge(CancellationToken i_Token)
-    {
-        OnStart();
-        m_Landed = false;
-        m_Overridable?.SetAnimationTrigger(s_Attack1, BossCast.k_Transition, 0);
-        await GameTask.Delay(m_Config.PreMoveDelay, i_Token);
-        if (!m_HasLandingPoint || !m_Dummy.IsAlive() || m_Overridable is null || m_EnemyEntity is null)
-        {
-            OnCanceled();
-            return;
-        }
-
-        if (m_LandingPoint.Y >= m_EnemyEntity.TargetableTransform.Position.Y)
-        {
-            await leap(m_Dummy, m_Overridable, i_Token);
-        }
-        else
-        {
-            await jump(m_Dummy, m_Overridable, i_Token);
-        }
-
-        OnKeyAnimationQueue();
-        await GameTask.Delay(k_LandedDelay, i_Token);
-        OnPerformed();
-        PostCounterAttack();
-    }
-
-    // Onto a ledge: a rise to just above it, then a quicker settle. Neither move stops for a cancel; the run
-    // does at its last wait.
-    private async Task leap(Transform i_Dummy, IOverridable i_Body, CancellationToken i_Token)
-    {
-        var aim = m_LandingPoint + (k_AimRise * Vector3.UnitY);
-        var rise = Math.Clamp(Vector3.Distance(i_Body.GetPosition(), aim) / m_Config.Velocity, 0f, k_MaxMoveDuration);
-        await GameTask.Delay(k_TakeOffDelay, i_Token);
-        StartCounterAttack();
-        await move(i_Dummy, aim, rise, Ease.OutQuart).AwaitCompletion();
-        if (!this.IsAlive())
-        {
-            return;
-        }
-
-        var settle = Vector3.Distance(i_Body.GetPosition(), m_LandingPoint) / (m_Config.Velocity * k_SettleSpeedUp);
-        i_Body.SetAnimationTrigger(s_Landing, BossCast.k_Transition, 0);
-        await move(i_Dummy, m_LandingPoint, settle, EaseFunctions.Default).AwaitCompletion();
-    }
-
-    // At the hero: a high bound to where the hero was, then straight down to the ground under it. A cancel stops
-    // the body where it is.
-    private async Task jump(Transform i_Dummy, IOverridable i_Body, CancellationToken i_Token)
-    {
-        var duration = Math.Clamp(Vector3.Distance(i_Body.GetPosition(), m_LastPlayerPosition) / m_Config.Velocity, 0f, k_MaxMoveDuration);
-        m_JumpToken = i_Token;
-        StartCounterAttack();
-        var bound = i_Dummy.TweenJump(m_LastPlayerPosition, k_JumpHeight, 1, duration)
-            .SetEase(Ease.InQuint)
-            .SetUpdate(UpdateType.Fixed)
-            .SetId(this)
-            .OnUpdate(m_FollowJump);
-        await stopOnCancel(bound, i_Token);
-        var settle = Vector3.Distance(i_Body.GetPosition(), m_LandingPoint) / (m_Config.Velocity * k_SettleSpeedUp);
-        var down = i_Dummy.TweenMove(m_LandingPoint, settle)
-            .SetEase(Ease.Linear)
-            .SetUpdate(UpdateType.Fixed)
-            .SetId(this)
-            .OnUpdate(m_FollowAndLand);
-        await stopOnCancel(down, i_Token);
-    }
-
     private Tween move(Transform i_Dummy, Vector3 i_To, float i_Duration, Ease i_Ease) =>
         i_Dummy.TweenMove(i_To, i_Duration)
             .SetEase(i_Ease)
             .SetUpdate(UpdateType.Fixed)
             .SetId(this)
             .OnUpdate(m_Follow);
-
-    private static async Task stopOnCancel(Tween i_Tween, CancellationToken i_Token)
-    {
-        try
-        {
-            await i_Tween.AwaitCompletion(i_Token);
-        }
-        catch (OperationCanceledException)
-        {
-            i_Tween.Kill();
-            throw;
-        }
-    }
 
     private void follow()
     {
@@ -346,7 +286,7 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
     // A cancel lands between two physics steps: the step after it must not carry the body on.
     private void followJump()
     {
-        if (m_JumpToken.IsCancellationRequested)
+        if (m_Jumping is { IsCancelled: true })
         {
             Tweens.Kill(this);
             return;
@@ -358,7 +298,7 @@ public partial class Boss2_Charge : Behaviour, IAttackBehaviour, IDetectionEvent
     private void followAndLand()
     {
         followJump();
-        if (!m_JumpToken.IsCancellationRequested && !m_Landed && m_Overridable is not null && MathF.Abs(m_LandingPoint.Y - m_Overridable.GetPosition().Y) < k_LandingHeight)
+        if (m_Jumping is not { IsCancelled: true } && !m_Landed && m_Overridable is not null && MathF.Abs(m_LandingPoint.Y - m_Overridable.GetPosition().Y) < k_LandingHeight)
         {
             m_Landed = true;
             m_Overridable.SetAnimationTrigger(s_Landing, BossCast.k_Transition, 0);
