@@ -51,7 +51,6 @@ public static class BootstrapScene
         EnemyBodyTemplates.RegisterAll();
         MobTemplates.RegisterAll();
         PickupTemplates.RegisterAll();
-        HintTemplates.RegisterAll();
         FPSCounterLayout.Register();
         GameLoopDebugLayout.Register();
         var root = BuildCore();
