@@ -49,6 +49,7 @@ public static class PropTemplates
         }
 
         GateTemplates.Register();
+        HintTemplates.RegisterAll();
         RideTemplates.Register();
         CheckPointTemplate.Register();
         DeveloperRoomTemplates.Register();
