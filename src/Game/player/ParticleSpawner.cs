@@ -304,8 +304,14 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
     // A mob's bullet sparks where it hits; a burst with no collider is a bomb going off.
     private void onMobProjectileHit(ProjectileBase i_Projectile)
     {
-        var kind = i_Projectile.GetComponent<ProjectileStandard>() is not null ? ePoolType.FX_Bullet_Hit : ePoolType.FX_Boom_Hit;
-        spawn(kind, i_Projectile.Transform.Position, null);
+        if (i_Projectile.GetComponent<ProjectileStandard>() is not null)
+        {
+            spawn(ePoolType.FX_Bullet_Hit, i_Projectile.Transform.Position, null);
+        }
+        else if (i_Projectile.LastHitCollider is null && i_Projectile.GetComponent<BombProjectile>() is not null)
+        {
+            spawn(ePoolType.FX_Boom_Hit, i_Projectile.Transform.Position, null);
+        }
     }
 
     private void onHit(Vector3 i_Position) => spawn(ePoolType.FX_Hit_Effect, i_Position, null);

@@ -27,7 +27,7 @@ public class MobAnimatorState
 
     [NonSerialized] public Mob? m_Owner;
     [NonSerialized] private eMobsAnimationState m_State;
-    [NonSerialized] private Behaviour? m_StateBehaviourControl;
+    [NonSerialized] private MobStateBehaviourControl? m_StateBehaviourControl;
     [NonSerialized] private float m_UpperbodyAimLayerWeight;
     [NonSerialized] private float m_UpperbodyArmsOnlyLayerWeight;
 
@@ -38,7 +38,7 @@ public class MobAnimatorState
     public EnemiesVariablesEditor Config => GameConfig.Instance.Enemies;
 
     /// <summary>The attack-state hook that entered last.</summary>
-    public Behaviour? StateBehaviourControl => m_StateBehaviourControl;
+    public MobStateBehaviourControl? StateBehaviourControl => m_StateBehaviourControl;
 
     public float AimLayerWeight => m_UpperbodyAimLayerWeight;
 
@@ -121,7 +121,7 @@ public class MobAnimatorState
         }
     }
 
-    public void SetStateBehaviourControl(Behaviour? i_StateBehaviour) => m_StateBehaviourControl = i_StateBehaviour;
+    public void SetStateBehaviourControl(MobStateBehaviourControl? i_StateBehaviour) => m_StateBehaviourControl = i_StateBehaviour;
 
     /// <summary>The trigger of a pose; aiming has none of its own and stands on the idle's.</summary>
     public static int ToHash(eMobsAnimationState i_AnimationState) => i_AnimationState switch

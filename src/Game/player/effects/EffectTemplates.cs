@@ -20,6 +20,7 @@ public static class EffectTemplates
     private static readonly Dictionary<ePoolType, EffectLook> s_Looks = new()
     {
         [ePoolType.FX_BloodEx] = new(20, new Color(0.55f, 0.02f, 0.04f), new Color(0.95f, 0.1f, 0.08f), new(2f, 5.5f), new(0.3f, 0.6f), new(0.45f, 0.75f), 1.4f, EndSize: 0.45f),
+        [ePoolType.FX_BloodSplat] = new(12, new Color(0.6f, 0.02f, 0.05f), new Color(0.9f, 0.08f, 0.06f), new(1.5f, 3.5f), new(0.15f, 0.3f), new(0.3f, 0.5f), 1.6f, EndSize: 0.5f),
         [ePoolType.FX_Hit_Effect] = new(8, Color.White, new Color(1f, 0.9f, 0.3f), new(4f, 7.5f), new(0.08f, 0.16f), new(0.18f, 0.32f), 0.6f),
         [ePoolType.FX_Bullet_Hit] = new(8, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.6f, 0.15f), new(3.5f, 6.5f), new(0.08f, 0.15f), new(0.18f, 0.3f), 0.8f),
         [ePoolType.FX_Boom_Hit] = new(12, new Color(1f, 0.75f, 0.2f), new Color(0.45f, 0.42f, 0.4f), new(1.5f, 4f), new(0.3f, 0.6f), new(0.35f, 0.6f), -0.2f, EndSize: 1.4f),

@@ -157,6 +157,25 @@ public abstract class WeaponTrigger : Behaviour
         return projectile;
     }
 
+    /// <summary>Moves the object to the named layer; a name the project lacks changes nothing.</summary>
+    protected static void setLayer(Component? i_On, string i_Layer)
+    {
+        var layer = LayerMask.NameToLayer(i_Layer);
+        if (i_On.IsAlive() && layer >= 0)
+        {
+            i_On.GameObject.Layer = layer;
+        }
+    }
+
+    protected static void setLayer(GameObject? i_On, string i_Layer)
+    {
+        var layer = LayerMask.NameToLayer(i_Layer);
+        if (i_On.IsAlive() && layer >= 0)
+        {
+            i_On.Layer = layer;
+        }
+    }
+
     private void restorePose()
     {
         restore(m_WeaponRoot, m_LocalRootTransform);
