@@ -11,7 +11,6 @@ public class ProjectileStandard : Behaviour
 {
     public const int k_WallsLayer = 11;
     public const int k_DefaultLayer = 0;
-    public const QueryTriggerInteraction k_TriggerInteraction = QueryTriggerInteraction.Collide;
 
     /// <summary>Seconds of the shrink once the flight is over.</summary>
     public const float k_ShrinkTime = 0.1f;
@@ -150,39 +149,13 @@ public class ProjectileStandard : Behaviour
 
     private void sweep()
     {
-        var hits = GlobalVariablesAndFunctions.RaycastHitsAlloc;
-        Array.Clear(hits);
-        ref var closest = ref GlobalVariablesAndFunctions.RaycastHitAlloc;
-        closest = default;
-        closest.Distance = float.PositiveInfinity;
-
-        var from = m_LastRootPosition;
         var to = Tip.IsAlive() ? Tip.Position : Transform.Position;
-        var span = to - from;
-        var distance = span.Length();
-        var direction = distance > 1e-5f ? span / distance : Vector3.Zero;
-        var count = Physics.SphereCastNonAlloc(from, Radius, direction, hits, distance, HittableLayers, k_TriggerInteraction);
-        var found = false;
-        for (var i = 0; i < count; i++)
-        {
-            var hit = hits[i];
-            if (hit.Collider is null || m_IgnoredColliders.Contains(hit.Collider))
-            {
-                continue;
-            }
-
-            if (hit.Distance < closest.Distance)
-            {
-                closest = hit;
-                found = true;
-            }
-        }
-
-        if (!found)
+        if (!ProjectileSweep.Closest(m_LastRootPosition, to, Radius, HittableLayers, m_IgnoredColliders, out var closest))
         {
             return;
         }
 
+        // A sweep that starts inside a collider hits at the bullet itself, against its flight.
         if (closest.Distance <= 0f)
         {
             closest.Point = root.Position;

@@ -9,6 +9,9 @@ namespace Tetherstrike.Game;
 /// </summary>
 public static class ProjectileSweep
 {
+    /// <summary>Sweeps meet trigger colliders too.</summary>
+    public const QueryTriggerInteraction k_TriggerInteraction = QueryTriggerInteraction.Collide;
+
     public static bool Closest(Vector3 i_From, Vector3 i_To, float i_Radius, int i_Layers, List<Collider>? i_Ignored, out RaycastHit o_Hit)
     {
         var hits = GlobalVariablesAndFunctions.RaycastHitsAlloc;
@@ -20,7 +23,7 @@ public static class ProjectileSweep
         var span = i_To - i_From;
         var distance = span.Length();
         var direction = distance > 1e-5f ? span / distance : Vector3.Zero;
-        var count = Physics.SphereCastNonAlloc(i_From, i_Radius, direction, hits, distance, i_Layers, QueryTriggerInteraction.Collide);
+        var count = Physics.SphereCastNonAlloc(i_From, i_Radius, direction, hits, distance, i_Layers, k_TriggerInteraction);
         var found = false;
         for (var i = 0; i < count; i++)
         {
