@@ -30,6 +30,7 @@ internal static class Benchmarks
         ("cones", ConeBench.Run),
         ("death-fade", DeathFadeBench.Run),
         ("projectiles", ProjectileBench.Run),
+        ("mob-shots", MobShotBench.Run),
         ("platforms", PlatformBench.Run),
         ("cash", CashHomingBench.Run),
         ("melee", MeleeBench.Run),
