@@ -156,7 +156,7 @@ public sealed class HealthTests : IDisposable
 
         Assert.Equal(ePlayerBehaviourState.Aiming, Hero.State);
         Assert.False(Hero.IsPushedBack);
-        Assert.Contains(m_Scope.LogLines, l => l.Text.Contains(nameof(ePoolType.FX_BloodSplat), StringComparison.Ordinal));
+        Assert.NotEmpty(PoolManager.Instance.ActiveObjects[ePoolType.FX_BloodSplat].List);
     }
 
     [Fact]
