@@ -15,7 +15,7 @@ internal static class BossBarBench
 
     public static void Run()
     {
-        ShippedGame.PlayLevel("boss-bar", k_Level, (host, _) =>
+        ShippedGame.PlayLevel("boss-bar", k_Level, (host, hero) =>
         {
             if (LevelManager.Instance.Current?.LevelData.LevelName != "Level_03")
             {
@@ -24,9 +24,16 @@ internal static class BossBarBench
 
             var bar = HUDManager.Instance.GetComponentInChildren<BossHealthBar>(true)!;
             var arrows = OffScreenPlayerArrowManager.Instance;
-            var far = new GameObject("Far Owner");
-            far.Transform.Position = new Vector3(-200f, 0f, 0f);
+            // The arrows look through a camera turned away from the hall: the stand-in owner at the hero's side
+            // is out of view and nearer the hero than the boss, so its arrow is the one shown.
+            var away = new GameObject("Away Camera").AddComponent<Camera>();
+            away.Enabled = false;
+            away.Transform.SetPositionAndRotation(hero.Transform.Position + new Vector3(0f, 0f, 10f), Quaternion.Identity);
+            arrows.m_MainCamera = away;
+            var far = new GameObject("Stand-in Owner");
+            far.Transform.Position = hero.Transform.Position + new Vector3(0f, 1f, 0f);
             host.RunFrames(300);
+            Measure.Report("the boss hall in play", 300, 5000, host.Step);
 
             var frame = 0;
             void step()
@@ -45,7 +52,7 @@ internal static class BossBarBench
             var arrow = arrows.GetPlayerArrow(far)?.GetComponent<ArrowPointer>();
             if (arrow is null || !arrow.IsShown || !bar.m_CanvasRoot!.GameObject.ActiveSelf)
             {
-                Measure.Fail("boss-bar: the bar or the arrow did not show");
+                Measure.Fail($"boss-bar: the bar ({bar.m_CanvasRoot!.GameObject.ActiveSelf}) or the arrow ({arrow?.IsShown}) did not show; {GameManager.Instance.GameState}");
             }
         });
     }
