@@ -23,6 +23,11 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     {
     }
 
+    /// <summary>A skin the reward screen gave for a watched video; nothing is sent yet.</summary>
+    public virtual void OnUnlockSkinByAdsRewardScreen(string i_SkinName)
+    {
+    }
+
     // The pool sweep ends and the event file gets what is queued, waiting at most a second.
     protected override void OnApplicationQuit()
     {
