@@ -83,6 +83,7 @@ public static class HUDLayout
         ProgressLevelBarLayout.Build(root);
         BossHealthBarLayout.Build(root);
         hud.Tutorial = TutorialLayout.Build(root);
+        hud.m_InGameShop = InGameShopLayout.Build(root);
         hud.SetRefs();
         root.SetActive(true);
         return hud;
