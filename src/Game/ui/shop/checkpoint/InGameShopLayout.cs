@@ -97,10 +97,12 @@ public static class InGameShopLayout
         pivot.Stretch();
         var rim = pivot.GameObject.CreateChild("Rim").AddComponent<Image>();
         rim.Sprite = Sprites.RoundedRect;
+        rim.Type = ImageType.Sliced;
         rim.Color = s_CardRim;
         rim.RectTransform.Stretch();
         var face = rim.GameObject.CreateChild("Face").AddComponent<Image>();
         face.Sprite = Sprites.RoundedRect;
+        face.Type = ImageType.Sliced;
         face.Color = s_Card;
         face.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, s_CardSize - new Vector2(12f));
 
@@ -122,7 +124,7 @@ public static class InGameShopLayout
         card.m_CardPivot = pivot.Transform;
         card.m_StartScaleAnim = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.6f, 1.12f), new Keyframe(1f, 1f));
         card.m_DisabledMat = i_Disabled;
-        card.m_AllImages = [icon, priceIcon];
+        card.m_AllImages = [face, icon, priceIcon];
         if (typeof(T) != typeof(InGameCash))
         {
             var price = UiLabel.Create(rim.GameObject, "Price", "0000", 40f);
@@ -130,9 +132,10 @@ public static class InGameShopLayout
             card.m_CashText = price;
             card.m_PriceIcon = priceIcon.GameObject;
             var button = rim.GameObject.AddComponent<ExtendedButton>();
+            // The card greys through its material; the press squeezes its pivot.
+            button.Transition = Button.TransitionKind.None;
             button.TargetGraphic = face;
             button.CanDoScaleAnim = false;
-            button.m_Images = [face];
             card.m_Button = button;
         }
         else
@@ -151,6 +154,7 @@ public static class InGameShopLayout
     {
         var video = i_Face.GameObject.CreateChild("RV Button").AddComponent<Image>();
         video.Sprite = Sprites.RoundedRect;
+        video.Type = ImageType.Sliced;
         video.Color = s_Video;
         video.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(200f, 70f));
         var label = UiLabel.Create(video.GameObject, CollectableSender.k_CoinTextName, "+" + i_Cash.m_BaseAmount, 36f);
@@ -159,7 +163,6 @@ public static class InGameShopLayout
         badge.Sprite = Sprites.Triangle;
         badge.RaycastTarget = false;
         badge.RectTransform.Place(new Vector2(0.5f), new Vector2(-62f, 0f), new Vector2(34f));
-        badge.Transform.LocalRotation = QuaternionEx.Euler(0f, 0f, -90f);
 
         var button = video.GameObject.AddComponent<ExtendedButton_RV>();
         button.TargetGraphic = video;
