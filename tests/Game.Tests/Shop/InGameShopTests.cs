@@ -247,4 +247,35 @@ public sealed class InGameShopTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Overlay.ActiveSelf);
     }
+
+    [Fact]
+    public void The_skin_card_sells_a_reached_locked_skin_of_the_first_rarity_that_has_one()
+    {
+        // Common: one owned at 0, one out of reach at 6; Rare: one reached at 1.
+        TestCatalogue.Use(m_Scope.Config, TestCatalogue.Shop(eItemType.Skin, (eItemRarity.Common, 0), (eItemRarity.Common, 6), (eItemRarity.Rare, 1)));
+        var items = ShopManager.Instance.GetItems(eItemType.Skin);
+        ShopManager.Instance.UnlockItem(items[0]);
+        m_Scope.Config.Shop.Shops.ShopData[eItemType.Skin].m_ShopTabData.Tabs[eItemRarity.Rare].RandomSkinCost = 250;
+        var skin = Card<InGameShopSkin>();
+        skin.m_MinimumLevel = 1;
+        Assert.True(skin.CanOpenCard());
+
+        Storage.CoinsAmount = 300;
+        Overlay.SetActive(true);
+        skin.GameObject.SetActive(true);
+        Assert.Same(items[2], skin.TargetItem);
+        Assert.Equal("250", skin.m_CashText!.Text);
+
+        play();
+        skin.OnClick();
+        Assert.True(items[2].IsUnlocked);
+        Assert.Equal(50, Storage.CoinsAmount);
+
+        // Nothing left to offer: the card is not offered and hides itself.
+        ShopManager.Instance.UnlockItem(items[1]);
+        Assert.False(skin.CanOpenCard());
+        skin.GameObject.SetActive(false);
+        skin.GameObject.SetActive(true);
+        Assert.False(skin.GameObject.ActiveSelf);
+    }
 }

@@ -5,7 +5,7 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// Builds the checkpoint shop over the HUD: a dimmed backdrop that takes every touch, a title, the lock
-/// text and a centred row of the three health and coin cards. It starts switched off.
+/// text and a centred row of the coin, health and skin cards. It starts switched off.
 /// </summary>
 public static class InGameShopLayout
 {
@@ -14,6 +14,7 @@ public static class InGameShopLayout
     public const string k_CashName = "InGame Cash";
     public const string k_UpgradeName = "InGame Health Upgrade";
     public const string k_HealthName = "InGame Shop Health";
+    public const string k_SkinName = "InGame Shop Skin";
 
     public static readonly Vector2 s_CardSize = new(250f, 330f);
 
@@ -71,6 +72,10 @@ public static class InGameShopLayout
 
         var health = card<InGameShopHealth>(row.GameObject, k_HealthName, "回复生命", Sprites.Cross, s_Heart, disabled, out _, out _);
         health.m_BaseAmount = k_HealthPrice;
+
+        var skin = card<InGameShopSkin>(row.GameObject, k_SkinName, "随机皮肤", Sprites.Star, Color.White, disabled, out _, out _);
+        skin.m_SkinImage = skin.m_AllImages[1];
+        skin.m_SkinImage.RectTransform.SizeDelta = new Vector2(150f);
 
         var shop = root.AddComponent<InGameShop>();
         shop.m_CanvasGroup = group;
