@@ -131,6 +131,7 @@ public static class BootstrapScene
         CollectableLayout.FillPools(pools);
         LevelThumbnailTemplate.Fill(pools, root.Transform);
         ProjectileTemplates.Fill(pools, root.Transform);
+        MobProjectileTemplates.Fill(pools, root.Transform);
         AddChild<InputManager>(root, nameof(InputManager));
         AddSoundManager(root);
         return root;
