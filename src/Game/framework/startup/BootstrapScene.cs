@@ -53,6 +53,7 @@ public static class BootstrapScene
         PickupTemplates.RegisterAll();
         FPSCounterLayout.Register();
         GameLoopDebugLayout.Register();
+        AdsDebugButtonsLayout.Register();
         var root = BuildCore();
         var managers = root.GetComponent<Managers>()!;
         managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
@@ -60,6 +61,7 @@ public static class BootstrapScene
         var ads = AddChild<AdsManager>(root, k_AdsName);
         managers.Ads = ads;
         MainMediation.Build(ads.Transform);
+        AdsOverlayLayout.Build(ads);
         managers.GameManager = AddChild<GameManager>(root, k_GameName);
         var levels = AddChild<LevelManager>(root, k_LevelName);
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
