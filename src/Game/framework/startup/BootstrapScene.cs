@@ -62,6 +62,7 @@ public static class BootstrapScene
         managers.Ads = ads;
         MainMediation.Build(ads.Transform);
         AdsOverlayLayout.Build(ads);
+        CrossPromoLayout.Build(ads.Transform);
         managers.GameManager = AddChild<GameManager>(root, k_GameName);
         var levels = AddChild<LevelManager>(root, k_LevelName);
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
