@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherstrike.Engine.UI;
 using Tetherstrike.Game.Ads;
 
 namespace Tetherstrike.Game.Tests.Ads;
@@ -158,5 +159,31 @@ public sealed class AdsPeripheryTests : IDisposable
         }
 
         Assert.True(panel.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(1, 2d)]
+    [InlineData(4, 16d)]
+    [InlineData(6, 64d)]
+    [InlineData(9, 64d)]
+    public void The_test_screen_retries_a_failed_load_after_two_to_the_failures_capped_at_64_s(int i_Failures, double i_Delay) =>
+        Assert.Equal(i_Delay, MediationTester.RetryDelay(i_Failures));
+
+    [Fact]
+    public void The_test_screen_drives_the_network_itself_and_names_each_toggles_next_action()
+    {
+        m_Scope.Launch();
+        Assert.True(Addressables.TryGet(MediationTesterLayout.k_Address, out var template, out var error), error);
+        var tester = GameObject.Instantiate(template!).GetComponent<MediationTester>()!;
+        tester.GameObject.SetActive(true);
+        tester.ShowRewardedInterstitialAd();
+        Assert.Equal("Ad not ready", tester.rewardedInterstitialStatusText!.Text);
+
+        m_Scope.Frames(5);
+        Assert.True(m_Scope.Until(() => tester.rewardedInterstitialStatusText.Text == "Loaded", 120), tester.rewardedInterstitialStatusText.Text);
+        tester.ToggleBannerVisibility();
+        Assert.Equal("Hide Banner", tester.showBannerButton!.GetComponentInChildren<TextMeshProUGUI>(true)!.Text);
+        tester.ToggleBannerVisibility();
+        Assert.Equal("Show Banner", tester.showBannerButton.GetComponentInChildren<TextMeshProUGUI>(true)!.Text);
     }
 }

@@ -54,6 +54,7 @@ public static class BootstrapScene
         FPSCounterLayout.Register();
         GameLoopDebugLayout.Register();
         AdsDebugButtonsLayout.Register();
+        MediationTesterLayout.Register();
         var root = BuildCore();
         var managers = root.GetComponent<Managers>()!;
         managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
