@@ -151,6 +151,11 @@ public sealed class SimulatedAdNetwork : IDisposable
 
     public bool IsAgeRestrictedUser { get; private set; }
 
+    /// <summary>Whether the user agreed to data processing; the game passes it before it starts mediation.</summary>
+    public void SetHasUserConsent(bool consent) => HasUserConsent = consent;
+
+    public bool? HasUserConsent { get; private set; }
+
     public void InitializeSdk()
     {
         lock (_gate)

@@ -8,12 +8,14 @@ public static class Application
     /// <summary>What opens http and https addresses; tests swap it. Returns whether it was handed over.</summary>
     public static Func<Uri, bool> UrlOpener { get; set; } = DesktopUrlOpener.Open;
 
-    /// <summary>The OS culture's language.</summary>
-    public static SystemLanguage SystemLanguage => DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
+    /// <summary>The OS's language, whatever culture the game pinned for itself.</summary>
+    public static SystemLanguage SystemLanguage => DeviceLanguage.FromTag(SystemLanguageTag);
 
-    /// <summary>The OS culture's tag, such as "en-US" ("en-US" when the culture is invariant).</summary>
-    public static string SystemLanguageTag =>
-        CultureInfo.CurrentUICulture.Name is { Length: > 0 } name ? name : "en-US";
+    /// <summary>
+    /// The OS's language tag, such as "en-US" ("en-US" when it names none). The game pins its own culture at
+    /// start, so this reads the locale the user set, not the thread's culture.
+    /// </summary>
+    public static string SystemLanguageTag => DeviceLanguage.OsTag(Environment.GetEnvironmentVariable);
 
     public static bool IsFocused { get; private set; } = true;
 

@@ -5,6 +5,56 @@ namespace Tetherstrike.Engine;
 /// <summary>Turns an OS culture into the device language the game asks for.</summary>
 public static class DeviceLanguage
 {
+    private static readonly string[] s_localeVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
+    /// <summary>
+    /// The user's locale as a language tag: the POSIX locale variables in their order of precedence
+    /// ("ar_EG.UTF-8" reads "ar-EG"), else the culture the system was installed with, else "en-US".
+    /// </summary>
+    public static string OsTag(Func<string, string?> environment)
+    {
+        foreach (var variable in s_localeVariables)
+        {
+            if (FromPosixLocale(environment(variable)) is { } tag)
+            {
+                return tag;
+            }
+        }
+
+        return CultureInfo.InstalledUICulture.Name is { Length: > 0 } name ? name : "en-US";
+    }
+
+    /// <summary>"ll_CC.codeset@modifier" as "ll-CC"; null for an empty, "C" or "POSIX" locale.</summary>
+    public static string? FromPosixLocale(string? locale)
+    {
+        if (string.IsNullOrWhiteSpace(locale))
+        {
+            return null;
+        }
+
+        var end = locale.IndexOfAny(['.', '@']);
+        var name = (end < 0 ? locale : locale[..end]).Trim();
+        if (name.Length == 0 || name is "C" or "POSIX")
+        {
+            return null;
+        }
+
+        return name.Replace('_', '-');
+    }
+
+    /// <summary>The language of a tag; unknown for a tag no culture answers to.</summary>
+    public static SystemLanguage FromTag(string tag)
+    {
+        try
+        {
+            return FromCulture(CultureInfo.GetCultureInfo(tag));
+        }
+        catch (CultureNotFoundException)
+        {
+            return SystemLanguage.Unknown;
+        }
+    }
+
     public static SystemLanguage FromCulture(CultureInfo culture)
     {
         var name = culture.Name;

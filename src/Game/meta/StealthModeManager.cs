@@ -113,6 +113,8 @@ public class StealthModeManager : Singleton<StealthModeManager>
             _ = level.SavedProgress;
         }
 
+        // A run left by a reset is over: a later normal win must not open the stealth result.
+        unsubscribeLevel();
         m_CurrentLevelDetail = null;
     }
 

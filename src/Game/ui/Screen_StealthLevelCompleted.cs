@@ -1,32 +1,145 @@
 using System.Globalization;
+using System.Numerics;
+using Tetherstrike.Engine;
+using Tetherstrike.Engine.UI;
 
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// The result of a won stealth level: its reward, read as the screen opens (before the level is stored as
-/// finished); the stealth manager stored it with the win.
+/// The result of a won stealth level. Its reward was stored with the win (the first win pays the level's base
+/// reward, later ones the finished reward); No Thanks flies it to the counter and the screen closes when the
+/// last coin lands, the claim pays it times the multiplier for a video instead. Closing resets the game,
+/// which returns to the normal levels.
 /// </summary>
 public class Screen_StealthLevelCompleted : PlaceholderScreen
 {
-    private int m_MoneyToReceive;
+    public const string k_LevelIdName = "Level ID";
+    public const string k_MidCashName = "Mid Cash";
+    public const string k_MissionFormat = "任务 {0}";
+    public const float k_ShowDelay = 0.35f;
+
+    public int m_MoneyToReceive = StealthLevelDetail.k_FinishedReward;
+    public RecTransformAnimator[] RectTransformAnimators = Array.Empty<RecTransformAnimator>();
+    public TextMeshProUGUI? m_LevelNumber;
+    public ParticleSystem[] m_Confetti = Array.Empty<ParticleSystem>();
+    public Button_ClaimMoney_RV_Edited? m_ClaimRV;
+    public ExtendedButton_FadeAnim? m_NoThanks;
+    public CollectableSender? m_CoinSender;
+    public TextMeshProUGUI? m_MidCashText;
+
+    private Action? m_OnNoThanks;
+    private Action? m_OnSent;
+    private Action? m_ShowAnimators;
+    private Action<eRewardVideoCallResult>? m_OnCallResult;
+    private Action? m_OnClaimPaid;
+    private Action? m_OnClaimUnpaid;
+    private Action? m_OnClaimCompleted;
 
     public int MoneyToReceive => m_MoneyToReceive;
 
-    protected override string Title => "Mission complete";
+    protected override string Title => string.Empty;
 
-    protected override string Caption => $"Reward: {m_MoneyToReceive.ToString(CultureInfo.InvariantCulture)} coins";
+    protected override (string Label, Action Press)[] Buttons => Array.Empty<(string, Action)>();
 
-    protected override (string Label, Action Press)[] Buttons => new (string, Action)[] { ("Continue", next) };
+    /// <summary>"任务 " and the level's Id counted from one.</summary>
+    public static string MissionText(StealthLevelDetail i_Detail)
+    {
+        ArgumentNullException.ThrowIfNull(i_Detail);
+        return string.Format(CultureInfo.InvariantCulture, k_MissionFormat, i_Detail.Id + 1);
+    }
+
+    public override void SetRefs()
+    {
+        base.SetRefs();
+        m_LevelNumber = Transform.FindDeepChild<TextMeshProUGUI>(k_LevelIdName);
+        m_ClaimRV = Transform.FindDeepChild<Button_ClaimMoney_RV_Edited>(ClaimMoneyLayout.k_ClaimRVButtonName);
+        m_NoThanks = Transform.FindDeepChild<ExtendedButton_FadeAnim>(Screen_LevelCompletedReward_v2.k_NoThanksButtonName);
+        m_CoinSender = m_NoThanks?.GetComponent<CollectableSender>();
+        m_MidCashText = Transform.FindDeepChild<TextMeshProUGUI>(k_MidCashName);
+    }
+
+    /// <summary>The plain reward: it flies, and the screen closes when the last coin has landed.</summary>
+    public void OnNoThanksButtonClick()
+    {
+        ResetButtonsState();
+        if (m_CoinSender is null)
+        {
+            Close();
+            return;
+        }
+
+        m_CoinSender.SendStored(m_OnSent ??= () => Close());
+    }
+
+    public override void OnScreenCloseEnd()
+    {
+        base.OnScreenCloseEnd();
+        GameManager.Instance.ResetGame();
+    }
+
+    protected override void BuildExtras(GameObject i_Root)
+    {
+        var top = ResultLayout.Panel(i_Root, "Top Panel", new Vector2(0f, 272f), new Vector2(640f, 130f));
+        AddLabel(top, k_LevelIdName, string.Empty, 34f, new Vector2(0f, 30f));
+        AddLabel(top, "Title Complete", "完成!", 50f, new Vector2(0f, -18f));
+        var mid = ResultLayout.Panel(i_Root, "Mid Panel", new Vector2(-400f, 40f), new Vector2(260f, 100f));
+        AddLabel(mid, k_MidCashName, string.Empty, 56f, Vector2.Zero).RectTransform.SizeDelta = new Vector2(260f, 80f);
+        ClaimMoneyLayout.Build(i_Root, new Vector2(0f, -58f));
+        var noThanks = AddNoThanks(i_Root);
+        noThanks.GameObject.AddComponent<CollectableSender>().m_CollectableType = eCollectableType.Coin;
+        RectTransformAnimators =
+        [
+            ResultLayout.Slide(top.GetComponent<RectTransform>()!, new Vector2(0f, 520f)),
+            ResultLayout.Slide(mid.GetComponent<RectTransform>()!, new Vector2(-900f, 40f)),
+        ];
+    }
 
     protected override void OnEnable()
     {
-        m_MoneyToReceive = StealthModeManager.IsInstanceNull ? 0 : StealthModeManager.Instance.CurrentLevelDetail?.GetReward() ?? 0;
         base.OnEnable();
+        var menus = m_MenuVars;
+        m_NoThanks?.Setup(new TweenData(menus.TimeToShowNoThanks * 0.25f, menus.ShowNoThanksDuration * 0.25f, menus.ShowNoThanksEase, 0), m_OnNoThanks ??= OnNoThanksButtonClick);
+        var level = StealthModeManager.IsInstanceNull ? null : StealthModeManager.Instance.CurrentLevelDetail;
+        m_MoneyToReceive = level?.GetReward() ?? 0;
+        m_CoinSender?.Set(m_MoneyToReceive);
+
+        // The claim pays this level's reward times its multiplier; while it runs nothing else can pay.
+        m_ClaimRV?.Set(
+            m_MoneyToReceive,
+            m_OnCallResult ??= onClaimCallResult,
+            m_OnClaimPaid ??= ResetButtonsState,
+            m_OnClaimUnpaid ??= SetButtonsInteractivityOn,
+            m_OnClaimCompleted ??= () => Close());
+        ResultLayout.HideAll(RectTransformAnimators);
+        if (m_LevelNumber is not null && level is not null)
+        {
+            m_LevelNumber.Text = MissionText(level);
+        }
+
+        if (m_MidCashText is not null)
+        {
+            m_MidCashText.Text = "$" + m_MoneyToReceive.ToString(CultureInfo.InvariantCulture);
+        }
+
+        foreach (var confetti in m_Confetti)
+        {
+            confetti.Play();
+        }
+
+        Tween.DelayedCall(k_ShowDelay, m_ShowAnimators ??= () => ResultLayout.ShowAll(RectTransformAnimators), ignoreTimeScale: true).SetTarget(this);
     }
 
-    private void next()
+    protected override void OnDisable()
     {
-        Close();
-        GameManager.Instance.ResetGame();
+        this.KillTweens();
+        base.OnDisable();
+    }
+
+    private void onClaimCallResult(eRewardVideoCallResult i_Result)
+    {
+        if (i_Result == eRewardVideoCallResult.Success)
+        {
+            SetButtonsInteractivityOff(false);
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// Lays out the welcome screen: the tap over the whole screen under everything else, the game's name and
 /// "TAP TO START" in the middle, the settings and vibration buttons in the top-right corner, the skin
-/// shop's button on the left, the place of the stealth button, and the tutorial layout (a picture and its start button), hidden.
+/// shop's button on the left, the stealth button on the right, and the tutorial layout (a picture and its start button), hidden.
 /// </summary>
 public static class WelcomeLayout
 {
@@ -72,9 +72,8 @@ public static class WelcomeLayout
 
         i_Screen.m_ShopButton = buildShopButton(root);
 
-        // A place only: the stealth button comes with its screen.
         i_Screen.m_OpenStealthModeButton = root.CreateChild(k_StealthButtonName);
-        i_Screen.m_OpenStealthModeButton.AddComponent<RectTransform>();
+        StealthLayout.BuildOpenButton(i_Screen.m_OpenStealthModeButton);
 
         buildTutorial(root, i_Screen);
         i_Screen.SetRefs();

@@ -15,9 +15,9 @@ internal static class ResultScreens
     public static readonly Vector2 k_RateUsLater = new(640f - 215f, 360f + 140f);
 
     private static readonly string[] s_WithNoThanks =
-        [GameManager.k_ScreenLevelCompleted, GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenLevelCompletedReward];
+        [GameManager.k_ScreenLevelCompleted, GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenLevelCompletedReward, StealthModeManager.k_ScreenStealthLevelCompleted];
 
-    private static readonly string[] s_Plain = [GameManager.k_ScreenReward, "Screen_StealthLevelCompleted"];
+    private static readonly string[] s_Plain = [GameManager.k_ScreenReward];
 
     /// <summary>On through whatever result screens come, each by its own way out, until <paramref name="i_Done"/>.</summary>
     public static void LeaveUntil(HeadlessHost i_Host, Func<bool> i_Done, int i_MaxFrames = 2400)

@@ -62,8 +62,7 @@ public sealed class StealthLevelPlayTests : IDisposable
             Assert.Equal(coins + stealth.BaseReward, StorageManager.Instance.CoinsAmount);
             Assert.Equal(stealth.BaseReward, menus.GetMenuScreen<Screen_StealthLevelCompleted>()!.MoneyToReceive);
             // Back to the normal level the saves are on: the first, the tutorial.
-            tap(new Vector2(640f, 380f));
-            Assert.True(m_Host.RunUntil(() => levels.Current.IsAlive() && GameManager.Instance.GameMode == GameManager.eGameMode.Normal && levels.Current.LevelData.LevelName == "Level_Tutorial_01", 600));
+            Menus.ResultScreens.LeaveUntil(m_Host, () => levels.Current.IsAlive() && GameManager.Instance.GameMode == GameManager.eGameMode.Normal && levels.Current.LevelData.LevelName == "Level_Tutorial_01");
             Assert.Equal(coins + stealth.BaseReward, StorageManager.Instance.CoinsAmount);
             Assert.Equal(eSLState.FinishedState, stealth.SavedProgress.State);
         }

@@ -208,6 +208,7 @@ public partial class GameManager : GameManagerBase
 
     private void onConsentSettled()
     {
+        SimulatedAdNetwork.Current.SetHasUserConsent(UserConsentManager.Instance.HasUserConsent);
         AnalyticsManager.Instance.Initialize();
         LoadingManager.Instance.CloseScreenDelayed(k_LoadingScreenCloseDelay);
         AdsManager.Instance.InitMediation();

@@ -101,6 +101,7 @@ public static class BootstrapScene
 
         // Code-built templates the level files place.
         SampleEnemy.Register();
+        GDPRWindowLayout.Register();
         return root;
     }
 
@@ -236,6 +237,7 @@ public static class BootstrapScene
         AddScreen<Screen_LevelFailedwithRevive>(registry);
         AddScreen<Screen_LevelFailed>(registry);
         AddScreen<Screen_StealthLevelCompleted>(registry);
+        AddScreen<Screen_StealthMode>(registry);
         addShop(registry);
         AddScreen<Screen_RVConfirmation>(registry);
     }

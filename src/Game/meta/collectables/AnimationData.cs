@@ -10,6 +10,7 @@ public partial class AnimationData : SingletonScriptableObject<AnimationData>
     public SendAnimDataDictionary SendAnim = new() { [eCollectableSendAnimType.Default] = new SendAnimData() };
     public ReceiveAnimDataDictionary ReceiveAnim = new() { [eCollectableReceiveAnimType.Default] = new ReceiveAnimData() };
     public HapticsData Haptics = new();
+    public EarnMessageAnimDataDictionary EarnMessageAnim = new() { [eCollectableEarnMessageAnimType.Default] = new EarnMessageAnimData() };
 
     // A table reported once as missing its Default entry: a send then costs no further line.
     private readonly HashSet<string> m_Reported = new();
@@ -20,6 +21,9 @@ public partial class AnimationData : SingletonScriptableObject<AnimationData>
 
     public ReceiveAnimData? GetReceiveAnim(eCollectableReceiveAnimType i_Type) =>
         lookup(ReceiveAnim, i_Type, eCollectableReceiveAnimType.Default, nameof(ReceiveAnim));
+
+    public EarnMessageAnimData? GetEarnMessageAnim(eCollectableEarnMessageAnimType i_Type) =>
+        lookup(EarnMessageAnim, i_Type, eCollectableEarnMessageAnimType.Default, nameof(EarnMessageAnim));
 
     /// <summary>What in these values would lose a reward or break a flight, each with the path of its field.</summary>
     public List<ConfigProblem> Validate() => AnimationDataValidator.Validate(this);

@@ -37,6 +37,22 @@ internal static class AnimationDataValidator
             }
         }
 
+        if (table(c, nameof(AnimationData.EarnMessageAnim), i_Data.EarnMessageAnim, eCollectableEarnMessageAnimType.Default))
+        {
+            foreach (var (kind, entry) in i_Data.EarnMessageAnim.Entries)
+            {
+                var path = $"{nameof(AnimationData.EarnMessageAnim)}[{kind}]";
+                if (c.Present(path, entry))
+                {
+                    c.Present(path + "." + nameof(entry.SimpleTextAnimMode), entry.SimpleTextAnimMode);
+                    if (c.Present(path + "." + nameof(entry.Particles), entry.Particles))
+                    {
+                        c.Positive(path + ".Particles.ItemCost", entry.Particles.ItemCost, "the amount is divided by it");
+                    }
+                }
+            }
+        }
+
         c.Present(nameof(AnimationData.Haptics), i_Data.Haptics);
         return c.Problems;
     }

@@ -18,6 +18,9 @@ public static class CollectableLayout
     public const float k_IconSize = 72f;
     public const float k_FlyingIconSize = 64f;
     public const int k_PooledIcons = 16;
+    public const int k_PooledEarnMessages = 4;
+    public const float k_EarnMessageWidth = 220f;
+    public const float k_EarnMessageWorldScale = 0.01f;
 
     private static readonly Color s_Panel = new(0.08f, 0.1f, 0.18f, 0.72f);
 
@@ -93,6 +96,67 @@ public static class CollectableLayout
         ArgumentNullException.ThrowIfNull(i_Pools);
         definePool<EarnCoinUI>(i_Pools, ePoolType.CoinUI);
         definePool<CollectableUI>(i_Pools, ePoolType.CollectableUI);
+        defineEarnMessagePool(i_Pools);
+    }
+
+    /// <summary>The floating earn message: a panel, the amount and the kind's icon on a small world-space card, and its burst.</summary>
+    private static void defineEarnMessagePool(PoolManager i_Pools)
+    {
+        const ePoolType kind = ePoolType.CollectableEarnMessage;
+        var address = k_Folder + "/" + kind;
+        var registry = Addressables.Registry;
+        if (i_Pools.PoolItemsDefinition.ContainsKey(kind))
+        {
+            return;
+        }
+
+        if (!registry.Exists(address))
+        {
+            registry.Register(address, buildEarnMessage);
+        }
+
+        if (registry.Get(address) is { } template)
+        {
+            i_Pools.PoolItemsDefinition[kind] = new PoolConfig { Template = template, InitialQuantity = k_PooledEarnMessages };
+        }
+    }
+
+    private static void buildEarnMessage(GameObject i_Root)
+    {
+        i_Root.AddComponent<RectTransform>().SizeDelta = new Vector2(k_EarnMessageWidth, k_CounterHeight);
+        i_Root.AddComponent<FaceCamera>();
+        var group = i_Root.CreateChild("Canvas Group");
+        group.AddComponent<RectTransform>().SizeDelta = new Vector2(k_EarnMessageWidth, k_CounterHeight);
+        group.AddComponent<CanvasGroup>();
+
+        // Interface pixels on a world card: a hundred to the metre.
+        var body = group.CreateChild("Body").AddComponent<RectTransform>();
+        body.SizeDelta = new Vector2(k_EarnMessageWidth, k_CounterHeight);
+        body.LocalScale = new Vector3(k_EarnMessageWorldScale);
+        var panel = body.GameObject.CreateChild(CollectableEarnMessage.k_BackgroundName).AddComponent<Image>();
+        panel.Sprite = Sprites.RoundedRect;
+        panel.Type = ImageType.Sliced;
+        panel.Color = s_Panel;
+        panel.RaycastTarget = false;
+        panel.RectTransform.Stretch();
+        var text = UiLabel.Create(body.GameObject, CollectableEarnMessage.k_TextName, "+{0}", 44f);
+        text.RectTransform.Place(new Vector2(0.5f), new Vector2(-20f, 0f), new Vector2(k_EarnMessageWidth - k_IconSize, k_CounterHeight));
+        var icon = body.GameObject.CreateChild(CollectableEarnMessage.k_IconName).AddComponent<Image>();
+        icon.Sprite = CollectableSprites.Coin;
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-k_IconSize * 0.5f, 0f), new Vector2(k_IconSize * 0.8f));
+        var particles = i_Root.CreateChild(CollectableEarnMessage.k_ParticlesName).AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Loop = false;
+        particles.Duration = 1f;
+        particles.RateOverTime = 0f;
+        particles.GravityModifier = 1f;
+        particles.UseUnscaledTime = true;
+        particles.SimulationSpace = ParticleSimulationSpace.World;
+        particles.StartColor = new Color(1f, 0.82f, 0.25f);
+        particles.StartSize = 0.12f;
+        var message = i_Root.AddComponent<CollectableEarnMessage>();
+        message.SetRefs();
     }
 
     private static void definePool<T>(PoolManager i_Pools, ePoolType i_Kind)

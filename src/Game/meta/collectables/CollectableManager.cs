@@ -39,6 +39,21 @@ public sealed partial class CollectableManager : Singleton<CollectableManager>
         return counter;
     }
 
+    /// <summary>A floating "+amount" sign with the kind's icon at a world point, on the world canvas.</summary>
+    public void ShowEarnMessage(eCollectableType i_Type, int i_Amount, eCollectableEarnMessageAnimType i_AnimType, Vector3 i_Position)
+    {
+        if (PoolManager.IsInstanceNull)
+        {
+            return;
+        }
+
+        var go = PoolManager.Instance.Dequeue(ePoolType.CollectableEarnMessage, i_Position, null, null, m_WorldCanvas.IsAlive() ? m_WorldCanvas!.Transform : null);
+        if (go?.GetComponent<CollectableEarnMessage>() is { } message)
+        {
+            message.ShowMessage(i_Type, i_Amount, i_AnimType, i_Position);
+        }
+    }
+
     /// <summary>Flies the amount from a world point (through the main camera) or a screen point (pixels, bottom left) to the kind's counter.</summary>
     public void SendCollectables(eCollectableType i_Type, int i_Amount, eCollectableSendAnimType i_AnimType, Vector3 i_Position, bool i_IsScreenSpace)
     {

@@ -66,6 +66,9 @@ public sealed class BlackDrop : Singleton<BlackDrop>
         dim.RectTransform.AnchorMax = Vector2.One;
         dim.RectTransform.SizeDelta = Vector2.Zero;
 
+        // A highlight, not a lock: presses go through the dim to whatever lies below.
+        dim.RaycastTarget = false;
+
         var pointer = new GameObject(k_PointerName).AddComponent<RectTransform>();
         pointer.Transform.SetParent(root.Transform, false);
         pointer.SizeDelta = new Vector2(48f);

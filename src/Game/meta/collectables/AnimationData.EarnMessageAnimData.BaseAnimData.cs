@@ -1,0 +1,12 @@
+namespace Tetherstrike.Game;
+
+public partial class AnimationData
+{
+    public partial class EarnMessageAnimData
+    {
+        [Serializable]
+        public class BaseAnimData
+        {
+        }
+    }
+}
