@@ -58,6 +58,7 @@ public static class BootstrapScene
         var root = BuildCore();
         var managers = root.GetComponent<Managers>()!;
         managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
+        Analytics.AnalyticsModules.Build(managers.Analytics);
         managers.InteractionManager = RateUsLayout.Build(root.Transform);
         var ads = AddChild<AdsManager>(root, k_AdsName);
         managers.Ads = ads;
