@@ -9,13 +9,23 @@ namespace Tetherstrike.Bench;
 /// their blend trees and relaxed layer, look-at and aim solvers, the shield bearers' per-frame look, every
 /// pull collider's on-screen test, and an aim trigger reporting the pull colliders it overlaps each physics step;
 /// first with the detectors switched off, then with them detecting the target's detectable collider.
+/// Arguments after the name narrow it: a body kind (or "all") and the copies of each, to see where a crowd's
+/// cost goes kind by kind.
 /// </summary>
 internal static class EnemyBodiesBench
 {
     public static void Run()
     {
+        var only = Benchmarks.Arguments.Length > 0 && Benchmarks.Arguments[0] != "all" ? Benchmarks.Arguments[0] : null;
+        var copies = Benchmarks.Arguments.Length > 1 ? int.Parse(Benchmarks.Arguments[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
         var host = new HeadlessHost(Time.DefaultFixedDeltaTime);
         EnemyBodyTemplates.RegisterAll();
+
+        // The shooters' and throwers' projectiles come from the pools, as in play.
+        var pools = PoolManager.Instance;
+        ProjectileTemplates.Fill(pools, new GameObject("Templates").Transform);
+        EffectPools.Fill(pools);
+        pools.Prebake();
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 4f, 30f);
         camera.Transform.Rotation = QuaternionEx.Euler(0f, 180f, 0f);
@@ -30,11 +40,23 @@ internal static class EnemyBodiesBench
         detectable.AddComponent<SphereCollider>().IsTrigger = true;
         var player = target.AddComponent<Player_Debug>();
         player.PlayerDetectable = detectable;
+
+        // A body the cannons' missiles burst on, as on the hero's; it reaches across the play plane, where the
+        // missiles fly, as the target circles in and out of it. Without it they would circle it for ever.
+        var heroBody = new GameObject("Body");
+        heroBody.Transform.SetParent(target.Transform, false);
+        heroBody.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1.6f, 20f);
+        EntityPropertyManager.Instance.Register(heroBody, (IDamageReceiver)player);
         target.SetActive(true);
         var i = 0;
         foreach (var kind in EnemyBodyTemplates.Kinds)
         {
-            for (var copy = 0; copy < 5; copy++, i++)
+            if (only is not null && kind.Name != only)
+            {
+                continue;
+            }
+
+            for (var copy = 0; copy < copies; copy++, i++)
             {
                 var enemy = EngineObject.Instantiate(Addressables.Registry.Get(EnemyBodyTemplates.Address(kind.Name))!);
                 enemy.Transform.Position = new Vector3(((i % 9) - 4) * 2.5f, (i / 9) * 2.5f, 0f);
@@ -53,9 +75,14 @@ internal static class EnemyBodiesBench
         var seen = 0;
         PlayerGrabbableCastPoint.OnGrabbableDetected += r => seen += r is null ? 0 : 1;
 
+        if (i == 0)
+        {
+            Measure.Fail($"enemy-bodies: no body kind '{only}'; known: {string.Join(", ", EnemyBodyTemplates.Kinds.Select(k => k.Name))}");
+        }
+
         // No game runs here, so the detectors stay switched off, as before a level starts; in play they detect.
         // The long warm-up covers the one growth of the physics library's pair table, some 6,300 steps in.
-        Measure.Report($"enemy bodies, {EnemyBodyTemplates.Kinds.Count * 5} alerted with IK, pull tests and an aim trigger, detectors off", 7000, 3000, host.Step);
+        Measure.Report($"enemy bodies, {i} alerted with IK, pull tests and an aim trigger, detectors off", 7000, 3000, host.Step);
         Console.WriteLine($"  aim trigger reports: {seen}");
         if (seen == 0)
         {
@@ -69,7 +96,7 @@ internal static class EnemyBodiesBench
             detector.OnDetectionTriggered += (_, _) => detected++;
         }
 
-        Measure.Report($"the same with the {EnemyBodyTemplates.Kinds.Count * 5} detectors detecting the target", 300, 3000, host.Step);
+        Measure.Report($"the same with the {i} detectors detecting the target", 300, 3000, host.Step);
         Console.WriteLine($"  detections: {detected}");
         if (detected == 0)
         {

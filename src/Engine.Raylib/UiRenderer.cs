@@ -43,6 +43,9 @@ public sealed class UiRenderer : IDisposable
         s_shared.Atlas(UiFont.Default).Prepare();
     }
 
+    /// <summary>Whether texts will be shaped: HarfBuzz loads and there is a main font to shape with.</summary>
+    public static bool CanShape() => FontShaper.CanLoad() && FontLocator.Find(ContentRoot ?? Sprites.ContentRoot, out _) is not null;
+
     public void Draw(UiSystem ui)
     {
         var items = ui.CollectDrawItems();
@@ -128,6 +131,7 @@ public sealed class UiRenderer : IDisposable
         var atlas = Atlas(text.Font);
         atlas.Refresh();
         var glyphs = text.GetGlyphs();
+        atlas.RefreshShaped();
         var color = text.DrawColor;
         color = color with { A = color.A * item.Alpha };
         if (glyphs.Length == 0 || color.A <= 0f)
@@ -145,10 +149,12 @@ public sealed class UiRenderer : IDisposable
             {
                 var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
                 DrawGlyphs(atlas, glyphs, new Vector2(cos * w, sin * w), outline, ownColours: false, m, item.Canvas);
+                DrawShapedGlyphs(atlas, glyphs, new Vector2(cos * w, sin * w), outline, ownColours: false, m, item.Canvas);
             }
         }
 
         DrawGlyphs(atlas, glyphs, Vector2.Zero, color, ownColours: true, m, item.Canvas);
+        DrawShapedGlyphs(atlas, glyphs, Vector2.Zero, color, ownColours: true, m, item.Canvas);
         Rlgl.SetTexture(0);
     }
 
@@ -161,6 +167,11 @@ public sealed class UiRenderer : IDisposable
             var begun = false;
             foreach (var g in glyphs)
             {
+                if (g.Shaped != 0)
+                {
+                    continue;
+                }
+
                 var slot = atlas.Slot(g.Codepoint);
                 if (slot.Page != page || slot.Index >= font.GlyphCount)
                 {
@@ -176,6 +187,58 @@ public sealed class UiRenderer : IDisposable
 
                 var c = ownColours && g.HasColor ? g.Color with { A = g.Color.A * color.A } : color;
                 DrawGlyph(font, slot.Index, g, offset, c, m, canvas);
+            }
+
+            if (begun)
+            {
+                Rlgl.End();
+            }
+        }
+    }
+
+    /// <summary>The glyphs the shaper placed, page by page from the shaped pages.</summary>
+    private static void DrawShapedGlyphs(FontAtlas atlas, ReadOnlySpan<PlacedGlyph> glyphs, Vector2 offset, Color color, bool ownColours, Matrix4x4 m, Canvas canvas)
+    {
+        if (atlas.ShapedPages is not { } pages)
+        {
+            return;
+        }
+
+        for (var page = 0; page < pages.PageCount; page++)
+        {
+            var texture = pages.Texture(page);
+            var begun = false;
+            foreach (var g in glyphs)
+            {
+                if (g.Shaped == 0 || !pages.TryGet(g.Shaped, out var slot) || slot.Page != page || slot.IsEmpty)
+                {
+                    continue;
+                }
+
+                if (!begun)
+                {
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.SetTexture(texture.Id);
+                    begun = true;
+                }
+
+                var c = ownColours && g.HasColor ? g.Color with { A = g.Color.A * color.A } : color;
+                var scale = g.Size / FontShaper.RasterSize;
+                var rec = slot.Rect;
+                var x0 = g.Position.X + offset.X + (slot.Left * scale);
+                var top = g.Position.Y - (g.Size * atlas.Ascent) + offset.Y + (slot.Top * scale);
+                var x1 = x0 + (rec.Width * scale);
+                var bottom = top - (rec.Height * scale);
+                var size = (float)ShapedPages.PageSize;
+                canvas.WorldToScreen(Vector3.Transform(new Vector3(x0, top, 0f), m), out var tl);
+                canvas.WorldToScreen(Vector3.Transform(new Vector3(x1, top, 0f), m), out var tr);
+                canvas.WorldToScreen(Vector3.Transform(new Vector3(x1, bottom, 0f), m), out var br);
+                canvas.WorldToScreen(Vector3.Transform(new Vector3(x0, bottom, 0f), m), out var bl);
+                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                Corner(tl, rec.X / size, rec.Y / size);
+                Corner(bl, rec.X / size, (rec.Y + rec.Height) / size);
+                Corner(br, (rec.X + rec.Width) / size, (rec.Y + rec.Height) / size);
+                Corner(tr, (rec.X + rec.Width) / size, rec.Y / size);
             }
 
             if (begun)

@@ -22,6 +22,10 @@ internal sealed record CommandLine
           --debug            debug mode
         """;
 
+    // The options that take a value; the others are --debug and --help.
+    private static readonly string[] s_WithValue =
+        ["--windowed", "--frames", "--screenshot", "--msaa", "--data-dir", "--content-dir", "--level", "--test-level", "--seed"];
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -56,6 +60,12 @@ internal sealed record CommandLine
             if (arg is "--help" or "-h")
             {
                 error = string.Empty;
+                return false;
+            }
+
+            if (Array.IndexOf(s_WithValue, arg) < 0)
+            {
+                error = $"unknown option {arg}";
                 return false;
             }
 

@@ -12,6 +12,9 @@ namespace Tetherstrike;
 /// </summary>
 public static class GameLauncher
 {
+    /// <summary>Exit code of a start refused because another game runs on the same saves folder.</summary>
+    public const int k_AlreadyRunning = 75;
+
     /// <summary>Starts the game from the command line; false, with the exit code, when there is nothing to run.</summary>
     public static bool TryStart(string[] args, [NotNullWhen(true)] out World? world, [NotNullWhen(true)] out RaylibHost? host, out int exitCode)
     {
@@ -64,11 +67,7 @@ public static class GameLauncher
         var problems = StartupCheck.Run();
         if (problems.Count > 0)
         {
-            Console.Error.WriteLine(StartupCheck.k_Title + ":");
-            problems.ForEach(Console.Error.WriteLine);
-            window.ShowProblems(StartupCheck.k_Title, problems);
-            exitCode = StartupCheck.k_ExitCode;
-            return false;
+            return refuse(window, problems, out exitCode);
         }
 
         // Also before the world: a machine that cannot show the game leaves the saves alone.
@@ -101,7 +100,18 @@ public static class GameLauncher
             DataFolder.Location = dataDir;
         }
 
+        // Two games on one saves folder would overwrite each other's saves.
+        if (!DataFolderLock.TryTake(DataFolder.Location, out var lockError))
+        {
+            Console.Error.WriteLine(lockError);
+            exitCode = k_AlreadyRunning;
+            return false;
+        }
+
         ExitSignals.Register();
+
+        // The consent texts are chosen at launch: as written when the renderer shapes them, converted when not.
+        Engine.UI.TextShaping.IsAvailable = UiRenderer.CanShape();
         BootstrapScene.Launch();
 
         // The level is chosen on the first frame, so a level asked for on the command line is in place by then.
@@ -116,6 +126,14 @@ public static class GameLauncher
         if (options.TestLevel is { } testLevel)
         {
             var address = LevelLoader.FolderName + "/" + testLevel;
+
+            // The same checks as the tables' levels: first the file as it stands, then the level it builds.
+            if (Addressables.Registry.TryGetSourceFile(address, out var file) && File.Exists(file) &&
+                LevelChecks.CheckFile(testLevel, "--test-level") is { Count: > 0 } fileProblems)
+            {
+                return refuse(window, fileProblems.ConvertAll(p => p.ToString()), out exitCode);
+            }
+
             if (!Addressables.Registry.TryGet(address, out var template, out var loadError))
             {
                 Console.Error.WriteLine(loadError);
@@ -130,6 +148,11 @@ public static class GameLauncher
                 return false;
             }
 
+            if (LevelChecks.Problems(scene) is { Count: > 0 } levelProblems)
+            {
+                return refuse(window, levelProblems.ConvertAll(p => $"{file}: {p}"), out exitCode);
+            }
+
             var levels = LevelManager.Instance;
             levels.m_IsTestLevel = true;
             levels.m_TestLevelData = scene;
@@ -139,5 +162,15 @@ public static class GameLauncher
         host = window;
         exitCode = 0;
         return true;
+    }
+
+    // Content that cannot be played: the lines on the console and, with a display, in a plain window.
+    private static bool refuse(RaylibHost i_Window, List<string> i_Problems, out int o_ExitCode)
+    {
+        Console.Error.WriteLine(StartupCheck.k_Title + ":");
+        i_Problems.ForEach(Console.Error.WriteLine);
+        i_Window.ShowProblems(StartupCheck.k_Title, i_Problems);
+        o_ExitCode = StartupCheck.k_ExitCode;
+        return false;
     }
 }

@@ -36,6 +36,9 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
     private GlyphSlot _fallback;
     private float _ascent = 0.8f;
     private float _lineHeight = 1.2f;
+    private FontShaper? _shaper;
+    private ShapedPages? _shapedPages;
+    private bool _shaperTried;
 
     public FontAtlas(UiFont font, string? contentRoot)
     {
@@ -51,10 +54,27 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
 
     public Raylib_cs.Font Page(int index) => _pages[index];
 
-    public float Advance(int codepoint) => Slot(codepoint).Advance;
+    /// <summary>Shapes lines of scripts and characters the main font cannot draw alone; null without HarfBuzz or a main font.</summary>
+    public ITextShaper? Shaper => _shaper;
 
-    /// <summary>Where a character's glyph is; the slot of '?' when no page has it.</summary>
-    public GlyphSlot Slot(int codepoint) => _slots.TryGetValue(codepoint, out var slot) ? slot : _fallback;
+    public ShapedPages? ShapedPages => _shapedPages;
+
+    public float Advance(int codepoint) =>
+        _shaper is not null && _shaper.AdvanceOf(codepoint) is { } fallback ? fallback : Slot(codepoint).Advance;
+
+    /// <summary>Where a character's glyph is; the slot of '?' when no page has it, or no font has it.</summary>
+    public GlyphSlot Slot(int codepoint) =>
+        _slots.TryGetValue(codepoint, out var slot) && (_shaper is null || codepoint < 0x80 || _shaper.FaceOf(codepoint) >= 0) ? slot : _fallback;
+
+    /// <summary>Draws the shaped glyphs that the last layouts asked for.</summary>
+    public void RefreshShaped()
+    {
+        if (_shaper is not null)
+        {
+            _shapedPages ??= new ShapedPages();
+            _shapedPages.Add(_shaper);
+        }
+    }
 
     /// <summary>
     /// Finds and reads the font file and rasterizes the first page on a worker; nothing there touches
@@ -67,7 +87,7 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
             _preparing = Task.Run(() =>
             {
                 Open();
-                return _data is null ? null : Rasterize(_font.Codepoints());
+                return _data is null ? null : Rasterize(MainGlyphs(_font.Codepoints()));
             });
         }
     }
@@ -106,13 +126,13 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
         }
 
         var wanted = _font.Codepoints();
-        var fresh = Array.FindAll(wanted, c => !_slots.ContainsKey(c));
+        var fresh = Array.FindAll(MainGlyphs(wanted), c => !_slots.ContainsKey(c));
         if (fresh.Length > 0)
         {
             if (_pages.Count >= MaxPages)
             {
                 UnloadPages();
-                fresh = wanted;
+                fresh = MainGlyphs(wanted);
             }
 
             if (Rasterize(fresh) is not { } page || !Upload(page))
@@ -147,6 +167,8 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
         }
 
         UnloadPages();
+        _shapedPages?.Dispose();
+        _shapedPages = null;
         FreeData();
     }
 
@@ -183,6 +205,7 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
         var height = ascender - descender;
         _ascent = ascender / height;
         _lineHeight = Math.Max(1.1f, (height + gap) / height);
+        StartShaper();
     }
 
     /// <summary>The glyphs and their atlas image with its mipmaps, all in main memory; no graphics call.</summary>
@@ -234,6 +257,33 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
         return true;
     }
 
+    /// <summary>
+    /// The characters the main font draws itself: with a shaper, the others come from the fallbacks or show as
+    /// '?'. Asked of the main font alone: characters gathered for texts not shown yet start no font search.
+    /// </summary>
+    private int[] MainGlyphs(int[] codepoints) =>
+        _shaper is null ? codepoints : Array.FindAll(codepoints, c => c < 0x80 || _shaper.Face(0).Has(c));
+
+    // Over the main font's bytes, which the atlas keeps for its life. Without HarfBuzz texts still draw, a glyph per character.
+    private void StartShaper()
+    {
+        if (_shaperTried || _data is null || _path is null)
+        {
+            return;
+        }
+
+        _shaperTried = true;
+        try
+        {
+            _shaper = new FontShaper(ShapingFace.FromMemory((IntPtr)_data, _dataSize, _path), FontLocator.FindCovering);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
+        {
+            Log.Warning($"text shaping is not available ({e.Message}); Arabic, Hebrew, Thai and Devanagari show unjoined or as '?'");
+            TextShaping.IsAvailable = false;
+        }
+    }
+
     private void UseBuiltInFont()
     {
         _ownsPages = false;
@@ -271,6 +321,9 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
 
     private void FreeData()
     {
+        // The shaper reads the main font from these bytes.
+        _shaper?.Dispose();
+        _shaper = null;
         if (_data is not null)
         {
             Rl.UnloadFileData(_data);

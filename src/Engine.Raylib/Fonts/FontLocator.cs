@@ -58,6 +58,92 @@ internal static class FontLocator
         return AskFontconfig();
     }
 
+    /// <summary>
+    /// A font file with a glyph for <paramref name="codepoint"/>, by fontconfig (fc-list :charset=...): the
+    /// plain sans face of the script where there is one, single fonts before collections. Null when none.
+    /// </summary>
+    public static string? FindCovering(int codepoint)
+    {
+        string output;
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-list", $":charset={codepoint:x4} file")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (process is null)
+            {
+                return null;
+            }
+
+            output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit(3000);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+
+        string? best = null;
+        var bestScore = int.MinValue;
+        foreach (var raw in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var path = raw.TrimEnd(':');
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            var score = Score(Path.GetFileNameWithoutExtension(path));
+            if (score > bestScore || (score == bestScore && best is not null && string.CompareOrdinal(path, best) < 0))
+            {
+                best = path;
+                bestScore = score;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>How plain a face's file name sounds: regular sans first, bold, italic, serif and special cuts last.</summary>
+    internal static int Score(string name)
+    {
+        var score = 0;
+        if (name.Contains("Regular", StringComparison.OrdinalIgnoreCase))
+        {
+            score += 4;
+        }
+
+        if (name.Contains("Sans", StringComparison.OrdinalIgnoreCase))
+        {
+            score += 2;
+        }
+
+        foreach (var weight in s_weights)
+        {
+            if (name.Contains(weight, StringComparison.OrdinalIgnoreCase))
+            {
+                score -= 3;
+            }
+        }
+
+        foreach (var cut in s_cuts)
+        {
+            if (name.Contains(cut, StringComparison.Ordinal))
+            {
+                score -= 2;
+            }
+        }
+
+        return score;
+    }
+
+    private static readonly string[] s_weights = ["Bold", "Black", "Italic", "Oblique", "Light", "Thin", "Medium", "Condensed", "Semi", "Extra"];
+
+    private static readonly string[] s_cuts = ["Serif", "Looped", "Mono", "UI", "Display", "Naskh", "Kufi", "Siyaq", "Numbers"];
+
     private static string? AskFontconfig()
     {
         try

@@ -8,8 +8,14 @@ public static class SoundBank
 {
     private static readonly Dictionary<string, AudioClip?> s_loaded = new(StringComparer.Ordinal);
 
-    /// <summary>The folder searched; the program points it at content/sounds.</summary>
-    public static string Directory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "sounds");
+    private static string? s_directory;
+
+    /// <summary>The folder searched: "sounds" in the content folder (<see cref="ContentRoot"/>) unless set.</summary>
+    public static string Directory
+    {
+        get => s_directory ?? Path.Combine(ContentRoot.Folder, "sounds");
+        set => s_directory = value;
+    }
 
     public static AudioClip? Load(string name)
     {
@@ -28,6 +34,9 @@ public static class SoundBank
 
     /// <summary>The file's clip when present, otherwise the one <paramref name="fallback"/> makes.</summary>
     public static AudioClip LoadOr(string name, Func<AudioClip> fallback) => Load(name) ?? fallback();
+
+    /// <summary>Back to the content folder's sounds (tests).</summary>
+    internal static void UseContentFolder() => s_directory = null;
 
     internal static void Forget()
     {

@@ -59,7 +59,7 @@ internal sealed class ComponentMember
         var near = RecordSchema.DeclaredFields(type).Select(RecordSchema.StoredName)
             .Concat(type.GetProperties(BindingFlags.Instance | BindingFlags.Public).Where(p => p.SetMethod is { IsPublic: true }).Select(p => p.Name))
             .FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
-        error = $"unknown field '{name}' on {type.Name}" + (near is null ? string.Empty : $" (did you mean '{near}'?)");
+        error = $"unknown field '{Quoted.Clip(name)}' on {type.Name}" + (near is null ? string.Empty : $" (did you mean '{near}'?)");
         return false;
     }
 

@@ -52,14 +52,14 @@ public static class ComponentTypes
         switch (candidates?.Count ?? 0)
         {
             case 0:
-                error = $"unknown component type '{name}'";
+                error = $"unknown component type '{Quoted.Clip(name)}'";
                 return false;
             case 1:
                 type = candidates![0];
                 error = string.Empty;
                 return true;
             default:
-                error = $"component type '{name}' is ambiguous ({string.Join(", ", candidates!.Select(t => t.FullName))}); write the full name";
+                error = $"component type '{Quoted.Clip(name)}' is ambiguous ({string.Join(", ", candidates!.Select(t => t.FullName))}); write the full name";
                 return false;
         }
     }

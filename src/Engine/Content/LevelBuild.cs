@@ -64,14 +64,7 @@ internal sealed class LevelBuild
             throw new LevelFormatException(entry, $"expected an object, found {e.ValueKind.ToString().ToLowerInvariant()}");
         }
 
-        foreach (var property in e.EnumerateObject())
-        {
-            if (!s_objectKeys.Contains(property.Name) && !(isRoot && property.Name == "format"))
-            {
-                throw new LevelFormatException(entry, $"unknown key '{property.Name}'");
-            }
-        }
-
+        CheckObjectKeys(e, entry, isRoot);
         var name = e.TryGetProperty("name", out var nameElement) ? Text(nameElement, entry, "name") : null;
         GameObject go;
         string? address = null;
@@ -97,12 +90,12 @@ internal sealed class LevelBuild
 
         Root ??= go;
         var path = parentPath.Length == 0 ? go.Name : $"{parentPath}/{go.Name}";
-        Configure(go, e, $"object '{path}'", address);
+        Configure(go, e, $"object '{Quoted.Clip(path)}'", address);
 
         if (e.TryGetProperty("children", out var children))
         {
             var childIndex = 0;
-            foreach (var child in Array(children, $"object '{path}'", "children"))
+            foreach (var child in Array(children, $"object '{Quoted.Clip(path)}'", "children"))
             {
                 CreateObject(child, go.Transform, path, isRoot: false, childIndex++);
             }
@@ -120,42 +113,27 @@ internal sealed class LevelBuild
 
         if (e.TryGetProperty("layer", out var layer))
         {
-            if (layer.ValueKind != JsonValueKind.Number || !layer.TryGetInt32(out var l) || l is < 0 or > 31)
-            {
-                throw new LevelFormatException(where, $"'layer' must be a whole number from 0 to 31, found {layer.GetRawText()}");
-            }
-
-            go.Layer = l;
+            go.Layer = Layer(layer, where);
         }
 
         if (e.TryGetProperty("position", out var position))
         {
-            go.Transform.LocalPosition = Read<Vector3>(position, where, "position");
+            go.Transform.LocalPosition = Placement("position", Read<Vector3>(position, where, "position"), where);
         }
 
         if (e.TryGetProperty("rotation", out var rotation))
         {
-            go.Transform.LocalRotation = QuaternionEx.Euler(Read<Vector3>(rotation, where, "rotation"));
+            go.Transform.LocalRotation = QuaternionEx.Euler(Placement("rotation", Read<Vector3>(rotation, where, "rotation"), where));
         }
 
         if (e.TryGetProperty("scale", out var scale))
         {
-            go.Transform.LocalScale = Read<Vector3>(scale, where, "scale");
+            go.Transform.LocalScale = Placement("scale", Read<Vector3>(scale, where, "scale"), where);
         }
 
         if (e.TryGetProperty("primitive", out var primitive))
         {
-            var kind = Text(primitive, where, "primitive").ToLowerInvariant() switch
-            {
-                "box" or "cube" => PrimitiveType.Cube,
-                "sphere" => PrimitiveType.Sphere,
-                "capsule" => PrimitiveType.Capsule,
-                "cylinder" => PrimitiveType.Cylinder,
-                "plane" => PrimitiveType.Plane,
-                "quad" => PrimitiveType.Quad,
-                _ => throw new LevelFormatException(where, $"unknown primitive '{primitive.GetString()}' (box, sphere, capsule, cylinder, plane or quad)"),
-            };
-            go.AddComponent<MeshRenderer>().Mesh = Mesh.Primitive(kind);
+            go.AddComponent<MeshRenderer>().Mesh = Mesh.Primitive(Primitive(primitive, where));
         }
 
         if (e.TryGetProperty("color", out var color))
@@ -198,25 +176,14 @@ internal sealed class LevelBuild
 
         if (e.TryGetProperty("active", out var active))
         {
-            if (active.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-            {
-                throw new LevelFormatException(where, $"'active' must be true or false, found {active.GetRawText()}");
-            }
-
-            go.SetActive(active.GetBoolean());
+            go.SetActive(Active(active, where));
         }
     }
 
     private void AddComponent(GameObject go, JsonElement entry, string where)
     {
         CheckKeys(entry, where, "type", "fields");
-        var typeName = Text(Required(entry, "type", where), where, "type");
-        where = $"{where} '{typeName}'";
-        if (!ComponentTypes.TryResolve(typeName, out var type, out var error))
-        {
-            throw new LevelFormatException(where, error);
-        }
-
+        var type = ComponentType(entry, ref where);
         if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes) is null)
         {
             throw new LevelFormatException(where, $"{type.Name} has no public parameterless constructor");
@@ -244,19 +211,13 @@ internal sealed class LevelBuild
             if (path is not ("" or "."))
             {
                 target = clone.Transform.Find(path) ??
-                    throw new LevelFormatException(where, $"template '{address}' has no child at '{path}'");
+                    throw new LevelFormatException(where, $"template '{Quoted.Clip(address)}' has no child at '{Quoted.Clip(path)}'");
             }
         }
 
-        var typeName = Text(Required(entry, "type", where), where, "type");
-        where = $"{where} '{typeName}'";
-        if (!ComponentTypes.TryResolve(typeName, out var type, out var error))
-        {
-            throw new LevelFormatException(where, error);
-        }
-
+        var type = ComponentType(entry, ref where);
         var component = target.GameObject.GetComponent(type) ??
-            throw new LevelFormatException(where, $"'{target.Name}' of template '{address}' has no {type.Name}");
+            throw new LevelFormatException(where, $"'{Quoted.Clip(target.Name)}' of template '{Quoted.Clip(address)}' has no {type.Name}");
         SetFields(component, Required(entry, "fields", where), where);
     }
 
@@ -281,6 +242,11 @@ internal sealed class LevelBuild
                 throw new LevelFormatException(where, _reader.Error);
             }
 
+            if (LevelBounds.Field(property.Name, value) is { } beyond)
+            {
+                throw new LevelFormatException(where, beyond);
+            }
+
             try
             {
                 member.Set(component, value);
@@ -299,7 +265,7 @@ internal sealed class LevelBuild
         var target = path is "" or "." ? root : root.Find(path);
         if (target is null)
         {
-            error = $"no object at '{path}' in this level (paths start below the root; '.' is the root)";
+            error = $"no object at '{Quoted.Clip(path)}' in this level (paths start below the root; '.' is the root)";
             return false;
         }
 
@@ -316,7 +282,7 @@ internal sealed class LevelBuild
             value = target.GameObject.GetComponent(type);
         }
 
-        error = value is null ? $"'{path}' has no {type.Name}" : string.Empty;
+        error = value is null ? $"'{Quoted.Clip(path)}' has no {type.Name}" : string.Empty;
         return value is not null;
     }
 
@@ -331,23 +297,23 @@ internal sealed class LevelBuild
     }
 
     /// <summary>How messages name an object before it exists: by its path of names.</summary>
-    private static string EntryOf(string parentPath, int index, JsonElement e)
+    internal static string EntryOf(string parentPath, int index, JsonElement e)
     {
         var name = StringMember(e, "name");
         if (parentPath.Length == 0)
         {
-            return name is null ? "the root object" : $"object '{name}'";
+            return name is null ? "the root object" : $"object '{Quoted.Clip(name)}'";
         }
 
         if (name is not null)
         {
-            return $"object '{parentPath}/{name}'";
+            return $"object '{Quoted.Clip($"{parentPath}/{name}")}'";
         }
 
         var template = StringMember(e, "template");
         return template is null
-            ? $"children[{index}] of object '{parentPath}'"
-            : $"template '{template}' at children[{index}] of object '{parentPath}'";
+            ? $"children[{index}] of object '{Quoted.Clip(parentPath)}'"
+            : $"template '{Quoted.Clip(template)}' at children[{index}] of object '{Quoted.Clip(parentPath)}'";
     }
 
     private static string? StringMember(JsonElement e, string key) =>
@@ -355,16 +321,68 @@ internal sealed class LevelBuild
             ? value.GetString()
             : null;
 
-    private static string Text(JsonElement e, string where, string key) =>
-        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new LevelFormatException(where, $"'{key}' must be text, found {e.GetRawText()}");
+    internal static string Text(JsonElement e, string where, string key) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new LevelFormatException(where, $"'{key}' must be text, found {Quoted.Clip(e.GetRawText())}");
 
-    private static JsonElement Required(JsonElement entry, string key, string where) =>
+    internal static JsonElement Required(JsonElement entry, string key, string where) =>
         entry.TryGetProperty(key, out var value) ? value : throw new LevelFormatException(where, $"'{key}' is missing");
 
-    private static JsonElement.ArrayEnumerator Array(JsonElement e, string where, string key) =>
+    internal static JsonElement.ArrayEnumerator Array(JsonElement e, string where, string key) =>
         e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new LevelFormatException(where, $"'{key}' must be an array");
 
-    private static void CheckKeys(JsonElement entry, string where, params string[] allowed)
+    internal static void CheckObjectKeys(JsonElement e, string entry, bool isRoot)
+    {
+        foreach (var property in e.EnumerateObject())
+        {
+            if (!s_objectKeys.Contains(property.Name) && !(isRoot && property.Name == "format"))
+            {
+                throw new LevelFormatException(entry, $"unknown key '{Quoted.Clip(property.Name)}'");
+            }
+        }
+    }
+
+    internal static int Layer(JsonElement layer, string where) =>
+        layer.ValueKind == JsonValueKind.Number && layer.TryGetInt32(out var l) && l is >= 0 and <= 31
+            ? l
+            : throw new LevelFormatException(where, $"'layer' must be a whole number from 0 to 31, found {Quoted.Clip(layer.GetRawText())}");
+
+    /// <summary>A position, rotation or scale within the bounds a level holds.</summary>
+    internal static Vector3 Placement(string key, Vector3 value, string where)
+    {
+        var problem = key switch
+        {
+            "position" => LevelBounds.Position(value),
+            "rotation" => LevelBounds.Rotation(value),
+            _ => LevelBounds.Scale(value),
+        };
+        return problem is null ? value : throw new LevelFormatException(where, problem);
+    }
+
+    internal static PrimitiveType Primitive(JsonElement primitive, string where) => Text(primitive, where, "primitive").ToLowerInvariant() switch
+    {
+        "box" or "cube" => PrimitiveType.Cube,
+        "sphere" => PrimitiveType.Sphere,
+        "capsule" => PrimitiveType.Capsule,
+        "cylinder" => PrimitiveType.Cylinder,
+        "plane" => PrimitiveType.Plane,
+        "quad" => PrimitiveType.Quad,
+        _ => throw new LevelFormatException(where, $"unknown primitive '{Quoted.Clip(primitive.GetString())}' (box, sphere, capsule, cylinder, plane or quad)"),
+    };
+
+    internal static bool Active(JsonElement active, string where) =>
+        active.ValueKind is JsonValueKind.True or JsonValueKind.False
+            ? active.GetBoolean()
+            : throw new LevelFormatException(where, $"'active' must be true or false, found {Quoted.Clip(active.GetRawText())}");
+
+    /// <summary>The component type an entry names; <paramref name="where"/> gains its name.</summary>
+    internal static Type ComponentType(JsonElement entry, ref string where)
+    {
+        var typeName = Text(Required(entry, "type", where), where, "type");
+        where = $"{where} '{Quoted.Clip(typeName)}'";
+        return ComponentTypes.TryResolve(typeName, out var type, out var error) ? type : throw new LevelFormatException(where, error);
+    }
+
+    internal static void CheckKeys(JsonElement entry, string where, params string[] allowed)
     {
         if (entry.ValueKind != JsonValueKind.Object)
         {
@@ -375,7 +393,7 @@ internal sealed class LevelBuild
         {
             if (System.Array.IndexOf(allowed, property.Name) < 0)
             {
-                throw new LevelFormatException(where, $"unknown key '{property.Name}' (expected {string.Join(", ", allowed)})");
+                throw new LevelFormatException(where, $"unknown key '{Quoted.Clip(property.Name)}' (expected {string.Join(", ", allowed)})");
             }
         }
     }

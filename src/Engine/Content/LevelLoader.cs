@@ -84,6 +84,26 @@ public static class LevelLoader
         return TryParseText(text, path, out document, out error);
     }
 
+    /// <summary>
+    /// Reads every entry of a parsed level through the designer-file reader as a build would, building
+    /// nothing: what a load would refuse, named by the file and the entry, is refused here.
+    /// </summary>
+    public static bool TryCheck(JsonDocument document, string file, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        try
+        {
+            new LevelRecordCheck().Check(document.RootElement);
+            error = string.Empty;
+            return true;
+        }
+        catch (LevelFormatException e)
+        {
+            error = $"{file}: {e.Message}";
+            return false;
+        }
+    }
+
     /// <summary>As <see cref="TryBuild"/>, from text; <paramref name="file"/> names it in messages.</summary>
     public static bool TryBuildText(string json, string file, Transform? parent, [NotNullWhen(true)] out GameObject? root, out string error)
     {
@@ -126,7 +146,7 @@ public static class LevelLoader
     {
         try
         {
-            document = JsonDocument.Parse(json, RecordReader.DocumentOptions);
+            document = JsonDocument.Parse(json, RecordReader.DesignerDocumentOptions);
         }
         catch (JsonException e)
         {
@@ -160,7 +180,7 @@ public static class LevelLoader
 
         if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var f) || f < 1)
         {
-            error = $"'format' must be a whole number, found {format.GetRawText()}";
+            error = $"'format' must be a whole number, found {Quoted.Clip(format.GetRawText())}";
             return false;
         }
 

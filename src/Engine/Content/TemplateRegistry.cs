@@ -238,7 +238,7 @@ public sealed class TemplateRegistry : IWorldSystem
 
         if (!File.Exists(path))
         {
-            error = $"no template at address '{address}': nothing registered in code and no file {path}";
+            error = $"no template at address '{Quoted.Clip(address)}': nothing registered in code and no file {Quoted.Clip(path)}";
             return null;
         }
 

@@ -6,13 +6,17 @@ using System.Runtime.CompilerServices;
 namespace Tetherstrike.Engine;
 
 /// <summary>
-/// Deep copy of an object tree. Component fields are copied; references into the cloned tree are
-/// remapped to the copy, references outside it stay. Lists, arrays and [Serializable] or record
-/// classes are copied; other classes (shared assets) and delegates are not.
+/// Deep copy of an object tree. What a component's designer sets is copied: its public fields, public
+/// auto-properties and [SerializeField] fields (an engine component: all but its [NonSerialized] run-time
+/// state). Whatever else a game component keeps for itself (sources, lists, tasks) starts fresh in the copy,
+/// as its constructor and field initialisers make it, so no copy shares it with its template. References
+/// into the cloned tree are remapped to the copy, references outside it stay. Lists, arrays and
+/// [Serializable] or record classes are copied whole; other classes (shared assets) and delegates are not.
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
 
     public static Dictionary<object, object> CloneTree(GameObject source, World world)
     {
@@ -31,7 +35,7 @@ internal static class ObjectCloner
 
         foreach (var (from, to) in components)
         {
-            CopyFields(from, to, map);
+            CopyFields(ComponentFieldsOf(from.GetType()), from, to, map);
             to.CopyEngineState(from);
         }
 
@@ -76,9 +80,9 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static void CopyFields(object from, object to, Dictionary<object, object> map)
+    private static void CopyFields(FieldInfo[] fields, object from, object to, Dictionary<object, object> map)
     {
-        foreach (var field in FieldsOf(from.GetType()))
+        foreach (var field in fields)
         {
             field.SetValue(to, CloneValue(field.GetValue(from), map));
         }
@@ -139,7 +143,7 @@ internal static class ObjectCloner
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
-            CopyFields(value, copy, map);
+            CopyFields(RecordFieldsOf(type), value, copy, map);
             return copy;
         }
 
@@ -150,15 +154,40 @@ internal static class ObjectCloner
         type.IsDefined(typeof(SerializableAttribute), false) ||
         type.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public) is not null;
 
-    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    // Made without its constructor, a record copy takes every field but [NonSerialized] ones.
+    private static FieldInfo[] RecordFieldsOf(Type type) => s_recordFields.GetOrAdd(type, static t => Collect(t, static (_, _) => true));
+
+    private static FieldInfo[] ComponentFieldsOf(Type type) => s_componentFields.GetOrAdd(type, static t => Collect(t, IsSetUp));
+
+    // Engine classes mark their run-time state [NonSerialized], so the rest of theirs is set-up.
+    private static bool IsSetUp(Type declaring, FieldInfo field) =>
+        declaring.Assembly == typeof(ObjectCloner).Assembly ||
+        field.IsPublic ||
+        field.IsDefined(typeof(SerializeFieldAttribute), false) ||
+        IsPublicAutoProperty(declaring, field);
+
+    private static bool IsPublicAutoProperty(Type declaring, FieldInfo field)
+    {
+        const string suffix = ">k__BackingField";
+        var name = field.Name;
+        if (!name.StartsWith('<') || !name.EndsWith(suffix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var property = declaring.GetProperty(name[1..^suffix.Length], BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return property?.SetMethod is { IsPublic: true };
+    }
+
+    private static FieldInfo[] Collect(Type type, Func<Type, FieldInfo, bool> include)
     {
         var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(Behaviour) && current != typeof(Component) &&
-                              current != typeof(EngineObject) && current != typeof(object); current = current.BaseType)
+        for (var current = type; current is not null && current != typeof(Behaviour) && current != typeof(Component) &&
+                                 current != typeof(EngineObject) && current != typeof(object); current = current.BaseType)
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                if (f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType) || !include(current, f))
                 {
                     continue;
                 }
@@ -168,5 +197,5 @@ internal static class ObjectCloner
         }
 
         return fields.ToArray();
-    });
+    }
 }

@@ -23,14 +23,14 @@ public sealed class PhysicsSettings
         Array.Fill(_collides, uint.MaxValue);
     }
 
-    /// <summary>The settings in force. Read from the content folder beside the program on first use.</summary>
+    /// <summary>The settings in force. Read from the content folder (<see cref="ContentRoot"/>) on first use.</summary>
     public static PhysicsSettings Current
     {
         get => s_current ??= LoadOrDefault(DefaultPath);
         set => s_current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "config", FileName);
+    public static string DefaultPath => Path.Combine(ContentRoot.Folder, "config", FileName);
 
     public IReadOnlyList<string> Tags => _tags;
 
@@ -162,11 +162,7 @@ public sealed class PhysicsSettings
         error = string.Empty;
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions
-            {
-                AllowTrailingCommas = true,
-                CommentHandling = JsonCommentHandling.Skip,
-            });
+            using var doc = JsonDocument.Parse(json, RecordReader.DesignerDocumentOptions);
             var problem = settings.Read(doc.RootElement);
             if (problem is null)
             {
@@ -177,7 +173,7 @@ public sealed class PhysicsSettings
         }
         catch (JsonException e)
         {
-            error = $"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}";
+            error = $"{source}: {RecordReader.Describe(e, json)}";
         }
 
         settings = CreateDefault();

@@ -3,9 +3,10 @@ namespace Tetherstrike.Engine;
 /// <summary>
 /// The share of the window's width and height that the 3D pass is drawn at before it is stretched over the
 /// window; the interface is drawn at full size whatever it is. Where each frame's cost follows its pixels (a
-/// software GL renderer) it follows the frame time: a step down when the frames of the last half second ran
-/// over the frame budget, a step up when the larger picture would still fit with room to spare. It stays
-/// between 0.5 (a quarter of the pixels, the softest picture still comfortable to play) and 1.
+/// software GL renderer) it follows the frame time: a step down when the typical (median) frame of the last
+/// half second ran over the frame budget, a step up when the larger picture would still fit, though not for
+/// two seconds after a step down. It stays between 0.5 (a quarter of the pixels, the softest picture still
+/// comfortable to play) and 1.
 /// </summary>
 public sealed class RenderScale
 {
@@ -18,14 +19,16 @@ public sealed class RenderScale
 
     /// <summary>Past this share of the budget the scale steps down; the scale above must fit within <see cref="Roomy"/>.</summary>
     public const float Crowded = 0.92f;
-    public const float Roomy = 0.7f;
+    public const float Roomy = 0.85f;
 
     private const int Settle = 10;
+    private const int HoldAfterDown = 120;
     private const float DefaultFrameRate = 60f;
 
-    private double _sum;
-    private int _frames;
+    private readonly double[] _frames = new double[Window];
+    private int _count;
     private int _settle = Settle;
+    private int _hold;
 
     /// <summary>A scale that follows the frame time, starting at <paramref name="i_Start"/>.</summary>
     public static RenderScale Following(float i_Start = Max) => new(Math.Clamp(i_Start, Min, Max), adaptive: true);
@@ -54,33 +57,38 @@ public sealed class RenderScale
             return;
         }
 
+        if (_hold > 0)
+        {
+            _hold--;
+        }
+
         if (_settle > 0)
         {
             _settle--;
             return;
         }
 
-        var budget = 1d / (i_TargetFrameRate > 0 ? i_TargetFrameRate : DefaultFrameRate);
-
-        // A load or a hitch counts as two budgets, not as the whole second it took.
-        _sum += Math.Min(i_WorkSeconds, 2d * budget);
-        if (++_frames < Window)
+        _frames[_count] = i_WorkSeconds;
+        if (++_count < Window)
         {
             return;
         }
 
-        var average = _sum / _frames;
-        _sum = 0d;
-        _frames = 0;
-        if (average > Crowded * budget && Value > Min)
+        // The median: a load or a hitch from elsewhere on the machine does not move it.
+        _count = 0;
+        Array.Sort(_frames);
+        var typical = _frames[Window / 2];
+        var budget = 1d / (i_TargetFrameRate > 0 ? i_TargetFrameRate : DefaultFrameRate);
+        if (typical > Crowded * budget && Value > Min)
         {
             change(Value - Step);
+            _hold = HoldAfterDown;
             return;
         }
 
         // The cost follows the pixels: the next scale up costs its area over this one's.
         var up = Math.Min(Max, Value + Step);
-        if (up > Value && average * (up * up) / (Value * Value) < Roomy * budget)
+        if (up > Value && _hold == 0 && typical * (up * up) / (Value * Value) < Roomy * budget)
         {
             change(up);
         }

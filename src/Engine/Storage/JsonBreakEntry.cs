@@ -53,8 +53,77 @@ internal static class JsonBreakEntry
             // Where it stops is the answer.
         }
 
+        return PathOf(open);
+    }
+
+    /// <summary>
+    /// The first key that appears twice in one object, and the path of the entry holding that object (empty
+    /// at the top level); false when every object names each key once.
+    /// </summary>
+    public static bool FindDuplicate(string json, JsonDocumentOptions options, out string holder, out string key)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions
+        {
+            AllowTrailingCommas = options.AllowTrailingCommas,
+            CommentHandling = options.CommentHandling,
+            MaxDepth = options.MaxDepth,
+        });
+
+        // Per open object or list: the entry being read, the count of a list and the keys an object has named.
+        var open = new List<(bool List, string? Entry, int Count)>();
+        var keys = new List<HashSet<string>?>();
+        try
+        {
+            while (reader.Read())
+            {
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.PropertyName:
+                        var name = reader.GetString()!;
+                        if (!keys[^1]!.Add(name))
+                        {
+                            holder = PathOf(open);
+                            key = name;
+                            return true;
+                        }
+
+                        open[^1] = open[^1] with { Entry = name };
+                        break;
+                    case JsonTokenType.StartObject or JsonTokenType.StartArray:
+                        if (open.Count > 0 && open[^1].List)
+                        {
+                            open[^1] = open[^1] with { Entry = $"[{open[^1].Count}]" };
+                        }
+
+                        var isList = reader.TokenType == JsonTokenType.StartArray;
+                        open.Add((isList, null, 0));
+                        keys.Add(isList ? null : new HashSet<string>(StringComparer.Ordinal));
+                        break;
+                    case JsonTokenType.EndObject or JsonTokenType.EndArray:
+                        open.RemoveAt(open.Count - 1);
+                        keys.RemoveAt(keys.Count - 1);
+                        Finish(open);
+                        break;
+                    default:
+                        Finish(open);
+                        break;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // A syntax error is the other finder's to name.
+        }
+
+        holder = string.Empty;
+        key = string.Empty;
+        return false;
+    }
+
+    private static string PathOf(List<(bool List, string? Entry, int Count)> i_Open)
+    {
         var path = new StringBuilder();
-        foreach (var (_, entry, _) in open)
+        foreach (var (_, entry, _) in i_Open)
         {
             if (entry is null)
             {

@@ -81,7 +81,7 @@ public static class JsonRecord
 
         try
         {
-            using var document = JsonDocument.Parse(json, RecordReader.DocumentOptions);
+            using var document = JsonDocument.Parse(json, designerFile ? RecordReader.DesignerDocumentOptions : RecordReader.DocumentOptions);
             var reader = new RecordReader(rejectUnknownFields: rejectUnknownFields, designerFile: designerFile);
             if (!reader.ReadInto(document.RootElement, target, string.Empty))
             {

@@ -41,6 +41,9 @@ internal sealed class RecordReader
         MaxDepth = 64,
     };
 
+    /// <summary>A designer file says each thing once: a key twice in one object fails, where a save would keep the last.</summary>
+    public static JsonDocumentOptions DesignerDocumentOptions => DocumentOptions with { AllowDuplicateProperties = false };
+
     /// <summary>Why the last read failed, naming the field.</summary>
     public string Error { get; private set; } = string.Empty;
 
@@ -91,8 +94,14 @@ internal sealed class RecordReader
     /// <summary>A syntax error of a designer file, with the entry it broke in.</summary>
     public static string Describe(JsonException e, string json)
     {
+        if (e.LineNumber is null && JsonBreakEntry.FindDuplicate(json, DocumentOptions, out var holder, out var key))
+        {
+            var where = holder.Length == 0 ? "at the top level" : $"in entry '{Clip(holder)}'";
+            return $"the key '{Clip(key)}' appears twice {where}; each key may appear once in an object";
+        }
+
         var entry = JsonBreakEntry.Find(json, DocumentOptions);
-        return Format(e, entry.Length == 0 ? string.Empty : $", in entry '{entry}'");
+        return Format(e, entry.Length == 0 ? string.Empty : $", in entry '{Clip(entry)}'");
     }
 
     public static string Describe(JsonException e) => Format(e, string.Empty);
@@ -135,7 +144,7 @@ internal sealed class RecordReader
                 if (_rejectUnknownFields)
                 {
                     var hint = schema.FindIgnoringCase(property.Name) is { } near ? $" (did you mean '{near.Name}'?)" : string.Empty;
-                    Error = $"unknown field '{fieldPath}': {schema.Type.Name} has no stored field '{property.Name}'{hint}";
+                    Error = $"unknown field '{Clip(fieldPath)}': {schema.Type.Name} has no stored field '{Clip(property.Name)}'{hint}";
                     return false;
                 }
 
@@ -448,7 +457,7 @@ internal sealed class RecordReader
             if (typeName.ValueKind != JsonValueKind.String ||
                 RecordSchema.DerivedNamed(type, typeName.GetString()!) is not { } named)
             {
-                return Fail(path, $"'{typeName}' is not a kind of {type.Name}");
+                return Fail(path, $"'{Clip(typeName.ToString())}' is not a kind of {type.Name}");
             }
 
             type = named;
@@ -521,7 +530,7 @@ internal sealed class RecordReader
 
     private bool Fail(string path, string message)
     {
-        Error = path.Length == 0 ? message : $"field '{path}': {message}";
+        Error = path.Length == 0 ? message : $"field '{Clip(path)}': {message}";
         return false;
     }
 
@@ -546,6 +555,5 @@ internal sealed class RecordReader
         _ => "null",
     };
 
-    private static string Clip(string text) =>
-        text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "...");
+    private static string Clip(string text) => Quoted.Clip(text);
 }

@@ -10,4 +10,7 @@ public interface IFontMetrics
 
     /// <summary>Distance between baselines of two lines.</summary>
     float LineHeight { get; }
+
+    /// <summary>The backend's shaper for scripts a glyph per character cannot draw; none by default.</summary>
+    ITextShaper? Shaper => null;
 }

@@ -12,6 +12,11 @@ internal sealed class TextLayout
     private readonly List<Line> _lines = new();
     private readonly List<(Color Color, bool Has)> _colors = new();
     private readonly List<(float Size, bool Absolute)> _sizes = new();
+    private readonly List<int> _runCodepoints = new();
+    private readonly List<bool> _rightToLeft = new();
+    private readonly List<(int Start, int End, bool RightToLeft)> _runs = new();
+    private readonly List<ShapedGlyph> _shaped = new();
+    private readonly List<(int Char, ShapedGlyph Glyph)> _lineGlyphs = new();
 
     /// <summary>The font size used by the last layout (best fit may have shrunk it).</summary>
     public float FontSizeUsed { get; private set; }
@@ -285,6 +290,7 @@ internal sealed class TextLayout
             1 => rect.YMax - ((rect.Height - height) * 0.5f),
             _ => rect.YMin + height,
         };
+        var shaper = metrics.Shaper;
         foreach (var line in _lines)
         {
             var lineHeight = line.MaxSize * metrics.LineHeight * style.LineSpacing;
@@ -294,6 +300,13 @@ internal sealed class TextLayout
             }
 
             var baseline = y - ((lineHeight - line.MaxSize) * 0.5f) - (line.MaxSize * metrics.Ascent);
+            if (shaper is not null && NeedsShaping(line, shaper))
+            {
+                PlaceShaped(line, baseSize, baseline, column, rect, metrics, shaper, output);
+                y -= lineHeight;
+                continue;
+            }
+
             var x = column switch
             {
                 0 => rect.XMin,
@@ -313,6 +326,124 @@ internal sealed class TextLayout
             }
 
             y -= lineHeight;
+        }
+    }
+
+    private bool NeedsShaping(Line line, ITextShaper shaper)
+    {
+        for (var k = line.Start; k < line.End; k++)
+        {
+            if (shaper.Shapes(_chars[k].Codepoint))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A line the shaper draws: cut into runs of one direction (spaces and punctuation go with the letters
+    /// around them, else with the line's first letter), the runs in reading order of the line, each shaped.
+    /// </summary>
+    private void PlaceShaped(Line line, float baseSize, float baseline, int column, Rect rect, IFontMetrics metrics, ITextShaper shaper, List<PlacedGlyph> output)
+    {
+        SplitRuns(line);
+        _lineGlyphs.Clear();
+        foreach (var (start, end, rightToLeft) in _runs)
+        {
+            _runCodepoints.Clear();
+            for (var k = start; k < end; k++)
+            {
+                _runCodepoints.Add(_chars[k].Codepoint);
+            }
+
+            shaper.Shape(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_runCodepoints), rightToLeft, _shaped);
+            foreach (var glyph in _shaped)
+            {
+                _lineGlyphs.Add((start + Math.Clamp(glyph.Cluster, 0, end - start - 1), glyph));
+            }
+        }
+
+        var width = 0f;
+        foreach (var (index, glyph) in _lineGlyphs)
+        {
+            width += glyph.Advance * _chars[index].SizeAt(baseSize);
+        }
+
+        var x = column switch
+        {
+            0 => rect.XMin,
+            1 => rect.XMin + ((rect.Width - width) * 0.5f),
+            _ => rect.XMax - width,
+        };
+        foreach (var (index, glyph) in _lineGlyphs)
+        {
+            var c = _chars[index];
+            var size = c.SizeAt(baseSize);
+            if (c.Codepoint != ' ')
+            {
+                var position = new Vector2(x + (glyph.OffsetX * size), baseline + (size * metrics.Ascent) + (glyph.OffsetY * size));
+                output.Add(new PlacedGlyph(c.Codepoint, position, size, c.Color, c.HasColor, glyph.Glyph));
+            }
+
+            x += glyph.Advance * size;
+        }
+    }
+
+    private void SplitRuns(Line line)
+    {
+        _rightToLeft.Clear();
+        var paragraphRtl = false;
+        for (var k = line.Start; k < line.End; k++)
+        {
+            if (TextDirection.IsStrong(_chars[k].Codepoint))
+            {
+                paragraphRtl = TextDirection.IsRightToLeft(_chars[k].Codepoint);
+                break;
+            }
+        }
+
+        // A neutral takes the direction shared by the letters on both sides, else the line's.
+        var previous = paragraphRtl;
+        for (var k = line.Start; k < line.End; k++)
+        {
+            var c = _chars[k].Codepoint;
+            if (TextDirection.IsStrong(c))
+            {
+                previous = TextDirection.IsRightToLeft(c);
+                _rightToLeft.Add(previous);
+                continue;
+            }
+
+            var next = paragraphRtl;
+            for (var n = k + 1; n < line.End; n++)
+            {
+                if (TextDirection.IsStrong(_chars[n].Codepoint))
+                {
+                    next = TextDirection.IsRightToLeft(_chars[n].Codepoint);
+                    break;
+                }
+            }
+
+            _rightToLeft.Add(previous == next ? previous : paragraphRtl);
+        }
+
+        _runs.Clear();
+        var runStart = line.Start;
+        for (var k = line.Start + 1; k <= line.End; k++)
+        {
+            if (k == line.End || _rightToLeft[k - line.Start] != _rightToLeft[runStart - line.Start])
+            {
+                _runs.Add((runStart, k, _rightToLeft[runStart - line.Start]));
+                runStart = k;
+            }
+        }
+
+        // A right-to-left line reads its runs from the right.
+        if (paragraphRtl)
+        {
+            _runs.Reverse();
         }
     }
 

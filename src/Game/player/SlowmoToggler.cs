@@ -1,9 +1,23 @@
 namespace Tetherstrike.Game;
 
-/// <summary>A test-scene switch between quarter speed and normal speed.</summary>
+/// <summary>A test-scene switch between quarter speed and normal speed; on a button, each click switches.</summary>
 public sealed class SlowmoToggler : Behaviour
 {
     public const float k_SlowScale = 0.25f;
+
+    [NonSerialized] private bool m_On;
+
+    protected override void Start()
+    {
+        if (GetComponent<Tetherstrike.Engine.UI.Button>() is { } button)
+        {
+            button.OnClick.AddListener(() =>
+            {
+                m_On = !m_On;
+                Slowmo(m_On);
+            });
+        }
+    }
 
     /// <summary>The fixed step follows the scale, as for every other change of it.</summary>
     public void Slowmo(bool i_On)

@@ -12,11 +12,11 @@ public class AnalyticsManager : AnalyticsManagerBase
     public const string k_UnlockByAds = "ads_reward";
     public const string k_UnlockByRewardScreen = "ads_claim_now";
 
-    public void OnUnlockSkinByCash(string i_SkinName) => sendSkinUnlock(i_SkinName, k_UnlockByCash);
+    public override void OnUnlockSkinByCash(string i_SkinName) => sendSkinUnlock(i_SkinName, k_UnlockByCash);
 
-    public void OnUnlockSkinByAds(string i_SkinName) => sendSkinUnlock(i_SkinName, k_UnlockByAds);
+    public override void OnUnlockSkinByAds(string i_SkinName) => sendSkinUnlock(i_SkinName, k_UnlockByAds);
 
-    public void OnUnlockSkinByAdsRewardScreen(string i_SkinName) => sendSkinUnlock(i_SkinName, k_UnlockByRewardScreen);
+    public override void OnUnlockSkinByAdsRewardScreen(string i_SkinName) => sendSkinUnlock(i_SkinName, k_UnlockByRewardScreen);
 
     private void sendSkinUnlock(string i_SkinName, string i_How)
     {

@@ -127,6 +127,21 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
     public void LogLevelProgress(params kv[] i_Params) =>
         LogEvent("LogLevelProgress", "LevelId", CurrentLevel.ToString("00", CultureInfo.InvariantCulture), 0, i_Params);
 
+    /// <summary>A skin unlocked for coins in the shop's random run.</summary>
+    public virtual void OnUnlockSkinByCash(string i_SkinName)
+    {
+    }
+
+    /// <summary>A skin unlocked for a video in the shop's random run.</summary>
+    public virtual void OnUnlockSkinByAds(string i_SkinName)
+    {
+    }
+
+    /// <summary>A skin the reward screen gave for a watched video.</summary>
+    public virtual void OnUnlockSkinByAdsRewardScreen(string i_SkinName)
+    {
+    }
+
     public void LogOpenUrlEvent()
     {
     }

@@ -150,7 +150,7 @@ public sealed class AudioTests : IDisposable
         }
     }
 
-    private static byte[] Wav(int format, int channels, int rate, int bits, byte[]? data)
+    internal static byte[] Wav(int format, int channels, int rate, int bits, byte[]? data)
     {
         using var stream = new MemoryStream();
         using var w = new BinaryWriter(stream);

@@ -87,6 +87,38 @@ public sealed class ConfigAssetsTests : IDisposable
     }
 
     [Fact]
+    public void A_key_given_twice_fails_the_file_naming_the_entry_and_the_key()
+    {
+        var path = _content.Write("config/GameTuning.json", """{ "Player": { "Speed": 2, "MaxHealth": 5, "Speed": 9 } }""");
+
+        Assert.False(ConfigAssets.TryLoad<GameTuning>("GameTuning", out _, out var error));
+
+        Assert.Contains(path, error, StringComparison.Ordinal);
+        Assert.Contains("the key 'Speed' appears twice in entry 'Player'", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_physics_layers_and_the_sounds_come_from_the_content_folder_given()
+    {
+        var physics = _content.Write(Path.Combine("config", PhysicsSettings.FileName), "{ \"layers\": { \"0\": \"Default\", \"11\": \"Rails\" }, \"tags\": [] }");
+        var sounds = Path.Combine(_content.Root, "sounds");
+        Directory.CreateDirectory(sounds);
+        File.WriteAllBytes(Path.Combine(sounds, "given.wav"), Audio.AudioTests.Wav(1, 1, 8000, 8, [128, 255]));
+        SoundBank.UseContentFolder();
+        SoundBank.Forget();
+        try
+        {
+            Assert.Equal(physics, PhysicsSettings.DefaultPath);
+            Assert.Equal("Rails", PhysicsSettings.LoadOrDefault(PhysicsSettings.DefaultPath).LayerName(11));
+            Assert.Equal(2, SoundBank.Load("given")!.Samples!.Length);
+        }
+        finally
+        {
+            SoundBank.Forget();
+        }
+    }
+
+    [Fact]
     public void The_default_content_root_sits_next_to_the_executable()
     {
         ContentRoot.Reset();

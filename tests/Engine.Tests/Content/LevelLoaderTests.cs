@@ -184,6 +184,11 @@ public sealed partial class LevelLoaderTests : IDisposable
         var example = ExampleBlock().Match(readme).Groups[1].Value;
         Addressables.Register("props/crate", GameObject.CreatePrimitive(PrimitiveType.Cube, "Crate"));
 
+        using (var document = System.Text.Json.JsonDocument.Parse(example, RecordReader.DesignerDocumentOptions))
+        {
+            Assert.True(LevelLoader.TryCheck(document, "README.md", out var checkError), checkError);
+        }
+
         Assert.True(LevelLoader.TryBuildText(example, "README.md", null, out var root, out var error), error);
         Assert.False(root.Transform.Find("Crate 1")!.GetComponent<MeshRenderer>()!.CastShadows);
         Assert.Equal(40f, root.GetComponentInChildren<Camera>()!.FieldOfView);
@@ -228,6 +233,14 @@ public sealed partial class LevelLoaderTests : IDisposable
     [InlineData("""{ "name": "L", "children": [ { "name": "T", "components": [ { "type": "LvlTurret", "fields": { "Label": 3 } } ] } ] }""", "components[0] 'LvlTurret'", "field 'Label': expected text")]
     [InlineData("""{ "format": 2, "name": "L" }""", "level-x.json", "level format 2")]
     [InlineData("""{ "name": "L", "children": [ { "name": "A" } """, "level-x.json", "not valid JSON at line 1")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "T", "components": [ { "type": "LvlTurret", "fields": { "Speed": 2, "Speed": 3 } } ] } ] }""", "in entry 'children[0].components[0].fields'", "the key 'Speed' appears twice")]
+    [InlineData("""{ "name": "L", "name": "M" }""", "at the top level", "the key 'name' appears twice")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "X", "scale": [9.3e18, 1, 1] } ] }""", "object 'L/X'", "'scale' [9.3E+18, 1, 1] must lie from 0.001 to 1000 on each axis")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "X", "scale": [1, 0, 1] } ] }""", "object 'L/X'", "'scale' [1, 0, 1] must lie from 0.001 to 1000")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "X", "scale": [-1, 1, 1] } ] }""", "object 'L/X'", "'scale' [-1, 1, 1] must lie from 0.001 to 1000")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "X", "position": [0, -1e9, 0] } ] }""", "object 'L/X'", "'position' [0, -1E+09, 0] lies beyond ±10000 on an axis")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "X", "rotation": [0, 1e6, 0] } ] }""", "object 'L/X'", "'rotation' [0, 1E+06, 0] lies beyond ±3600 degrees")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "T", "components": [ { "type": "LvlTurret", "fields": { "Aim": [0, 0, 2e5] } } ] } ] }""", "components[0] 'LvlTurret'", "field 'Aim': [0, 0, 200000] lies beyond ±100000")]
     public void A_bad_entry_fails_the_load_naming_the_file_and_the_entry_and_leaves_nothing(string json, string entry, string problem)
     {
         Addressables.Register("enemies/grunt", BuildGrunt);
@@ -243,6 +256,56 @@ public sealed partial class LevelLoaderTests : IDisposable
         Assert.Contains(problem, error, StringComparison.Ordinal);
         Assert.Equal(roots, _host.World.Roots.Count);
         Assert.Equal(1, Addressables.Registry.Holder.ChildCount);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "L", "children": [ { "name": "X", "rotation": [1e999, 0, 0] } ] }""", "object 'L/X'", "field 'rotation.X': the number 1e999 is out of range for Single")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "X", "scale": [1, 0, 1] } ] }""", "object 'L/X'", "'scale' [1, 0, 1] must lie")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "G", "template": "enemies/grunt", "position": [0, 1e7, 0] } ] }""", "object 'L/G'", "'position' [0, 1E+07, 0] lies beyond")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "G", "template": "enemies/ghost" } ] }""", "object 'L/G'", "no template at address 'enemies/ghost'")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "T", "components": [ { "type": "LvlTurret", "fields": { "Speed": "fast" } } ] } ] }""", "components[0] 'LvlTurret'", "field 'Speed': expected a number, found the text \"fast\"")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "T", "components": [ { "type": "LvlTurret", "fields": { "Aim": [0, 2e5, 0] } } ] } ] }""", "components[0] 'LvlTurret'", "field 'Aim': [0, 200000, 0] lies beyond")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "G", "template": "enemies/grunt", "overrides": [ { "path": "Body", "type": "LvlHealth", "fields": { "Max": 2.5 } } ] } ] }""", "overrides[0] 'LvlHealth'", "field 'Max': expected a whole number")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "T", "components": [ { "type": "Nope" } ] } ] }""", "components[0] 'Nope'", "unknown component type 'Nope'")]
+    [InlineData("""{ "name": "L", "children": [ { "name": "X", "colour": "#fff" } ] }""", "object 'L/X'", "unknown key 'colour'")]
+    public void A_check_reads_every_entry_as_a_load_would_and_builds_nothing(string json, string entry, string problem)
+    {
+        Addressables.Register("enemies/grunt", BuildGrunt);
+        var roots = _host.World.Roots.Count;
+        var path = _content.Write("levels/level-x.json", json);
+        Assert.True(LevelLoader.TryParse("level-x", out var document, out _, out var parseError), parseError);
+
+        using (document)
+        {
+            Assert.False(LevelLoader.TryCheck(document, path, out var error));
+            Assert.StartsWith(path + ": ", error, StringComparison.Ordinal);
+            Assert.Contains(entry, error, StringComparison.Ordinal);
+            Assert.Contains(problem, error, StringComparison.Ordinal);
+        }
+
+        Assert.False(Addressables.Registry.IsLoaded("enemies/grunt"));
+        Assert.Equal(roots, _host.World.Roots.Count);
+    }
+
+    [Theory]
+    [InlineData("name")]
+    [InlineData("key")]
+    [InlineData("value")]
+    public void A_huge_name_key_or_value_is_quoted_cut_short(string i_Where)
+    {
+        var huge = new string('x', 200_000);
+        var json = i_Where switch
+        {
+            "name" => $$"""{ "name": "L", "children": [ { "name": "{{huge}}", "layer": 99 } ] }""",
+            "key" => $$"""{ "name": "L", "children": [ { "name": "X", "{{huge}}": 1 } ] }""",
+            _ => $$"""{ "name": "L", "children": [ { "name": "X", "tag": ["{{huge}}"] } ] }""",
+        };
+        _content.Write("levels/level-x.json", json);
+
+        Assert.False(LevelLoader.TryLoad("level-x", out _, out var error));
+
+        Assert.Contains("xxxx…", error, StringComparison.Ordinal);
+        Assert.True(error.Length < 600, $"{error.Length} characters");
     }
 
     private sealed class LvlGuard : Behaviour

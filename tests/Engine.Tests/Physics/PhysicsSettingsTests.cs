@@ -82,6 +82,7 @@ public class PhysicsSettingsTests : PhysicsTestBase
         { "{ \"layers\": { \"0\": \"Default\" }, \"tags\": [\"A\", \"A\"] }", "tags[1]" },
         { "{ \"tags\": [] }", "missing field \"layers\"" },
         { "{ \"layers\": { \"0\": \"Default\" } ", "not valid JSON" },
+        { "{ \"layers\": { \"8\": \"Ghost\", \"8\": \"Wall\" }, \"tags\": [] }", "the key '8' appears twice in entry 'layers'" },
     };
 
     [Theory]

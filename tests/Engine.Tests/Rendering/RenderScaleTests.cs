@@ -48,11 +48,12 @@ public class RenderScaleTests
     }
 
     [Fact]
-    public void A_single_long_load_frame_does_not_drop_the_picture()
+    public void A_long_load_frame_and_hitches_from_a_busy_machine_do_not_drop_the_picture()
     {
         var scale = RenderScale.Following();
         Run(scale, FillBound(8d), 100);
         scale.Observe(0.8d, 60);
-        Assert.Equal(RenderScale.Max, Run(scale, FillBound(8d), 100));
+        var frame = 0;
+        Assert.Equal(RenderScale.Max, Run(scale, s => ++frame % 4 == 0 ? 0.04d : FillBound(8d)(s), 600));
     }
 }

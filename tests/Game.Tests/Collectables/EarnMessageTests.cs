@@ -10,6 +10,8 @@ public sealed class EarnMessageTests : IDisposable
 
     public EarnMessageTests()
     {
+        // The shipped flight settings, whatever an earlier test shared.
+        AnimationData.Share(ConfigAssets.Load<AnimationData>(nameof(AnimationData)));
         BootstrapScene.Launch();
         m_Game.Host.RunFrames(5);
     }
@@ -18,6 +20,7 @@ public sealed class EarnMessageTests : IDisposable
     {
         Time.TimeScale = 1f;
         m_Game.Dispose();
+        AnimationData.ClearInstance();
     }
 
     private static CollectableEarnMessage show(int i_Amount)

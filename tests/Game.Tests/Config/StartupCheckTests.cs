@@ -14,16 +14,23 @@ public sealed class StartupCheckTests : IDisposable
         ContentRoot.Folder = m_Content;
         GameConfig.ClearInstance();
         var shipped = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, "levels"), "*.json"))
+        // The levels and the templates made of files that they place.
+        foreach (var folder in new[] { "levels", "props" })
         {
-            Directory.CreateDirectory(Path.Combine(m_Content, "levels"));
-            File.Copy(file, Path.Combine(m_Content, "levels", Path.GetFileName(file)));
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, folder), "*.json"))
+            {
+                Directory.CreateDirectory(Path.Combine(m_Content, folder));
+                File.Copy(file, Path.Combine(m_Content, folder, Path.GetFileName(file)));
+            }
         }
     }
 
     public void Dispose()
     {
         WorldTeardown.Run();
+        // A start that passed shares what it read from this folder; the next test reads the shipped files again.
+        AnimationData.ClearInstance();
+        Tetherstrike.Game.Analytics.EventsSO.ClearInstance();
         GameConfig.ClearInstance();
         ContentRoot.Reset();
         Directory.Delete(m_Content, true);

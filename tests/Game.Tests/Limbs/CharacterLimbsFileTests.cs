@@ -18,16 +18,23 @@ public sealed class CharacterLimbsFileTests : IDisposable
         var shipped = Path.GetDirectoryName(Path.GetDirectoryName(ShippedConfig.FilePath))!;
         Directory.CreateDirectory(Path.Combine(m_Content, "config"));
         File.Copy(ShippedConfig.FilePath, Path.Combine(m_Content, "config", "GameConfig.json"));
-        Directory.CreateDirectory(Path.Combine(m_Content, "levels"));
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, "levels"), "*.json"))
+        // The levels and the templates made of files that they place.
+        foreach (var folder in new[] { "levels", "props" })
         {
-            File.Copy(file, Path.Combine(m_Content, "levels", Path.GetFileName(file)));
+            Directory.CreateDirectory(Path.Combine(m_Content, folder));
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, folder), "*.json"))
+            {
+                File.Copy(file, Path.Combine(m_Content, folder, Path.GetFileName(file)));
+            }
         }
     }
 
     public void Dispose()
     {
         WorldTeardown.Run();
+        // A start that passed shares what it read from this folder; the next test reads the shipped files again.
+        AnimationData.ClearInstance();
+        Tetherstrike.Game.Analytics.EventsSO.ClearInstance();
         GameConfig.ClearInstance();
         CharacterLimbsTable.ClearInstance();
         ContentRoot.Reset();

@@ -71,12 +71,16 @@ internal sealed class LoopScope : IDisposable
         return config;
     }
 
-    /// <summary>Launches the bootstrap with <paramref name="i_Level"/> as the stored level and runs until it is on screen.</summary>
+    /// <summary>
+    /// Launches the bootstrap with <paramref name="i_Level"/> as the stored level, as saves that won their way
+    /// there hold it (the highest level at least as high), and runs until it is on screen.
+    /// </summary>
     public void Launch(int i_Level = 1)
     {
         if (i_Level != 1)
         {
             Prefs.SetInt("LastLevel", i_Level);
+            Prefs.SetInt("HighScoreLevel", Math.Max(i_Level, Prefs.GetInt("HighScoreLevel")));
         }
 
         BootstrapScene.Launch();

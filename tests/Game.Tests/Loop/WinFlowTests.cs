@@ -24,7 +24,7 @@ public sealed class WinFlowTests : IDisposable
         }
 
         Assert.Equal(1, seen);
-        Assert.Equal((2, 2), (m_Scope.Storage.CurrentLevel, m_Scope.Storage.LastLevel));
+        Assert.Equal((2, 2, 2), (m_Scope.Storage.CurrentLevel, m_Scope.Storage.LastLevel, m_Scope.Storage.HighScoreLevel));
         Assert.Equal(1, m_Scope.Storage.TotalGameWins);
         m_Scope.RunUntilOpen(GameManager.k_ScreenLevelCompletedReward);
         Assert.False(m_Scope.Game.IsSkinUnlocked);

@@ -5,19 +5,17 @@ namespace Tetherstrike.Game.Tests.Menus;
 /// <summary>Leaves the screens of a won level as a player who wants no video would.</summary>
 internal static class ResultScreens
 {
-    /// <summary>No Thanks of the coin, boss and tutorial screens, at the bottom of the window.</summary>
+    /// <summary>No Thanks of the coin, boss, tutorial and stealth screens, at the bottom of the window.</summary>
     public static readonly Vector2 k_NoThanks = new(640f, 360f + 318f);
 
-    /// <summary>The first button of a plain screen, a little below the centre.</summary>
-    public static readonly Vector2 k_PlainButton = new(640f, 380f);
+    /// <summary>Continue of the skin screen, under the skin's picture; its Lose Skin stands where No Thanks does.</summary>
+    public static readonly Vector2 k_SkinContinue = new(640f, 360f - Screen_Reward.s_ContinuePosition.Y);
 
     /// <summary>"稍后" of the rate-us question, which comes over the result screens on its levels.</summary>
     public static readonly Vector2 k_RateUsLater = new(640f - 215f, 360f + 140f);
 
     private static readonly string[] s_WithNoThanks =
         [GameManager.k_ScreenLevelCompleted, GameManager.k_ScreenBossLevelCompleted, GameManager.k_ScreenLevelCompletedReward, StealthModeManager.k_ScreenStealthLevelCompleted];
-
-    private static readonly string[] s_Plain = [GameManager.k_ScreenReward];
 
     /// <summary>On through whatever result screens come, each by its own way out, until <paramref name="i_Done"/>.</summary>
     public static void LeaveUntil(HeadlessHost i_Host, Func<bool> i_Done, int i_MaxFrames = 2400)
@@ -31,10 +29,23 @@ internal static class ResultScreens
                 continue;
             }
 
-            // The skin screen opens over the coin screen, so it is pressed first.
-            if (s_Plain.Any(menus.IsScreenOpened))
+            // The skin screen opens over the coin screen, so it is pressed first: the skin given up, or Continue.
+            if (menus.IsScreenOpened(GameManager.k_ScreenReward))
             {
-                i_Host.Tap(k_PlainButton);
+                var reward = menus.GetMenuScreen<Screen_Reward>()!;
+                if (pressable(reward.m_LoseSkinButton))
+                {
+                    i_Host.Tap(k_NoThanks);
+                    continue;
+                }
+
+                if (pressable(reward.m_Continue))
+                {
+                    i_Host.Tap(k_SkinContinue);
+                    continue;
+                }
+
+                i_Host.Step();
                 continue;
             }
 
@@ -54,8 +65,11 @@ internal static class ResultScreens
     public static void Leave(HeadlessHost i_Host)
     {
         var menus = MenuManager.Instance;
-        LeaveUntil(i_Host, () => s_WithNoThanks.Concat(s_Plain).All(s => screen(s) is not { GameObject.ActiveSelf: true }));
+        LeaveUntil(i_Host, () => s_WithNoThanks.Append(GameManager.k_ScreenReward).All(s => screen(s) is not { GameObject.ActiveSelf: true }));
     }
+
+    private static bool pressable(ExtendedButton? i_Button) =>
+        i_Button is { Interactable: true, GameObject.ActiveInHierarchy: true } && i_Button.m_CanvasGroup is not { Alpha: < 0.99f };
 
     private static MenuScreenBase? screen(string i_Name) =>
         MenuManager.Instance.MenuScreensRefs!.MenuScreenList.GetValueOrDefault(i_Name);

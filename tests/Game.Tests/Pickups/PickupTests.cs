@@ -114,7 +114,8 @@ public sealed class PickupTests : IDisposable
     [Fact]
     public void Two_hero_colliders_in_one_step_take_a_kit_once_it_heals_and_a_replay_places_one_kit_fewer()
     {
-        launch();
+        // Every kit left is placed on the replay: once kits are introduced, a lower chance would make the count a draw.
+        launch(i_Chance: 1f);
         Loop.Start();
         var spawn = Loop.Levels.PlayerSpawner!;
         spawn.MaxHealth = 100f;

@@ -212,16 +212,19 @@ public sealed class ShopManagerTests : IDisposable
         m_Scope.Game.LevelCompleted();
         m_Scope.RunUntilOpen(GameManager.k_ScreenReward);
         Assert.Equal(coins + (3 * Screen_LevelCompletedReward_v2.k_LevelCoins), m_Scope.CoinsOnDisk());
+        var reward = m_Scope.Menus.GetMenuScreen<Screen_Reward>()!;
+        Assert.True(m_Scope.Host.RunUntil(() => reward.m_LoseSkinButton!.GameObject.ActiveSelf, 600), "the skin was not offered");
         Assert.Equal(1f, m_Scope.Storage.LoadSkinProgress().Contains(filled)!.Progress);
 
-        // Its Continue leads to the coin screen; the coin screen's No Thanks ends the level.
-        m_Scope.Menus.GetMenuScreen<Screen_Reward>()!.GetComponentInChildren<Tetherstrike.Engine.UI.Button>()!.OnClick.Invoke();
+        // Giving it up leads to the coin screen; the coin screen's No Thanks ends the level.
+        reward.m_LoseSkinButton!.OnClick.Invoke();
         m_Scope.RunUntilOpen(GameManager.k_ScreenLevelCompletedReward, 60);
         m_Scope.Menus.GetMenuScreen<Screen_LevelCompletedReward_v2>()!.OnNoThanksButtonClick();
         Assert.True(m_Scope.Host.RunUntil(() => m_Scope.OnScreen == "N4" && m_Scope.Menus.OpenedScreens.Count == 0, 120), "the coin screen did not end the level");
 
-        // Nothing given without its video, nothing lost: the skin waits, filled.
-        Assert.False(filled.IsUnlocked || filled.IsRevealed);
+        // Nothing given without its video: the skin is only shown in the shop.
+        Assert.False(filled.IsUnlocked);
+        Assert.True(filled.IsRevealed);
         Assert.Equal(coins + (3 * Screen_LevelCompletedReward_v2.k_LevelCoins), m_Scope.CoinsOnDisk());
     }
 

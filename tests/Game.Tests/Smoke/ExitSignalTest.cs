@@ -4,20 +4,26 @@ using System.Globalization;
 namespace Tetherstrike.Game.Tests.Smoke;
 
 /// <summary>
-/// The real executable, in a window (under Xvfb when there is no display), ended by SIGTERM or SIGHUP as a
-/// shutdown or a closed terminal would: it leaves through the loop and what it stored is on disk.
+/// The real executable, in a window (under Xvfb when there is no display), ended by SIGTERM, SIGINT or
+/// SIGHUP as a shutdown, Ctrl+C or a closed terminal would: it leaves through the loop and what it stored
+/// is on disk.
 /// </summary>
 [Collection(XvfbRun.Collection)]
-public class ExitSignalTest
+public partial class ExitSignalTest
 {
+    private const int k_SigHup = 1;
     private const int k_SigHupBit = 1 << 0;
+    private const int k_SigIntBit = 1 << 1;
 
     // "TERM" right after start-up, before the first save on the loop's timer: only the exit can have
-    // written the file. "HUP" once frames run and that first save is done: the window loop itself quits.
+    // written the file. "HUP" and "INT" once frames run and that first save is done: the window loop itself
+    // quits. Started as a shell starts a background job, INT ignored, Ctrl+C's signal still ends it.
     [Theory]
-    [InlineData("TERM", false)]
-    [InlineData("HUP", true)]
-    public async Task A_signal_ends_the_game_through_its_loop_and_what_it_stored_is_saved(string signal, bool whilePlaying)
+    [InlineData("TERM", false, false)]
+    [InlineData("HUP", true, false)]
+    [InlineData("INT", true, false)]
+    [InlineData("INT", true, true)]
+    public async Task A_signal_ends_the_game_through_its_loop_and_what_it_stored_is_saved(string signal, bool whilePlaying, bool startedIgnoringInt)
     {
         var required = Environment.GetEnvironmentVariable("TETHERSTRIKE_REQUIRE_WINDOW") == "1";
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -34,11 +40,14 @@ public class ExitSignalTest
         var data = Directory.CreateTempSubdirectory("tetherstrike-signal-data").FullName;
         try
         {
-            var outcome = await runAndSignal(exe, hasDisplay ? null : xvfb, data, signal, whilePlaying);
+            var outcome = await runAndSignal(exe, hasDisplay ? null : xvfb, data, signal, whilePlaying, startedIgnoringInt);
             Assert.True(outcome.Signalled, $"the game ended before the signal, exit code {outcome.ExitCode}\n{outcome.Output}");
             Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}");
             var prefs = new PrefsStore(data);
             Assert.Equal((3, 1), (prefs.GetInt("LastLevel"), prefs.GetInt("GameLaunchCount")));
+
+            // Starting at a level is no win: the highest level stays where the saves had it.
+            Assert.Equal(1, prefs.GetInt("HighScoreLevel", 1));
             Assert.DoesNotContain(Directory.GetFiles(data), f => f.EndsWith(".tmp", StringComparison.Ordinal));
         }
         finally
@@ -47,29 +56,42 @@ public class ExitSignalTest
         }
     }
 
-    private static async Task<(bool Signalled, int ExitCode, string Output)> runAndSignal(string i_Exe, string? i_Xvfb, string i_Data, string i_Signal, bool i_WhilePlaying)
+    private static async Task<(bool Signalled, int ExitCode, string Output)> runAndSignal(string i_Exe, string? i_Xvfb, string i_Data, string i_Signal, bool i_WhilePlaying, bool i_IgnoringInt)
     {
         var start = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true };
-        if (i_Xvfb is null)
+        var command = new List<string>();
+        if (i_Xvfb is not null)
         {
-            start.FileName = "dotnet";
+            command.AddRange([i_Xvfb, "-a", "-s", "-screen 0 1280x720x24"]);
         }
-        else
+
+        if (i_IgnoringInt)
         {
-            start.FileName = i_Xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-            {
-                start.ArgumentList.Add(a);
-            }
+            command.AddRange(["sh", "-c", "trap '' INT; exec \"$@\"", "sh"]);
         }
 
         // No frame limit: only the signal ends this run (the test's timeout aside).
-        foreach (var a in new[] { i_Exe, "--data-dir", i_Data, "--level", "3" })
+        command.AddRange(["dotnet", i_Exe, "--data-dir", i_Data, "--level", "3"]);
+        start.FileName = command[0];
+        foreach (var a in command.Skip(1))
         {
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start)!;
+        // Run under nohup, this process ignores HUP and its children would too: the game must meet HUP as a
+        // terminal sends it, so it starts with the default disposition.
+        var hup = signal(k_SigHup, 0);
+        Process process;
+        try
+        {
+            process = Process.Start(start)!;
+        }
+        finally
+        {
+            signal(k_SigHup, hup);
+        }
+
+        using var _ = process;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         var prefsFile = Path.Combine(i_Data, PrefsStore.FileName);
@@ -79,11 +101,11 @@ public class ExitSignalTest
         {
             var game = i_Xvfb is null ? process.Id : await childRunning(process, i_Exe, timeout.Token);
 
-            // The game catches SIGHUP once its handlers are in place; the kernel shows which signals a process catches.
+            // The game catches the signals once its handlers are in place; the kernel shows which signals a process catches.
             var waited = Stopwatch.StartNew();
-            while (!process.HasExited && (caughtSignals(game) & k_SigHupBit) == 0)
+            while (!process.HasExited && (caughtSignals(game) & (k_SigHupBit | k_SigIntBit)) != (k_SigHupBit | k_SigIntBit))
             {
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), "the game never started catching SIGHUP");
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), "the game never started catching SIGHUP and SIGINT");
                 await Task.Delay(5, timeout.Token);
             }
 
@@ -149,6 +171,9 @@ public class ExitSignalTest
 
         return -1;
     }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "signal")]
+    private static partial nint signal(int i_Signal, nint i_Handler);
 
     private static long caughtSignals(int i_Pid)
     {

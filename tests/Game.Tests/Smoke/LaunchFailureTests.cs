@@ -65,6 +65,7 @@ public sealed class LaunchFailureTests : IDisposable
         { ["--test-level", "Level_01"], "--test-level needs --debug", null },
         { ["--frames"], "--frames needs a value", null },
         { ["--fullscreen", "1"], "unknown option --fullscreen", null },
+        { ["--frames", "5", "--bogus"], "unknown option --bogus", null },
         { ["--windowed", "1281x720"], "--windowed 1281x720 does not fit the screen: the largest window it holds is 1280x720", "1280x720x24" },
         { ["--windowed", "640x2000"], "--windowed 640x2000 does not fit the screen: the largest window it holds is 1280x720", "1280x720x24" },
     };
@@ -110,6 +111,9 @@ public sealed class LaunchFailureTests : IDisposable
     [Theory]
     [InlineData("half", "config/GameConfig.json: not valid JSON at line", ", in entry '")]
     [InlineData("Level_99", "levels/Level_99.json: no such level file", "(named by Levels.LevelCategoryV2[0].Levels[3], \"Level_99\")")]
+    [InlineData("rotation", "levels/Level_Tutorial_01.json: object 'Level_Tutorial_01/Main Camera'", "field 'rotation.X': the number 1e999 is out of range")]
+    [InlineData("start", "levels/Level_Tutorial_01.json: object 'Level_Tutorial_01/Player Position'", "'position' [7.5, -1E+09, 0] lies beyond ±10000")]
+    [InlineData("scale", "levels/Level_Tutorial_01.json: object 'Level_Tutorial_01/Player Position'", "'scale' [9.3E+18, 1, 1] must lie from 0.001 to 1000")]
     public async Task Content_that_cannot_be_played_stops_the_start_naming_the_file_and_entry_and_leaves_the_saves_alone(string spoil, string file, string entry)
     {
         var content = Path.Combine(m_Folder, "content");
@@ -117,7 +121,20 @@ public sealed class LaunchFailureTests : IDisposable
         var config = Path.Combine(content, "config", "GameConfig.json");
         var text = File.ReadAllText(config);
         var second = text.IndexOf("\"Level_02\"", StringComparison.Ordinal) + "\"Level_02\"".Length;
-        File.WriteAllText(config, spoil == "half" ? text[..(text.Length / 2)] : text.Insert(second, ", \"Level_99\""));
+        var level = Path.Combine(content, "levels", "Level_Tutorial_01.json");
+        var levelText = File.ReadAllText(level);
+        const string camera = "\"rotation\": [3, 180, 0]";
+        const string heroStart = "{ \"name\": \"Player Position\", \"position\": [7.5, 0, 0]";
+        Assert.Contains(camera, levelText, StringComparison.Ordinal);
+        Assert.Contains(heroStart, levelText, StringComparison.Ordinal);
+        switch (spoil)
+        {
+            case "half": File.WriteAllText(config, text[..(text.Length / 2)]); break;
+            case "Level_99": File.WriteAllText(config, text.Insert(second, ", \"Level_99\"")); break;
+            case "rotation": File.WriteAllText(level, levelText.Replace(camera, "\"rotation\": [1e999, 180, 0]", StringComparison.Ordinal)); break;
+            case "start": File.WriteAllText(level, levelText.Replace(heroStart, "{ \"name\": \"Player Position\", \"position\": [7.5, -1e9, 0]", StringComparison.Ordinal)); break;
+            default: File.WriteAllText(level, levelText.Replace(heroStart, heroStart + ", \"scale\": [9.3e18, 1, 1]", StringComparison.Ordinal)); break;
+        }
 
         var saves = Path.Combine(m_Folder, "saves");
         Directory.CreateDirectory(saves);
@@ -139,6 +156,33 @@ public sealed class LaunchFailureTests : IDisposable
         Assert.Contains(entry, line, StringComparison.Ordinal);
         Assert.Equal(stored, File.ReadAllBytes(prefs));
         Assert.Equal([prefs], Directory.GetFileSystemEntries(saves));
+    }
+
+    /// <summary>A test level gets the checks of the tables' levels: its file as it stands, then the level it builds.</summary>
+    [Theory]
+    [InlineData("""{ "name": "Level_Test", "children": [ { "name": "Player Position" }, { "name": "Main Camera", "rotation": [1e999, 0, 0], "components": [ { "type": "Camera" } ] } ] }""",
+        "object 'Level_Test/Main Camera': field 'rotation.X': the number 1e999 is out of range")]
+    [InlineData("""{ "name": "Level_Test", "components": [ { "type": "LevelScene" } ], "children": [ { "name": "Player Position" }, { "name": "Main Camera", "components": [ { "type": "Camera" } ] } ] }""",
+        LevelChecks.k_NoRoster)]
+    public async Task A_test_level_that_cannot_be_played_is_refused_naming_its_file(string level, string problem)
+    {
+        var content = Path.Combine(m_Folder, "content");
+        CopyFolder(Path.Combine(Path.GetDirectoryName(GameProcess.Executable)!, "content"), content);
+        var file = Path.Combine(content, "levels", "Level_Test.json");
+        File.WriteAllText(file, level);
+        using var server = XvfbServer.TryStart("-screen", "0", "1280x720x24");
+        if (server is null)
+        {
+            return;
+        }
+
+        var start = GameProcess.Start(["--frames", "2", "--data-dir", Path.Combine(m_Folder, "saves"), "--content-dir", content, "--debug", "--test-level", "Level_Test"]);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["DISPLAY"] = server.Display;
+        var (exitCode, output) = await GameProcess.RunAsync(start);
+
+        Assert.True(exitCode == BadContent, $"exit code {exitCode}\n{output}");
+        Assert.Contains(GameProcess.Lines(output), l => l.StartsWith(file + ": ", StringComparison.Ordinal) && l.Contains(problem, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -42,6 +42,7 @@ public sealed class StealthModeTests : IDisposable
 
         // Reaching level 3 and the reset after the win read every level.
         m_Scope.Storage.CurrentLevel = 3;
+        m_Scope.Storage.RaiseHighScoreLevel(3);
         m_Scope.Game.ResetGame();
         Assert.Equal(eSLState.OpenState, stored.State);
         Assert.True(m_Scope.Storage.HasNewContent);

@@ -31,16 +31,18 @@ public class StorageCounterTests : IDisposable
     private void onGameCoins(int i_Amount) => m_Events.Add($"game coins {i_Amount}");
 
     [Fact]
-    public void A_new_current_level_resets_its_attempts_and_the_highest_level_only_rises()
+    public void A_new_current_level_resets_its_attempts_and_the_highest_level_rises_only_by_a_win()
     {
         Storage.CurrentLevel = 5;
         Storage.GameOverSessionAttempts = 1;
-        Assert.Equal((1, 5), (Storage.CurrentLevelAttempts, Storage.HighScoreLevel));
+        Assert.Equal((1, 1), (Storage.CurrentLevelAttempts, Storage.HighScoreLevel));
+        Storage.RaiseHighScoreLevel(5);
 
         Storage.CurrentLevel = 5;
         Assert.Equal(1, Storage.CurrentLevelAttempts);
 
         Storage.CurrentLevel = 3;
+        Storage.RaiseHighScoreLevel(3);
         Assert.Equal((0, 5, 3), (Storage.CurrentLevelAttempts, Storage.HighScoreLevel, Storage.CurrentLevel));
 
         Storage.CurrentScore = 80;

@@ -54,12 +54,12 @@ public sealed class ProgressLevelBarTests : IDisposable
         Assert.Equal("xo", looks());
     }
 
-    // A theme with tutorials at 1, 3 and 6: early on the current thumbnail counts the kept names only;
-    // far into the game none are taken off.
+    // A theme with tutorials at 1, 3 and 6: the current thumbnail counts the kept names only, however far
+    // into the game the stored level is.
     [Theory]
     [InlineData(7, 3)]
-    [InlineData(30, 6)]
-    public void Tutorials_before_the_chosen_level_count_off_its_thumbnail_until_the_stored_level_is_past_eight_of_them(int i_Stored, int i_Current)
+    [InlineData(30, 3)]
+    public void Tutorials_before_the_chosen_level_count_off_its_thumbnail_at_any_stored_level(int i_Stored, int i_Current)
     {
         launch();
         Loop.Storage.CurrentLevel = i_Stored;

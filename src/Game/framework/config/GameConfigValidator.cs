@@ -150,7 +150,7 @@ internal static class GameConfigValidator
 
         if (i_Name.Contains("..", StringComparison.Ordinal) || i_Name.IndexOfAny(s_NameForbidden) >= 0)
         {
-            c.Add(i_Field, $"\"{i_Name}\" is not a plain level name (no paths, no '..')");
+            c.Add(i_Field, $"\"{Quoted.Clip(i_Name)}\" is not a plain level name (no paths, no '..')");
             return false;
         }
 
@@ -170,7 +170,7 @@ internal static class GameConfigValidator
         {
             if (i_Names[i] is null || !i_Known.Contains(i_Names[i]))
             {
-                c.Add($"{i_Field}[{i}]", $"\"{i_Names[i]}\" is not a level of any theme");
+                c.Add($"{i_Field}[{i}]", $"\"{Quoted.Clip(i_Names[i])}\" is not a level of any theme");
             }
         }
     }

@@ -94,6 +94,17 @@ public static class LevelChecks
         }
     }
 
+    /// <summary>
+    /// The checks of a table's level on one level file, named by <paramref name="i_Field"/> in messages:
+    /// it exists, parses, reads entry by entry, and has a player start and a camera that fits.
+    /// </summary>
+    public static List<LevelProblem> CheckFile(string i_Name, string i_Field)
+    {
+        var problems = new List<LevelProblem>();
+        file(problems, i_Field, i_Name);
+        return problems;
+    }
+
     // Names that are no file name at all are the configuration check's to report.
     private static void level(List<LevelProblem> o_Problems, HashSet<string> i_Seen, string i_Field, string? i_Name)
     {
@@ -103,15 +114,27 @@ public static class LevelChecks
             return;
         }
 
+        file(o_Problems, i_Field, i_Name);
+    }
+
+    private static void file(List<LevelProblem> o_Problems, string i_Field, string i_Name)
+    {
         if (!LevelLoader.TryParse(i_Name, out var document, out var path, out var error))
         {
             var message = error.StartsWith(path + ": ", StringComparison.Ordinal) ? error[(path.Length + 2)..] : error;
-            o_Problems.Add(new LevelProblem(path, $"{message} (named by {i_Field}, \"{i_Name}\")"));
+            o_Problems.Add(new LevelProblem(path, $"{message} (named by {i_Field}, \"{Quoted.Clip(i_Name)}\")"));
             return;
         }
 
         using (document)
         {
+            if (!LevelLoader.TryCheck(document, path, out var recordError))
+            {
+                var message = recordError.StartsWith(path + ": ", StringComparison.Ordinal) ? recordError[(path.Length + 2)..] : recordError;
+                o_Problems.Add(new LevelProblem(path, $"{message} (named by {i_Field}, \"{Quoted.Clip(i_Name)}\")"));
+                return;
+            }
+
             var playerStart = false;
             var camera = false;
             walk(document.RootElement, string.Empty, ref playerStart, ref camera, o_Problems, path);
@@ -178,7 +201,7 @@ public static class LevelChecks
     private static bool fieldOfViewFits(float i_Degrees) => i_Degrees > 0f && i_Degrees < 180f;
 
     private static string badFieldOfView(string i_Path, string i_Value) =>
-        $"the camera at '{i_Path}' has a FieldOfView of {i_Value}; it must be above 0 and below 180 degrees";
+        $"the camera at '{Quoted.Clip(i_Path)}' has a FieldOfView of {Quoted.Clip(i_Value)}; it must be above 0 and below 180 degrees";
 
     private static string tooMany(int i_Roster) =>
         $"{i_Roster} enemies in the roster, above the limit of {k_MaxRoster} the game can carry";

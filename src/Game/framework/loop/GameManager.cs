@@ -111,6 +111,7 @@ public partial class GameManager : GameManagerBase
         if (GameMode == eGameMode.Normal)
         {
             storage.CurrentLevel = StoredInt.Add(storage.CurrentLevel, 1);
+            storage.RaiseHighScoreLevel(storage.CurrentLevel);
             if (!LevelManager.Instance.IsTutorialLevel)
             {
                 CollectablesInFlight.Store(eCollectableType.Coin, Screen_LevelCompletedReward_v2.k_LevelCoins);

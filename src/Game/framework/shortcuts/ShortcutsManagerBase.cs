@@ -5,7 +5,8 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// Debug shortcuts: in debug mode the function keys drive the game loop's debug actions (F1 win, F2 fail
 /// with a revive on offer, F3 fail for good, F4 and F5 the previous and next level, F6 reset the level,
-/// F7 reset the game; F8 switches the device offline and back, so the offline road can be tried).
+/// F7 reset the game; F8 switches the device offline and back, so the offline road can be tried; F9 shows the
+/// boss bar for a nameless boss of 24 health).
 /// </summary>
 public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
 {
@@ -19,6 +20,7 @@ public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
         (Key.F6, ShortcutsActions.ResetLevel),
         (Key.F7, ShortcutsActions.ResetGame),
         (Key.F8, ShortcutsActions.ToggleOnline),
+        (Key.F9, ShortcutsActions.DebugBossEvent),
     };
 
     /// <summary>The placement the banner shortcut shows the banner under.</summary>
@@ -121,6 +123,13 @@ public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
                 var status = OnlineStatusChecker.Instance;
                 status.SetConnected(!status.IsConnected);
                 Log.Info(status.IsConnected ? "the device is online again" : "the device is offline");
+                break;
+            case ShortcutsActions.DebugBossEvent:
+                if (!HUDManager.IsInstanceNull && HUDManager.Instance.GetComponentInChildren<BossEventListener>(includeInactive: true)?._eventChannel is BossEventChannel channel)
+                {
+                    channel.DebugRaiseEvent();
+                }
+
                 break;
         }
     }

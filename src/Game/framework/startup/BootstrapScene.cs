@@ -43,18 +43,26 @@ public static class BootstrapScene
     /// <summary>The splash does not fade by itself: the level manager hides it once the first level is in.</summary>
     public const bool k_ShowSplash = false;
 
-    /// <summary>The scene's tree, not yet awake.</summary>
-    public static GameObject Build()
+    /// <summary>The components and the code-built templates level files name, registered once.</summary>
+    public static void RegisterContent()
     {
-        // Before any level can name them or place them.
         ComponentTypes.Register(typeof(BootstrapScene).Assembly);
         EnemyBodyTemplates.RegisterAll();
         MobTemplates.RegisterAll();
         PickupTemplates.RegisterAll();
+        SampleEnemy.Register();
         FPSCounterLayout.Register();
         GameLoopDebugLayout.Register();
         AdsDebugButtonsLayout.Register();
         MediationTesterLayout.Register();
+        GDPRWindowLayout.Register();
+    }
+
+    /// <summary>The scene's tree, not yet awake.</summary>
+    public static GameObject Build()
+    {
+        // Before any level can name them or place them.
+        RegisterContent();
         var root = BuildCore();
         var managers = root.GetComponent<Managers>()!;
         managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
@@ -99,10 +107,6 @@ public static class BootstrapScene
         AddChild<HapticSpawner>(root, nameof(HapticSpawner));
         AddChild<GlobalEvents>(root, nameof(GlobalEvents));
         CameraRig.Build(AddChild<CameraBehaviour>(root, k_CameraName));
-
-        // Code-built templates the level files place.
-        SampleEnemy.Register();
-        GDPRWindowLayout.Register();
         return root;
     }
 
@@ -233,8 +237,9 @@ public static class BootstrapScene
         i_MenuManager.ScreenWelcome = addWelcome(registry);
         AddScreen<Screen_LevelCompleted>(registry);
         AddScreen<Screen_BossLevelCompleted>(registry);
-        AddScreen<Screen_Reward>(registry);
+        addReward(registry);
         AddScreen<Screen_LevelCompletedReward_v2>(registry);
+        AddScreen<Screen_LevelCompletedReward>(registry);
         AddScreen<Screen_LevelFailedwithRevive>(registry);
         AddScreen<Screen_LevelFailed>(registry);
         AddScreen<Screen_StealthLevelCompleted>(registry);
@@ -257,6 +262,14 @@ public static class BootstrapScene
         var screen = AddChild<Screen_Shop>(i_Parent, nameof(Screen_Shop));
         screen.GameObject.SetActive(false);
         ShopLayout.Build(screen, i_Parent.Transform);
+    }
+
+    // The skin screen's model stands in the world beside the screens, as the shop's does.
+    private static void addReward(GameObject i_Parent)
+    {
+        var screen = AddScreen<Screen_Reward>(i_Parent);
+        var selector = ShopPreview.Build(i_Parent.Transform, Screen_Reward.PreviewScreenRect);
+        screen.SetPreview(selector, selector.Transform.Parent!.GameObject);
     }
 
     private static T AddScreen<T>(GameObject i_Parent)

@@ -236,5 +236,6 @@ public sealed class SplashScreenManager : Singleton<SplashScreenManager>
 
     private void markFinished() => IsFinished = true;
 
-    private static void requestMemoryCollection() => GC.Collect();
+    // A background collection: the frames on screen go on while it runs, rather than stopping for it.
+    private static void requestMemoryCollection() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 }

@@ -40,6 +40,8 @@ public static class StartupCheck
             problems.Add($"{path}: {problem}");
         }
 
+        // The level files are read entry by entry: the components and templates they name must be known.
+        BootstrapScene.RegisterContent();
         foreach (var problem in LevelChecks.CheckTables(config))
         {
             problems.Add(problem.ToString());

@@ -146,7 +146,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         set => Prefs.SetString(nameof(OnGameClosedLevelData), value is null ? string.Empty : JsonRecord.ToJson(value));
     }
 
-    /// <summary>The level of this launch (not stored); a new level resets its attempts, the highest only rises.</summary>
+    /// <summary>The level of this launch (not stored); a new level resets its attempts. The highest level rises only by a win.</summary>
     public virtual int CurrentLevel
     {
         get => m_CurrentLevel;
@@ -158,10 +158,15 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
             }
 
             m_CurrentLevel = value;
-            if (HighScoreLevel < value)
-            {
-                HighScoreLevel = value;
-            }
+        }
+    }
+
+    /// <summary>A win reached <paramref name="i_Level"/>: the highest level rises to it and never falls. Only a win raises it.</summary>
+    public void RaiseHighScoreLevel(int i_Level)
+    {
+        if (HighScoreLevel < i_Level)
+        {
+            HighScoreLevel = i_Level;
         }
     }
 

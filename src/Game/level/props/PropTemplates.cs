@@ -49,8 +49,10 @@ public static class PropTemplates
         }
 
         GateTemplates.Register();
+        HintTemplates.RegisterAll();
         RideTemplates.Register();
         CheckPointTemplate.Register();
+        DeveloperRoomTemplates.Register();
         PaneTemplates.Register();
         ConveyorTemplate.Register();
     }

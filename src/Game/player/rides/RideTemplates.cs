@@ -125,6 +125,8 @@ public static class RideTemplates
         ride.GameObject.AddComponent<CanonActivateBehaviour_InitialState>().m_Dummy = dummy;
         ride.GameObject.AddComponent<CanonActivateBehaviour_ActiveState>();
 
+        HintTemplates.Build<CanonIdleText>(i_Root.Transform, HintTemplates.k_CanonIdleText, new Vector3(0f, 2.6f, 0f));
+        HintTemplates.Build<CanonActiveText>(i_Root.Transform, HintTemplates.k_CanonActiveText, new Vector3(0f, 2.6f, 0f)).GameObject.SetActive(false);
         i_Root.AddComponent<CanonEntity>();
     }
 
@@ -177,6 +179,8 @@ public static class RideTemplates
             dot.CastShadows = false;
         }
 
+        HintTemplates.Build<VortexIdleText>(i_Root.Transform, HintTemplates.k_VortexIdleText, new Vector3(0f, 1.8f, 0f));
+        HintTemplates.Build<VortexActiveText>(i_Root.Transform, HintTemplates.k_VortexActiveText, new Vector3(0f, 1.8f, 0f)).GameObject.SetActive(false);
         i_Root.AddComponent<VortexEntity>();
     }
 

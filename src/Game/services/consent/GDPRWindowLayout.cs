@@ -27,8 +27,8 @@ public static class GDPRWindowLayout
     private static readonly Color s_LogoTint = new(1f, 0.78f, 0.3f);
 
     // The Hindi block's own words around the company name.
-    private const string k_HindiBefore = "इस ऐप का उपयोग करके, मैं";
-    private const string k_HindiAfter = "की उपयोग की शर्तों से सहमत हूँ और पुष्टि करता हूँ कि मैंने गोपनीयता नीति पढ़ ली है।";
+    public const string k_HindiBefore = "इस ऐप का उपयोग करके, मैं";
+    public const string k_HindiAfter = "की उपयोग की शर्तों से सहमत हूँ और पुष्टि करता हूँ कि मैंने गोपनीयता नीति पढ़ ली है।";
 
     /// <summary>Registers the template under the settings' default address, once per world.</summary>
     public static void Register()

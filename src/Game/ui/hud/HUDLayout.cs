@@ -6,7 +6,8 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// Builds the HUD canvas: the invisible input button stretched over the screen at the bottom, the progress
 /// area along the top with the level label and the enemy icons under it, the reset button in the top-left
-/// corner, the multi-kill pop-up above the middle and, over everything, the tutorial panel.
+/// corner, the multi-kill pop-up above the middle, the boss bar under the label with its warning banner
+/// and, over everything, the tutorial panel.
 /// Its canvas sorts under every screen, so a screen's buttons and backdrop take the presses on them first.
 /// </summary>
 public static class HUDLayout
@@ -80,6 +81,7 @@ public static class HUDLayout
         PickableUISpaceSpawner.Build(root);
         buildMultiKill(root, hud);
         ProgressLevelBarLayout.Build(root);
+        BossHealthBarLayout.Build(root);
         hud.Tutorial = TutorialLayout.Build(root);
         hud.SetRefs();
         root.SetActive(true);

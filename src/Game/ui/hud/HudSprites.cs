@@ -4,7 +4,7 @@ using Tetherstrike.Engine.UI;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// The HUD's own pictures, drawn from pen lines on first show: the multi-kill words and the restart arrow.
+/// The HUD's own pictures, drawn from pen lines on first show: the multi-kill words, the restart arrow and the warning sign.
 /// Bold leaning capitals with the game's navy outline, warmer the longer the series.
 /// </summary>
 public static class HudSprites
@@ -28,12 +28,16 @@ public static class HudSprites
 
     private static readonly Lazy<Sprite[]> s_MultiKill = new(buildMultiKill);
     private static readonly Lazy<Sprite> s_Restart = new(buildRestart);
+    private static readonly Lazy<Sprite> s_Warning = new(buildWarning);
 
     /// <summary>One sprite per word of <see cref="k_MultiKillWords"/>, all of one size with the word centred.</summary>
     public static Sprite[] MultiKill => s_MultiKill.Value;
 
     /// <summary>A clockwise arrow round an open circle, white with the outline.</summary>
     public static Sprite Restart => s_Restart.Value;
+
+    /// <summary>A warning triangle with an exclamation mark, yellow with the outline.</summary>
+    public static Sprite Warning => s_Warning.Value;
 
     private static Sprite[] buildMultiKill()
     {
@@ -88,6 +92,27 @@ public static class HudSprites
         const int size = 128;
         const float pixelsPerUnit = size / 1.6f;
         return Sprite.Drawn("Restart", size, size, () => art.Rasterize(size, size, pixelsPerUnit, style));
+    }
+
+    private static Sprite buildWarning()
+    {
+        const float width = 1.2f;
+        const float height = 1.04f;
+        var art = new StrokeArt();
+        art.Add(
+            [
+                Stroke.Segment(0f, 0f, width, 0f),
+                Stroke.Segment(width, 0f, width * 0.5f, height),
+                Stroke.Segment(width * 0.5f, height, 0f, 0f),
+                Stroke.Segment(width * 0.5f, 0.74f, width * 0.5f, 0.4f),
+                Stroke.Segment(width * 0.5f, 0.2f, width * 0.5f, 0.2001f),
+            ],
+            Vector2.Zero,
+            new Vector2(width, height));
+        var style = new StrokeStyle(new Color(1f, 0.92f, 0.35f), new Color(1f, 0.68f, 0.1f), s_Outline, 0.09f, 0.06f, new Vector2(0.03f, -0.05f), 0.5f, 0f);
+        const int size = 128;
+        const float pixelsPerUnit = size / 1.6f;
+        return Sprite.Drawn("Warning", size, size, () => art.Rasterize(size, size, pixelsPerUnit, style));
     }
 
     private static Vector2 rotate(Vector2 i_Vector, float i_Degrees)

@@ -16,8 +16,6 @@ public sealed class ProgressLevelBar : Singleton<ProgressLevelBar>
     /// <summary>Thumbnails of names holding this are not shown.</summary>
     public const string k_TutorialMark = "tutorial";
 
-    /// <summary>While the stored level minus the skipped tutorials is above this, none are skipped.</summary>
-    public const int k_SkipUpToLevel = 8;
 
     public Transform? m_LevelHolder;
     public Image? m_BossLevel;
@@ -257,15 +255,10 @@ public sealed class ProgressLevelBar : Singleton<ProgressLevelBar>
         GameManager.Instance.ResetGame();
     }
 
-    // The current thumbnail is the chosen level's place among the kept names; far enough into the game the
-    // tutorials before it count again, as the stored level then no longer walks the first theme.
+    // The current thumbnail is the chosen level's place among the kept names: the tutorials before it are
+    // not shown, so they never count, however far into the game.
     private void markThumbnails(int i_CurrentLevel, int i_Skipped, SubLevelV2? i_Next)
     {
-        if (StorageManager.Instance.CurrentLevel - i_Skipped > k_SkipUpToLevel)
-        {
-            i_Skipped = 0;
-        }
-
         var current = i_CurrentLevel - i_Skipped;
         if (m_BossLevel.IsAlive())
         {

@@ -269,6 +269,7 @@ public static class EnemyBodyTemplates
     {
         var hub = i_Root.AddComponent<EnemyBoss>();
         hub.m_SpawnData = i_Data;
+        i_Root.AddComponent<BossIntro>().m_Boss = hub;
         return hub;
     }
 
@@ -391,6 +392,7 @@ public static class EnemyBodyTemplates
         armour.m_MaxHealth = k_BarrelHealth;
         armour.m_ParentConstraint = follow;
         armour.SetRefs();
+        HintTemplates.Build<BarrelEnemyHitText>(i_Model.Parent ?? i_Model, HintTemplates.k_BarrelEnemyHitText, new Vector3(0f, 2.7f, 0f));
 
         var axe = weaponJoint(i_Model, new Vector3(0f, -0.05f, 0f));
         mesh(axe, PrimitiveType.Cube, new Vector3(0f, 0f, 0.34f), new Vector3(0.05f, 0.05f, 0.72f), wood);

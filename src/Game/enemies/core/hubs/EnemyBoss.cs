@@ -46,6 +46,10 @@ public class EnemyBoss : EvasiveEnemyEntity
 
     internal static void RaiseStatsReveal() => OnStatsReveal();
 
+    internal static void RaiseIntroStarted() => OnIntroStarted();
+
+    internal static void RaiseHealthChanged(float i_Health) => OnHealthValueChanged(new ValueChanged(null, i_Health));
+
     public void StatsReveal() => OnStatsReveal();
 
     public void StartIntro()

@@ -39,7 +39,7 @@ public class BarrelEnemy : Behaviour, IDamageModifiers, IEnemyListeners
     /// <summary>The parts told about absorbed damage: the active ones below the hub.</summary>
     public void Setup(EnemyEntity enemyEntity)
     {
-        enemyEntity.GameObject.GetComponentsInChildren(false, m_FoundListeners);
+        enemyEntity.GameObject.GetComponentsInChildren(true, m_FoundListeners);
         m_ModifierListeners = m_FoundListeners.ToArray();
         m_FoundListeners.Clear();
     }

@@ -1,0 +1,6 @@
+namespace Tetherstrike.Game;
+
+[ExecutionOrder(eExecutionOrder.EventListener)]
+public sealed class BossEventListener : EventListener<BossSpawnData>
+{
+}

@@ -1,0 +1,6 @@
+namespace Tetherstrike.Game;
+
+public class CanonActiveText : CanonHintLabel
+{
+    protected override eCanonState ShownState => eCanonState.Activate;
+}

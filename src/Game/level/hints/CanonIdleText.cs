@@ -1,0 +1,6 @@
+namespace Tetherstrike.Game;
+
+public class CanonIdleText : CanonHintLabel
+{
+    protected override eCanonState ShownState => eCanonState.Idle;
+}

@@ -1,0 +1,6 @@
+namespace Tetherstrike.Game;
+
+public class VortexIdleText : VortexHintLabel
+{
+    protected override eVortexState ShownState => eVortexState.Idle;
+}
