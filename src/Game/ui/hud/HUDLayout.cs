@@ -85,6 +85,7 @@ public static class HUDLayout
         BossHealthBarLayout.Build(root);
         buildArrows(root);
         hud.Tutorial = TutorialLayout.Build(root);
+        hud.m_InGameShop = InGameShopLayout.Build(root);
         hud.SetRefs();
         root.SetActive(true);
         return hud;
