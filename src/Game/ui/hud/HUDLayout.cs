@@ -77,6 +77,7 @@ public static class HUDLayout
         buildLevelId(progress.GameObject);
         hud.m_ResetButton = buildResetButton(root);
         CollectableLayout.BuildTopCoins(root);
+        FloatingTextsLayout.BuildBonus(root);
         CollectableLayout.BuildUniversalSender(root);
         PickableUISpaceSpawner.Build(root);
         buildMultiKill(root, hud);

@@ -85,6 +85,11 @@ public static class ShopLayout
         buildClose(root);
         i_Screen.m_PreviewSelector = ShopPreview.Build(i_RigParent, PreviewScreenRect);
         i_Screen.m_PreviewRig = i_Screen.m_PreviewSelector.Transform.Parent!.GameObject;
+
+        // The model stands in the world, over the screen's fade: it shows only once the shop is fully in.
+        var withMenu = go.AddComponent<MenuNonCanvasObjects>();
+        withMenu.m_Canvas = root.GetComponent<CanvasGroup>();
+        withMenu.m_SceneObjects = [i_Screen.m_PreviewRig];
         i_Screen.SetRefs();
     }
 
