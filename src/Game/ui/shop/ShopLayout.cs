@@ -60,7 +60,9 @@ public static class ShopLayout
         i_Screen.DefaultAnimateOnClose = true;
 
         var root = go.CreateChild(MenuScreenBase.k_CanvasGroupName);
-        root.AddComponent<RectTransform>().Stretch();
+        var safeArea = root.AddComponent<RectTransform>();
+        safeArea.Stretch();
+        ScreenFitting.Fit(scaler, safeArea);
         root.AddComponent<CanvasGroup>().Alpha = 0f;
 
         // Presses anywhere stay on the shop: nothing under it starts the level.
