@@ -189,3 +189,31 @@ public sealed class HudBonusTextTests : IDisposable
         Assert.Equal(0, feed.m_Picked);
     }
 }
+
+/// <summary>The coin screen greets a win with one of its praise texts.</summary>
+public sealed class PraiseTextTests : IDisposable
+{
+    private readonly LoopScope m_Loop = new(c => c.HUD.CoolTextAnimData = new CoolTexts.VariablesEditor
+    {
+        LifeTime = 1.2f, ToOpaqueTime = 0.15f, InitialScale = new Vector3(0.5f), MidScale = new Vector3(1.3f), ToMidScaleTime = 0.2f, ToFinalScaleTime = 0.25f,
+    });
+
+    public void Dispose() => m_Loop.Dispose();
+
+    [Fact]
+    public void A_win_opens_the_coin_screen_with_a_praise_text_showing()
+    {
+        m_Loop.Launch();
+        m_Loop.Start();
+        m_Loop.Game.LevelCompleted();
+        var screen = m_Loop.Menus.GetMenuScreen<Screen_LevelCompletedReward_v2>()!;
+        Assert.True(m_Loop.Host.RunUntil(() => screen.GameObject.ActiveSelf, 600), "the coin screen never came");
+        var praise = screen.GetComponentInChildren<CoolTexts>(true)!;
+        m_Loop.Host.RunSeconds(0.3f);
+
+        var text = praise.m_CurrentText!;
+        Assert.Contains(text.Text, FloatingTextsLayout.s_PraiseTexts);
+        Assert.True(text.GameObject.ActiveInHierarchy);
+        Assert.Equal(1f, text.Color.A, 2);
+    }
+}
