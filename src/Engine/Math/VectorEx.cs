@@ -154,13 +154,18 @@ public static class VectorEx
         return angle < 1e-6f ? Vector3.Lerp(from, to, t) * length : turn(from, to, angle, angle * t) * length;
     }
 
-    // The unit vector a share of the way from one unit vector to another; opposite ones turn about any normal.
+    // The unit vector a share of the way from one unit vector to another. Opposite ones turn about world up
+    // where they can, so a level direction stays level on its way round.
     private static Vector3 turn(Vector3 i_From, Vector3 i_To, float i_Angle, float i_Step)
     {
         var axis = Vector3.Cross(i_From, i_To);
         if (axis.LengthSquared() < 1e-12f)
         {
-            axis = Vector3.Cross(i_From, MathF.Abs(i_From.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+            axis = Vector3.UnitY - (i_From * i_From.Y);
+            if (axis.LengthSquared() < 1e-12f)
+            {
+                axis = Vector3.Cross(i_From, Vector3.UnitX);
+            }
         }
 
         return Vector3.Normalize(Vector3.Transform(i_From, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), i_Step)));

@@ -99,6 +99,22 @@ public sealed class MobDetectionTests : IDisposable
         Assert.Equal(eMobsAnimationState.Aim, mob.AnimatorStateControl.State);
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(-1f, true)]
+    public void A_mob_turns_its_body_only_to_a_hero_outside_its_view_angle(float i_Facing, bool i_Turns)
+    {
+        var mob = MobScope.Spawn("Patrol", Hero.Transform.Position + new Vector3(-4f, 0f, 0f), new Vector3(i_Facing, 0f, 0f));
+        Assert.True(m_Scope.Host.RunUntil(() => mob.State == eMobBehaviourState.Aggro, 30));
+        m_Scope.Host.RunSeconds(1.5f);
+
+        // The hero stands on the mob's +x side: a mob turned away turns, level, until the hero is back inside its view angle.
+        var facing = mob.Transform.Forward;
+        var off = VectorEx.Angle(facing, Vector3.UnitX);
+        Assert.True(i_Turns ? off < GameConfig.Instance.Enemies.ViewAngle && MathF.Abs(facing.Y) < 1e-3f : off < 0.1f, $"the mob faces {facing}");
+        Assert.True(Vector3.Dot(mob.DirectionCaster.Center!.Forward, Vector3.UnitX) > 0.5f, $"the eye looks along {mob.DirectionCaster.Center.Forward}");
+    }
+
     [Fact]
     public void The_alarm_s_exclamation_marks_follow_the_mob_and_go_back_to_their_pool_when_it_dies()
     {

@@ -127,6 +127,7 @@ public static class BootstrapScene
         EffectPools.Fill(pools);
         PickupTemplates.FillPools(pools);
         EnemyIconTemplate.Fill(pools, root.Transform);
+        ArrowPointerTemplate.Fill(pools, root.Transform);
         CollectableLayout.FillPools(pools);
         LevelThumbnailTemplate.Fill(pools, root.Transform);
         ProjectileTemplates.Fill(pools, root.Transform);

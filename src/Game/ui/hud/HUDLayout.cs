@@ -6,8 +6,8 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// Builds the HUD canvas: the invisible input button stretched over the screen at the bottom, the progress
 /// area along the top with the level label and the enemy icons under it, the reset button in the top-left
-/// corner, the multi-kill pop-up above the middle, the boss bar under the label with its warning banner
-/// and, over everything, the tutorial panel.
+/// corner, the multi-kill pop-up above the middle, the boss bar under the label with its warning banner,
+/// the edge arrows toward enemies out of view and, over everything, the tutorial panel.
 /// Its canvas sorts under every screen, so a screen's buttons and backdrop take the presses on them first.
 /// </summary>
 public static class HUDLayout
@@ -19,6 +19,7 @@ public static class HUDLayout
     public const string k_PopUpName = "PopUp";
     public const string k_LevelIdName = "LevelId";
     public const string k_EnemyIconBarName = "Enemy Icon Bar";
+    public const string k_ArrowsName = "Arrows";
 
     /// <summary>The level label's laid-out text: its number's format.</summary>
     public const string k_LevelIdFormat = "等级 {0}";
@@ -88,12 +89,23 @@ public static class HUDLayout
         buildMultiKill(panel, hud);
         ProgressLevelBarLayout.Build(panel);
         BossHealthBarLayout.Build(panel);
+        buildArrows(panel);
         hud.Tutorial = TutorialLayout.Build(panel);
         CollectableLayout.BuildUniversalSender(root);
         PickableUISpaceSpawner.Build(root);
         hud.SetRefs();
         root.SetActive(true);
         return hud;
+    }
+
+    // The arrows' manager lives on their area, which covers the screen; their template sleeps beside it.
+    private static void buildArrows(GameObject i_Root)
+    {
+        var area = i_Root.CreateChild(k_ArrowsName).AddComponent<RectTransform>();
+        area.Stretch();
+        var arrows = area.GameObject.AddComponent<OffScreenPlayerArrowManager>();
+        arrows.m_TargetCanvas = area;
+        arrows.m_UIArrowsTemplate = ArrowPointerTemplate.Build(i_Root.Transform);
     }
 
     private static void buildLevelId(GameObject i_Progress)
