@@ -85,6 +85,31 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void Back_from_the_settings_on_a_tutorial_level_the_shop_button_stays_hidden()
+    {
+        m_Loop = new LoopScope(c => c.Menus.UseScreenSettings = true, "N2");
+        Addressables.Register(LoopScope.Address("N2"), root => root.AddComponent<TutorialScene>());
+        Loop.Launch();
+        untilWelcomeAlone();
+        Loop.Start();
+        Loop.Host.RunSeconds(1f);
+        Loop.WinAndGoOn();
+        Assert.True(Loop.Levels.IsTutorialLevel);
+        Loop.Host.RunSeconds(1f);
+        var welcome = Loop.Menus.GetMenuScreen<Screen_Welcome>()!;
+        Assert.True(welcome.GameObject.ActiveSelf);
+        Assert.False(welcome.m_ShopButton!.ActiveSelf);
+
+        welcome.m_SettingsButton!.GetComponentInChildren<ExtendedButton>()!.OnClick.Invoke();
+        Loop.Host.RunSeconds(1f);
+        Assert.True(Settings.GameObject.ActiveSelf);
+        Settings.m_CloseButton!.OnClick.Invoke();
+        Loop.Host.RunSeconds(1f);
+        Assert.True(welcome.GameObject.ActiveSelf);
+        Assert.False(welcome.m_ShopButton.ActiveSelf);
+    }
+
+    [Fact]
     public void Setting_a_toggle_up_tells_nobody_and_a_later_enable_tells_its_callback()
     {
         launch();
