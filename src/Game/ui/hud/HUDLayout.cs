@@ -91,6 +91,7 @@ public static class HUDLayout
         BossHealthBarLayout.Build(panel);
         buildArrows(panel);
         hud.Tutorial = TutorialLayout.Build(panel);
+        hud.m_InGameShop = InGameShopLayout.Build(root);
         CollectableLayout.BuildUniversalSender(root);
         PickableUISpaceSpawner.Build(root);
         hud.SetRefs();
