@@ -43,6 +43,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
     private readonly EventManager.AlertEvent m_OnSoundAlerted;
     private readonly WebSpawnerSystem.OnReachedWebPointEvent m_OnReachedWebPoint;
     private readonly Mob.OnPlayerDetectedEvent m_OnMobDetectedPlayer;
+    private readonly ProjectileBase.OnHitColliderEvent m_OnMobProjectileHit;
     private readonly Func<float> m_GetTimeScale = static () => Time.TimeScale;
     private readonly Action<float> m_UpdateTimeScale;
 
@@ -58,6 +59,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         m_OnSoundAlerted = onSoundAlerted;
         m_OnReachedWebPoint = onReachedWebPoint;
         m_OnMobDetectedPlayer = onMobDetectedPlayer;
+        m_OnMobProjectileHit = onMobProjectileHit;
         m_UpdateTimeScale = updateTimeScale;
     }
 
@@ -151,6 +153,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         EventManager.OnPlayerSoundAlerted += m_OnSoundAlerted;
         WebSpawnerSystem.OnReachedWebPointListeners += m_OnReachedWebPoint;
         Mob.OnPlayerEnterDetectionZoneListeners += m_OnMobDetectedPlayer;
+        ProjectileBase.OnHitColliderListeners += m_OnMobProjectileHit;
     }
 
     protected override void OnDisable()
@@ -167,6 +170,7 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         EventManager.OnPlayerSoundAlerted -= m_OnSoundAlerted;
         WebSpawnerSystem.OnReachedWebPointListeners -= m_OnReachedWebPoint;
         Mob.OnPlayerEnterDetectionZoneListeners -= m_OnMobDetectedPlayer;
+        ProjectileBase.OnHitColliderListeners -= m_OnMobProjectileHit;
     }
 
     protected override void Update()
@@ -295,6 +299,13 @@ public sealed partial class ParticleSpawner : Singleton<ParticleSpawner>
         {
             spawn(popups[Rng.Range(0, popups.Count)], i_Position, null);
         }
+    }
+
+    // A mob's bullet sparks where it hits; a burst with no collider is a bomb going off.
+    private void onMobProjectileHit(ProjectileBase i_Projectile)
+    {
+        var kind = i_Projectile.GetComponent<ProjectileStandard>() is not null ? ePoolType.FX_Bullet_Hit : ePoolType.FX_Boom_Hit;
+        spawn(kind, i_Projectile.Transform.Position, null);
     }
 
     private void onHit(Vector3 i_Position) => spawn(ePoolType.FX_Hit_Effect, i_Position, null);

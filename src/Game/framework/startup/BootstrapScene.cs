@@ -53,6 +53,8 @@ public static class BootstrapScene
         SampleEnemy.Register();
         FPSCounterLayout.Register();
         GameLoopDebugLayout.Register();
+        AdsDebugButtonsLayout.Register();
+        MediationTesterLayout.Register();
         GDPRWindowLayout.Register();
     }
 
@@ -64,10 +66,13 @@ public static class BootstrapScene
         var root = BuildCore();
         var managers = root.GetComponent<Managers>()!;
         managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
+        Analytics.AnalyticsModules.Build(managers.Analytics);
         managers.InteractionManager = RateUsLayout.Build(root.Transform);
         var ads = AddChild<AdsManager>(root, k_AdsName);
         managers.Ads = ads;
         MainMediation.Build(ads.Transform);
+        AdsOverlayLayout.Build(ads);
+        CrossPromoLayout.Build(ads.Transform);
         managers.GameManager = AddChild<GameManager>(root, k_GameName);
         var levels = AddChild<LevelManager>(root, k_LevelName);
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
@@ -131,6 +136,7 @@ public static class BootstrapScene
         CollectableLayout.FillPools(pools);
         LevelThumbnailTemplate.Fill(pools, root.Transform);
         ProjectileTemplates.Fill(pools, root.Transform);
+        MobProjectileTemplates.Fill(pools, root.Transform);
         AddChild<InputManager>(root, nameof(InputManager));
         AddSoundManager(root);
         return root;
