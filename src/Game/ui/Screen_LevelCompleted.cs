@@ -52,6 +52,7 @@ public class Screen_LevelCompleted : SlidingResultScreen
         var mid = ResultLayout.Panel(i_Root, "Mid Panel", new Vector2(-400f, 40f), new Vector2(260f, 100f));
         AddLabel(mid, k_MidCashName, string.Empty, 56f, Vector2.Zero).RectTransform.SizeDelta = new Vector2(260f, 80f);
         ClaimMoneyLayout.Build(i_Root, new Vector2(0f, -58f));
+        FloatingTextsLayout.BuildPraise(i_Root, new Vector2(400f, 40f));
         var noThanks = AddNoThanks(i_Root);
         noThanks.GameObject.AddComponent<CollectableSender>().m_CollectableType = eCollectableType.Coin;
         RectTransformAnimators =

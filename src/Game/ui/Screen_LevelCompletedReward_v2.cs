@@ -103,6 +103,7 @@ public class Screen_LevelCompletedReward_v2 : PlaceholderScreen
         buildCashFalling(i_Root);
         var claim = ClaimMoneyLayout.Build(i_Root, new Vector2(0f, -58f));
         claim.m_CrosshairAnim!.GameObject.AddComponent<CanvasGroup>();
+        FloatingTextsLayout.BuildPraise(i_Root, new Vector2(400f, 40f));
         AddNoThanks(i_Root);
     }
 

@@ -48,7 +48,9 @@ public static class WelcomeLayout
         i_Screen.DefaultAnimateOnClose = true;
 
         var root = go.CreateChild(MenuScreenBase.k_CanvasGroupName);
-        root.AddComponent<RectTransform>().Stretch();
+        var safeArea = root.AddComponent<RectTransform>();
+        safeArea.Stretch();
+        ScreenFitting.Fit(scaler, safeArea);
         root.AddComponent<CanvasGroup>().Alpha = 0f;
 
         // First child: every other button of the screen lies over it and takes its own presses.

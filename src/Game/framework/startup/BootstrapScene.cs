@@ -248,6 +248,7 @@ public static class BootstrapScene
         AddScreen<Screen_StealthMode>(registry);
         addShop(registry);
         AddScreen<Screen_RVConfirmation>(registry);
+        AddScreen<Screen_Settings>(registry);
     }
 
     private static Screen_Welcome addWelcome(GameObject i_Parent)

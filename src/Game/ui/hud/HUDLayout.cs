@@ -26,6 +26,7 @@ public static class HUDLayout
 
     /// <summary>Under every other canvas.</summary>
     public const int k_SortingOrder = -100;
+    public const string k_SafeAreaName = "Safe Area";
 
     public const float k_ResetSize = 96f;
 
@@ -61,7 +62,14 @@ public static class HUDLayout
         inputButton.CanDoScaleAnim = false;
         inputButton.CanDoHaptics = false;
 
-        var progress = root.CreateChild(k_ProgressName).AddComponent<RectTransform>();
+        // Aim and input cover the whole window; what the HUD shows keeps to the safe area and above the banner.
+        AimLayout.Build(root);
+        var shown = root.CreateChild(k_SafeAreaName).AddComponent<RectTransform>();
+        shown.Stretch();
+        ScreenFitting.Fit(scaler, shown, true);
+        var panel = shown.GameObject;
+
+        var progress = panel.CreateChild(k_ProgressName).AddComponent<RectTransform>();
         progress.AnchorMin = new Vector2(0f, 1f);
         progress.AnchorMax = Vector2.One;
         progress.Pivot = new Vector2(0.5f, 1f);
@@ -69,23 +77,23 @@ public static class HUDLayout
         progress.AnchoredPosition = Vector2.Zero;
         var progressGroup = progress.GameObject.AddComponent<CanvasGroup>();
         progressGroup.Alpha = 0f;
-        AimLayout.Build(root);
 
         var hud = root.AddComponent<HUDManager>();
         hud.m_CanvasGroup = group;
         hud.m_ProgressCanvasGroup = progressGroup;
         hud.m_EnemyIconBar = buildEnemyIconBar(progress.GameObject);
         buildLevelId(progress.GameObject);
-        hud.m_ResetButton = buildResetButton(root);
-        CollectableLayout.BuildTopCoins(root);
+        hud.m_ResetButton = buildResetButton(panel);
+        CollectableLayout.BuildTopCoins(panel);
+        FloatingTextsLayout.BuildBonus(panel);
+        buildMultiKill(panel, hud);
+        ProgressLevelBarLayout.Build(panel);
+        BossHealthBarLayout.Build(panel);
+        buildArrows(panel);
+        hud.Tutorial = TutorialLayout.Build(panel);
+        hud.m_InGameShop = InGameShopLayout.Build(root);
         CollectableLayout.BuildUniversalSender(root);
         PickableUISpaceSpawner.Build(root);
-        buildMultiKill(root, hud);
-        ProgressLevelBarLayout.Build(root);
-        BossHealthBarLayout.Build(root);
-        buildArrows(root);
-        hud.Tutorial = TutorialLayout.Build(root);
-        hud.m_InGameShop = InGameShopLayout.Build(root);
         hud.SetRefs();
         root.SetActive(true);
         return hud;
