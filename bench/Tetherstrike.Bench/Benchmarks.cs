@@ -17,6 +17,7 @@ internal static class Benchmarks
         ("pools", PoolBench.Run),
         ("input", InputBench.Run),
         ("hud", HudBench.Run),
+        ("boss-bar", BossBarBench.Run),
         ("coins", CoinFlightBench.Run),
         ("level-loop", LevelLoopBench.Run),
         ("hero", HeroBench.Run),

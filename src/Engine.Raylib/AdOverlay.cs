@@ -29,6 +29,9 @@ internal sealed unsafe class AdOverlay
     private readonly CachedText _rewardCountdown = new();
     private readonly CachedText _banner = new();
 
+    /// <summary>The font with Chinese glyphs; null draws with Raylib's built-in one.</summary>
+    public IWorldTextFont? Font { get; set; }
+
     public void Draw(int width, int height)
     {
         if (SimulatedAdNetwork.CurrentIfMade is not { } network)
@@ -52,7 +55,7 @@ internal sealed unsafe class AdOverlay
         var strip = AdScreenLayout.Banner(width, height);
         Rl.DrawRectangleRec(new Rectangle(strip.X, strip.Y, strip.Width, strip.Height), ToRaylib(background));
         Rl.DrawRectangleLinesEx(new Rectangle(strip.X, strip.Y, strip.Width, strip.Height), 2f, BannerText);
-        var text = _banner.Get(placement, static p => "Ad: " + p);
+        var text = _banner.Get(placement, static p => "广告: " + p);
         DrawCentred(text, TextSize, new Vector2(strip.Center.X, strip.Center.Y), BannerText);
     }
 
@@ -62,21 +65,21 @@ internal sealed unsafe class AdOverlay
         var margin = MathF.Min(width, height) * 0.08f;
         Rl.DrawRectangleRec(new Rectangle(margin, margin, width - (2f * margin), height - (2f * margin)), Panel);
         var centre = new Vector2(width / 2f, height / 2f);
-        DrawCentred(_title.Get("Advertisement", static t => t), TitleSize, centre - new Vector2(0f, TitleSize), Title);
+        DrawCentred(_title.Get("广告", static t => t), TitleSize, centre - new Vector2(0f, TitleSize), Title);
         DrawCentred(_placement.Get(ad.Placement, static p => p), TextSize, centre + new Vector2(0f, TextSize * 0.5f), Soft);
 
         var seconds = (int)MathF.Ceiling(ad.SecondsLeft);
         var close = AdScreenLayout.CloseButton(width, height);
         if (ad.Kind == AdKind.Interstitial && !ad.CanClose)
         {
-            var text = _closeCountdown.Get(seconds, static s => "Close in " + s.ToString(CultureInfo.InvariantCulture));
+            var text = _closeCountdown.Get(seconds, static s => s.ToString(CultureInfo.InvariantCulture) + " 秒后可关闭");
             DrawRight(text, TextSize, new Vector2(close.XMax, close.Center.Y), Title);
             return;
         }
 
         if (ad.Kind == AdKind.Rewarded)
         {
-            var text = _rewardCountdown.Get(seconds, static s => "Reward in " + s.ToString(CultureInfo.InvariantCulture));
+            var text = _rewardCountdown.Get(seconds, static s => s.ToString(CultureInfo.InvariantCulture) + " 秒后发放奖励");
             DrawRight(text, TextSize, new Vector2(close.X - (close.Width * 0.4f), close.Center.Y), Title);
         }
 
@@ -92,9 +95,16 @@ internal sealed unsafe class AdOverlay
         Rl.DrawLineEx(c + new Vector2(-arm, arm), c + new Vector2(arm, -arm), 4f, CloseMark);
     }
 
-    private static void DrawCentred(byte[] utf8, int size, Vector2 centre, Raylib_cs.Color color)
+    private void DrawCentred(CachedText cached, int size, Vector2 centre, Raylib_cs.Color color)
     {
-        fixed (byte* text = utf8)
+        if (Font is { } atlas)
+        {
+            atlas.Prepare(cached.Text);
+            atlas.Draw(cached.Text, centre - (atlas.Measure(cached.Text, size) / 2f), size, color);
+            return;
+        }
+
+        fixed (byte* text = cached.Utf8)
         {
             var font = Rl.GetFontDefault();
             var measured = Rl.MeasureTextEx(font, (sbyte*)text, size, size / 10f);
@@ -102,9 +112,17 @@ internal sealed unsafe class AdOverlay
         }
     }
 
-    private static void DrawRight(byte[] utf8, int size, Vector2 rightMiddle, Raylib_cs.Color color)
+    private void DrawRight(CachedText cached, int size, Vector2 rightMiddle, Raylib_cs.Color color)
     {
-        fixed (byte* text = utf8)
+        if (Font is { } atlas)
+        {
+            atlas.Prepare(cached.Text);
+            var width = atlas.Measure(cached.Text, size);
+            atlas.Draw(cached.Text, rightMiddle - new Vector2(width.X, width.Y / 2f), size, color);
+            return;
+        }
+
+        fixed (byte* text = cached.Utf8)
         {
             var font = Rl.GetFontDefault();
             var measured = Rl.MeasureTextEx(font, (sbyte*)text, size, size / 10f);
@@ -120,28 +138,36 @@ internal sealed unsafe class AdOverlay
     {
         private string? _key;
         private int _number = int.MinValue;
-        private byte[] _utf8 = [0];
+        public string Text { get; private set; } = string.Empty;
 
-        public byte[] Get(string key, Func<string, string> format)
+        public byte[] Utf8 { get; private set; } = [0];
+
+        public CachedText Get(string key, Func<string, string> format)
         {
             if (!ReferenceEquals(_key, key) && _key != key)
             {
                 _key = key;
-                _utf8 = Encode(format(key));
+                Set(format(key));
             }
 
-            return _utf8;
+            return this;
         }
 
-        public byte[] Get(int number, Func<int, string> format)
+        public CachedText Get(int number, Func<int, string> format)
         {
             if (_number != number)
             {
                 _number = number;
-                _utf8 = Encode(format(number));
+                Set(format(number));
             }
 
-            return _utf8;
+            return this;
+        }
+
+        private void Set(string text)
+        {
+            Text = text;
+            Utf8 = Encode(text);
         }
 
         private static byte[] Encode(string text)

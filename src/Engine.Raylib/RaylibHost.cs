@@ -201,6 +201,7 @@ public sealed class RaylibHost
                 var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
                 Rl.BeginDrawing();
                 scene.TextFont = WorldTextFont;
+                ads.Font = WorldTextFont;
                 scene.Draw(_renderScale.Value);
                 LastFrameMeshes = (scene.MeshesDrawn, scene.MeshDrawCalls);
                 var sceneDrawn = Stopwatch.GetTimestamp();

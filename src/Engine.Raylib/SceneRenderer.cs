@@ -464,6 +464,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            font.Prepare(text.Text);
             DrawTextBlock(font, text, new Vector2(screen.X, Screen.Height - screen.Y), pixelHeight);
         }
     }

@@ -46,6 +46,13 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Whether texts will be shaped: HarfBuzz loads and there is a main font to shape with.</summary>
     public static bool CanShape() => FontShaper.CanLoad() && FontLocator.Find(ContentRoot ?? Sprites.ContentRoot, out _) is not null;
 
+    /// <summary>A world-text font drawn from the default UI font's atlas, so world text shows Chinese as the screens do.</summary>
+    public static IWorldTextFont CreateWorldTextFont()
+    {
+        s_shared ??= new UiRenderer();
+        return new AtlasWorldTextFont(UiFont.Default, s_shared.Atlas(UiFont.Default));
+    }
+
     public void Draw(UiSystem ui)
     {
         var items = ui.CollectDrawItems();

@@ -59,6 +59,9 @@ public static class GameLauncher
             Debug = options.Debug,
         });
 
+        // Hints and names over the level are Chinese: they draw from the screens' font.
+        window.WorldTextFont = UiRenderer.CreateWorldTextFont();
+
         // The content registry the check reads belongs to the world.
         var created = new World();
         Screen.SetSize(options.Width, options.Height);

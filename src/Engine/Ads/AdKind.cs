@@ -5,4 +5,7 @@ public enum AdKind
 {
     Interstitial = 0,
     Rewarded = 1,
+
+    /// <summary>An interstitial that pays like a rewarded video.</summary>
+    RewardedInterstitial = 2,
 }

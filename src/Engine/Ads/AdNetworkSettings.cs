@@ -22,6 +22,9 @@ public class AdNetworkSettings
     /// <summary>How long a rewarded video runs before it pays.</summary>
     public float RewardedLength = 15f;
 
+    /// <summary>What the network reports it paid for one shown ad or loaded banner, in USD.</summary>
+    public double RevenuePerImpression = 0.002;
+
     /// <summary>The values that cannot work, each naming its field; empty when all are sound.</summary>
     public List<string> Problems()
     {

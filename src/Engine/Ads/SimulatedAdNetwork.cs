@@ -19,6 +19,7 @@ public sealed class SimulatedAdNetwork : IDisposable
     private readonly Random _random;
     private readonly Dictionary<string, UnitState> _interstitials = new();
     private readonly Dictionary<string, UnitState> _rewarded = new();
+    private readonly Dictionary<string, UnitState> _rewardedInterstitials = new();
     private readonly Dictionary<string, BannerState> _banners = new();
     private Showing? _showing;
     private int _forcedLoadFailures;
@@ -96,6 +97,25 @@ public sealed class SimulatedAdNetwork : IDisposable
     public event Action<string>? OnRewardedAdClickedEvent;
     public event Action<string>? OnRewardedAdHiddenEvent;
     public event Action<string, AdReward, AdInfo>? OnRewardedAdReceivedRewardEvent;
+
+    public event Action<string>? OnRewardedInterstitialAdLoadedEvent;
+    public event Action<string, AdErrorInfo>? OnRewardedInterstitialAdLoadFailedEvent;
+    public event Action<string, AdErrorInfo, AdInfo>? OnRewardedInterstitialAdDisplayFailedEvent;
+    public event Action<string>? OnRewardedInterstitialAdDisplayedEvent;
+    public event Action<string>? OnRewardedInterstitialAdClickedEvent;
+    public event Action<string>? OnRewardedInterstitialAdHiddenEvent;
+    public event Action<string, AdReward, AdInfo>? OnRewardedInterstitialAdReceivedRewardEvent;
+
+    public event Action<string>? OnBannerAdLoadedEvent;
+    public event Action<string>? OnMRecAdLoadedEvent;
+    public event Action<string, int>? OnMRecAdLoadFailedEvent;
+
+    // What each impression paid: a shown full-screen ad, a loaded banner or medium rectangle.
+    public event Action<string, AdInfo>? OnInterstitialAdRevenuePaidEvent;
+    public event Action<string, AdInfo>? OnRewardedAdRevenuePaidEvent;
+    public event Action<string, AdInfo>? OnRewardedInterstitialAdRevenuePaidEvent;
+    public event Action<string, AdInfo>? OnBannerAdRevenuePaidEvent;
+    public event Action<string, AdInfo>? OnMRecAdRevenuePaidEvent;
 
     /// <summary>The next <paramref name="count"/> loads of any format fail, whatever the failure rate.</summary>
     public void ForceLoadFailures(int count)
@@ -236,9 +256,9 @@ public sealed class SimulatedAdNetwork : IDisposable
     {
         lock (_gate)
         {
-            foreach (var banner in _banners.Values)
+            foreach (var (key, banner) in _banners)
             {
-                if (banner.Created && banner.Visible)
+                if (banner.Created && banner.Visible && !key.StartsWith("mrec:", StringComparison.Ordinal))
                 {
                     placement = banner.Placement;
                     background = banner.Background;
@@ -295,6 +315,47 @@ public sealed class SimulatedAdNetwork : IDisposable
             failed: (id, code) => OnRewardedAdDisplayFailedEvent?.Invoke(id, new AdErrorInfo(code, "the ad could not be shown"), new AdInfo(id, placement, "Simulated", 0d)),
             displayed: id => OnRewardedAdDisplayedEvent?.Invoke(id));
 
+    // Rewarded interstitial: shown and paid as a rewarded video.
+
+    public void LoadRewardedInterstitialAd(string adUnitId) =>
+        Load(_rewardedInterstitials, adUnitId, loaded: id => OnRewardedInterstitialAdLoadedEvent?.Invoke(id),
+            failed: (id, code) => OnRewardedInterstitialAdLoadFailedEvent?.Invoke(id, new AdErrorInfo(code, "no ad to show")));
+
+    public bool IsRewardedInterstitialAdReady(string adUnitId) => IsReady(_rewardedInterstitials, adUnitId);
+
+    public void ShowRewardedInterstitialAd(string adUnitId, string placement) =>
+        Show(AdKind.RewardedInterstitial, _rewardedInterstitials, adUnitId, placement,
+            failed: (id, code) => OnRewardedInterstitialAdDisplayFailedEvent?.Invoke(id, new AdErrorInfo(code, "the ad could not be shown"), new AdInfo(id, placement, "Simulated", 0d)),
+            displayed: id => OnRewardedInterstitialAdDisplayedEvent?.Invoke(id));
+
+    // Medium rectangle: loads like a banner; the desktop draws none.
+
+    public void CreateMRec(string adUnitId, string position)
+    {
+        int generation;
+        lock (_gate)
+        {
+            var mrec = banner_(MRecKey(adUnitId));
+            mrec.Created = true;
+            mrec.Position = position;
+            generation = ++mrec.Generation;
+        }
+
+        PostBannerLoad(MRecKey(adUnitId), generation, loadDelay());
+    }
+
+    public void ShowMRec(string adUnitId) => SetBannerVisible(MRecKey(adUnitId), true);
+
+    public void HideMRec(string adUnitId) => SetBannerVisible(MRecKey(adUnitId), false);
+
+    public bool IsMRecVisible(string adUnitId)
+    {
+        lock (_gate)
+        {
+            return _banners.TryGetValue(MRecKey(adUnitId), out var mrec) && mrec.Created && mrec.Visible;
+        }
+    }
+
     // The placeholder on screen.
 
     /// <summary>The full-screen ad up now, for drawing and for routing the pointer; false when none is.</summary>
@@ -311,7 +372,7 @@ public sealed class SimulatedAdNetwork : IDisposable
             var elapsed = (float)_clock.SecondsSince(s.Started);
             var length = s.Kind == AdKind.Interstitial ? Settings.InterstitialCloseDelay : Settings.RewardedLength;
             var left = MathF.Max(0f, length - elapsed);
-            ad = new ShownAd(s.Kind, s.Placement, left, s.Kind == AdKind.Rewarded || left <= 0f);
+            ad = new ShownAd(s.Kind, s.Placement, left, s.Kind != AdKind.Interstitial || left <= 0f);
             return true;
         }
     }
@@ -365,13 +426,11 @@ public sealed class SimulatedAdNetwork : IDisposable
         var info = new AdInfo(s.AdUnitId, s.Placement, "Simulated", 0d);
         _worker.Post(() =>
         {
-            if (s.Kind == AdKind.Interstitial)
+            switch (s.Kind)
             {
-                OnInterstitialClickedEvent?.Invoke(s.AdUnitId, info);
-            }
-            else
-            {
-                OnRewardedAdClickedEvent?.Invoke(s.AdUnitId);
+                case AdKind.Interstitial: OnInterstitialClickedEvent?.Invoke(s.AdUnitId, info); break;
+                case AdKind.RewardedInterstitial: OnRewardedInterstitialAdClickedEvent?.Invoke(s.AdUnitId); break;
+                default: OnRewardedAdClickedEvent?.Invoke(s.AdUnitId); break;
             }
         }, 0d);
     }
@@ -401,15 +460,28 @@ public sealed class SimulatedAdNetwork : IDisposable
 
     private void RaiseHidden(Showing s)
     {
-        if (s.Kind == AdKind.Interstitial)
+        switch (s.Kind)
         {
-            OnInterstitialHiddenEvent?.Invoke(s.AdUnitId);
-        }
-        else
-        {
-            OnRewardedAdHiddenEvent?.Invoke(s.AdUnitId);
+            case AdKind.Interstitial: OnInterstitialHiddenEvent?.Invoke(s.AdUnitId); break;
+            case AdKind.RewardedInterstitial: OnRewardedInterstitialAdHiddenEvent?.Invoke(s.AdUnitId); break;
+            default: OnRewardedAdHiddenEvent?.Invoke(s.AdUnitId); break;
         }
     }
+
+    private AdInfo Paid(string adUnitId, string placement) => new(adUnitId, placement, "Simulated", Settings.RevenuePerImpression);
+
+    private void RaiseRevenue(AdKind kind, string adUnitId, string placement)
+    {
+        var info = Paid(adUnitId, placement);
+        switch (kind)
+        {
+            case AdKind.Interstitial: OnInterstitialAdRevenuePaidEvent?.Invoke(adUnitId, info); break;
+            case AdKind.RewardedInterstitial: OnRewardedInterstitialAdRevenuePaidEvent?.Invoke(adUnitId, info); break;
+            default: OnRewardedAdRevenuePaidEvent?.Invoke(adUnitId, info); break;
+        }
+    }
+
+    private static string MRecKey(string adUnitId) => "mrec:" + adUnitId;
 
     private void Load(Dictionary<string, UnitState> units, string adUnitId, Action<string> loaded, Action<string, int> failed)
     {
@@ -488,8 +560,12 @@ public sealed class SimulatedAdNetwork : IDisposable
             return;
         }
 
-        _worker.Post(() => displayed(adUnitId), 0d);
-        if (kind == AdKind.Rewarded)
+        _worker.Post(() =>
+        {
+            displayed(adUnitId);
+            RaiseRevenue(kind, adUnitId, placement ?? string.Empty);
+        }, 0d);
+        if (kind != AdKind.Interstitial)
         {
             _worker.Post(() => FinishRewarded(shown!), Settings.RewardedLength);
         }
@@ -508,8 +584,18 @@ public sealed class SimulatedAdNetwork : IDisposable
             _showing = null;
         }
 
-        OnRewardedAdReceivedRewardEvent?.Invoke(s.AdUnitId, new AdReward("reward", 1), new AdInfo(s.AdUnitId, s.Placement, "Simulated", 0d));
-        OnRewardedAdHiddenEvent?.Invoke(s.AdUnitId);
+        var reward = new AdReward("reward", 1);
+        var info = new AdInfo(s.AdUnitId, s.Placement, "Simulated", 0d);
+        if (s.Kind == AdKind.RewardedInterstitial)
+        {
+            OnRewardedInterstitialAdReceivedRewardEvent?.Invoke(s.AdUnitId, reward, info);
+        }
+        else
+        {
+            OnRewardedAdReceivedRewardEvent?.Invoke(s.AdUnitId, reward, info);
+        }
+
+        RaiseHidden(s);
     }
 
     private void SetBannerVisible(string adUnitId, bool visible)
@@ -537,9 +623,28 @@ public sealed class SimulatedAdNetwork : IDisposable
                 refresh = banner.Extras.TryGetValue("ad_refresh_seconds", out var text) && double.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds > 0 ? seconds : 0d;
             }
 
+            var isMRec = adUnitId.StartsWith("mrec:", StringComparison.Ordinal);
+            var id = isMRec ? adUnitId["mrec:".Length..] : adUnitId;
             if (fail)
             {
-                OnBannerAdLoadFailedEvent?.Invoke(adUnitId, AdErrorInfo.NoFill);
+                if (isMRec)
+                {
+                    OnMRecAdLoadFailedEvent?.Invoke(id, AdErrorInfo.NoFill);
+                }
+                else
+                {
+                    OnBannerAdLoadFailedEvent?.Invoke(id, AdErrorInfo.NoFill);
+                }
+            }
+            else if (isMRec)
+            {
+                OnMRecAdLoadedEvent?.Invoke(id);
+                OnMRecAdRevenuePaidEvent?.Invoke(id, Paid(id, string.Empty));
+            }
+            else
+            {
+                OnBannerAdLoadedEvent?.Invoke(id);
+                OnBannerAdRevenuePaidEvent?.Invoke(id, Paid(id, string.Empty));
             }
 
             if (refresh > 0d)

@@ -38,6 +38,9 @@ public sealed class TemplateRegistry : IWorldSystem
         _cache[address] = new TemplateEntry(template) { Pinned = true };
     }
 
+    /// <summary>The addresses of the templates made in code, for checks over all of them.</summary>
+    public IEnumerable<string> CodeAddresses => _builders.Keys.Concat(_cache.Keys).Distinct(StringComparer.Ordinal);
+
     /// <summary>Registered in code, built, or present as a content file.</summary>
     public bool Exists(string address) =>
         _builders.ContainsKey(address) || _cache.ContainsKey(address) ||

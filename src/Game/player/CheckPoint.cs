@@ -90,6 +90,15 @@ public class CheckPoint : Behaviour
     // The shop takes the screen: a held aim is let go first.
     private void openShop()
     {
+        letGoOfAim();
+        if (!HUDManager.IsInstanceNull && HUDManager.Instance.InGameShop is { } shop)
+        {
+            shop.ActivateInGameShop();
+        }
+    }
+
+    private static void letGoOfAim()
+    {
         var input = InputManager.IsInstanceNull ? null : InputManager.Instance;
         if (input is not null && input.IsInputDown)
         {

@@ -34,12 +34,18 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
     /// <summary>Count down before an interstitial; there is no count-down overlay yet, so it shows at once.</summary>
     public bool ShowInterstitialPreview = true;
 
+    /// <summary>The count-down overlay shown before an interstitial.</summary>
+    public AdsInterstitialPreview? AdsInterstitialPreview;
+
     public IMediationNetwork? IMediationNetwork;
 
     /// <summary>The adapter reported ready; it stays so for the run.</summary>
     public bool IsInit;
 
     public InterstitialHandler InterstitialHandler = new();
+
+    private Action? m_ShowAfterPreview;
+    private bool m_IsRewardVideoShowing;
 
     private readonly BannerEvents m_BannerEventsDummy = new();
     private readonly InterstitialEvents m_InterstitialEventsDummy = new();
@@ -184,9 +190,17 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
 
         InterstitialEventsGlobal.OnAvailability(i_PlacementId, eAdsAvailabilityResult.Success);
 
-        // The count-down overlay comes in front of this hand-over once there is one.
+        if (ShowInterstitialPreview && AdsInterstitialPreview.IsAlive())
+        {
+            AdsInterstitialPreview!.Show(m_ShowAfterPreview ??= showAfterPreview, null);
+            return;
+        }
+
         mediation.ShowInterstitial(m_InterstitialEventsDummy, false);
     }
+
+    // The count-down's last step: the ad itself, if the adapter is still there.
+    private void showAfterPreview() => IMediationNetwork?.ShowInterstitial(m_InterstitialEventsDummy, false);
 
     /// <summary>The full form: every handler of the request, and the answer of why it did not go to the adapter.</summary>
     public eRewardVideoCallResult ShowRewardVideo(eRewardVideoPlacements i_RVPlacement, RewardVideoEvents.RewardVideoSuccess? i_SuccessCallback, RewardVideoEvents.RewardVideoOpen? i_OpenCallback, RewardVideoEvents.RewardVideoClose? i_CloseCallback, RewardVideoEvents.RewardVideoFail? i_FailCallback)
@@ -210,11 +224,25 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
             return eRewardVideoCallResult.RewardVideoIsDisabledByRemoteSettings;
         }
 
+        // One show at a time: a request during a show would take over the handlers of the video on screen.
+        if (m_IsRewardVideoShowing)
+        {
+            return eRewardVideoCallResult.RewardVideoIsNotAvailable;
+        }
+
         // The caller's open handler hears the show itself; the open event carries only the global handlers.
         m_RewardVideoCallbacksDummy.ResetCallbacks(RewardVideoEventsGlobal, i_SuccessCallback, i_OpenCallback, i_CloseCallback, i_FailCallback, placement);
         if (isDummyAds)
         {
+            m_IsRewardVideoShowing = true;
             mediation.ShowRewardVideo(m_RewardVideoCallbacksDummy, true);
+
+            // Nothing on screen could end it: it ends unpaid, so its caller goes on.
+            if (!AdsScreensDummy.IsRegistered)
+            {
+                mediation.RewardVideo?.SimulateFailedRewardVideoLoad();
+            }
+
             return eRewardVideoCallResult.Success;
         }
 
@@ -226,6 +254,7 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
         }
 
         RewardVideoEventsGlobal.OnAvailability(placement, eAdsAvailabilityResult.Success);
+        m_IsRewardVideoShowing = true;
         mediation.ShowRewardVideo(m_RewardVideoCallbacksDummy, false);
         return eRewardVideoCallResult.Success;
     }
@@ -431,6 +460,7 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
 
     private void onRewardVideoClosed(string i_Placement, bool i_IsRVSuccess)
     {
+        m_IsRewardVideoShowing = false;
         if (!i_IsRVSuccess)
         {
             return;

@@ -52,7 +52,9 @@ public abstract class PlaceholderScreen : MenuScreenBase
 
         // Everything shown sits under the group the screen fades.
         var root = GameObject.CreateChild(k_CanvasGroupName);
-        root.AddComponent<RectTransform>().Stretch();
+        var safeArea = root.AddComponent<RectTransform>();
+        safeArea.Stretch();
+        ScreenFitting.Fit(scaler, safeArea);
         root.AddComponent<CanvasGroup>().Alpha = 0f;
         if (PanelColor.A > 0f)
         {

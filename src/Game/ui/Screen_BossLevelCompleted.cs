@@ -8,31 +8,13 @@ namespace Tetherstrike.Game;
 /// Shown first after a boss level, naming the boss beaten. Its close only ends it: the win routine waits
 /// for it to go and then opens the next result.
 /// </summary>
-public class Screen_BossLevelCompleted : PlaceholderScreen
+public class Screen_BossLevelCompleted : SlidingResultScreen
 {
     public const string k_MidCashName = "Boss Name";
 
-    public int m_MoneyToReceive = Screen_LevelCompletedReward_v2.k_LevelCoins;
-    public RecTransformAnimator[] RectTransformAnimators = Array.Empty<RecTransformAnimator>();
-    public ParticleSystem[] m_Confetti = Array.Empty<ParticleSystem>();
-    public ExtendedButton_FadeAnim? m_NoThanks;
-    public TextMeshProUGUI? m_MidCashText;
+    protected override string MidCashName => k_MidCashName;
 
-    private Action? m_OnNoThanks;
-    private Action? m_ShowAnimators;
-
-    protected override string Title => string.Empty;
-
-    protected override (string Label, Action Press)[] Buttons => Array.Empty<(string, Action)>();
-
-    public override void SetRefs()
-    {
-        base.SetRefs();
-        m_NoThanks = Transform.FindDeepChild<ExtendedButton_FadeAnim>(Screen_LevelCompletedReward_v2.k_NoThanksButtonName);
-        m_MidCashText = Transform.FindDeepChild<TextMeshProUGUI>(k_MidCashName);
-    }
-
-    public void OnNoThanksButtonClick()
+    public override void OnNoThanksButtonClick()
     {
         ResetButtonsState();
         Close();
@@ -57,25 +39,9 @@ public class Screen_BossLevelCompleted : PlaceholderScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        var menus = m_MenuVars;
-        m_NoThanks?.Setup(new TweenData(menus.TimeToShowNoThanks * 0.25f, menus.ShowNoThanksDuration * 0.25f, menus.ShowNoThanksEase, 0), m_OnNoThanks ??= OnNoThanksButtonClick);
-        ResultLayout.HideAll(RectTransformAnimators);
         if (FindObjectOfType<EnemyBoss>(true) is { } boss && m_MidCashText is not null && !string.IsNullOrEmpty(boss.spawnData.Name))
         {
             m_MidCashText.Text = boss.spawnData.Name;
         }
-
-        foreach (var confetti in m_Confetti)
-        {
-            confetti.Play();
-        }
-
-        Tween.DelayedCall(Screen_LevelCompleted.k_ShowDelay, m_ShowAnimators ??= () => ResultLayout.ShowAll(RectTransformAnimators), ignoreTimeScale: true).SetTarget(this);
-    }
-
-    protected override void OnDisable()
-    {
-        this.KillTweens();
-        base.OnDisable();
     }
 }

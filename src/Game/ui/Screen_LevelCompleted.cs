@@ -9,28 +9,16 @@ namespace Tetherstrike.Game;
 /// The result of a won tutorial level: its panels slide in, the claim offers coins for a video, and No
 /// Thanks leads on to the first real level. The coins are not sent from here.
 /// </summary>
-public class Screen_LevelCompleted : PlaceholderScreen
+public class Screen_LevelCompleted : SlidingResultScreen
 {
     public const string k_LevelIdName = "Level ID";
     public const string k_MidCashName = "Mid Cash";
     public const string k_TutorialFormat = "教程 {0}";
-    public const float k_ShowDelay = 0.35f;
-
-    public int m_MoneyToReceive = Screen_LevelCompletedReward_v2.k_LevelCoins;
-    public RecTransformAnimator[] RectTransformAnimators = Array.Empty<RecTransformAnimator>();
     public TextMeshProUGUI? m_LevelNumber;
-    public ParticleSystem[] m_Confetti = Array.Empty<ParticleSystem>();
     public Button_ClaimMoney_RV_Edited? m_ClaimRV;
-    public ExtendedButton_FadeAnim? m_NoThanks;
     public CollectableSender? m_CoinSender;
-    public TextMeshProUGUI? m_MidCashText;
 
-    private Action? m_OnNoThanks;
-    private Action? m_ShowAnimators;
-
-    protected override string Title => string.Empty;
-
-    protected override (string Label, Action Press)[] Buttons => Array.Empty<(string, Action)>();
+    protected override string MidCashName => k_MidCashName;
 
     /// <summary>"教程 " and the shown number of the stored level, already the next one's after the win.</summary>
     public static string LevelText() =>
@@ -41,12 +29,10 @@ public class Screen_LevelCompleted : PlaceholderScreen
         base.SetRefs();
         m_LevelNumber = Transform.FindDeepChild<TextMeshProUGUI>(k_LevelIdName);
         m_ClaimRV = Transform.FindDeepChild<Button_ClaimMoney_RV_Edited>(ClaimMoneyLayout.k_ClaimRVButtonName);
-        m_NoThanks = Transform.FindDeepChild<ExtendedButton_FadeAnim>(Screen_LevelCompletedReward_v2.k_NoThanksButtonName);
         m_CoinSender = m_NoThanks?.GetComponent<CollectableSender>();
-        m_MidCashText = Transform.FindDeepChild<TextMeshProUGUI>(k_MidCashName);
     }
 
-    public void OnNoThanksButtonClick()
+    public override void OnNoThanksButtonClick()
     {
         ResetButtonsState();
         Close();
@@ -66,6 +52,7 @@ public class Screen_LevelCompleted : PlaceholderScreen
         var mid = ResultLayout.Panel(i_Root, "Mid Panel", new Vector2(-400f, 40f), new Vector2(260f, 100f));
         AddLabel(mid, k_MidCashName, string.Empty, 56f, Vector2.Zero).RectTransform.SizeDelta = new Vector2(260f, 80f);
         ClaimMoneyLayout.Build(i_Root, new Vector2(0f, -58f));
+        FloatingTextsLayout.BuildPraise(i_Root, new Vector2(400f, 40f));
         var noThanks = AddNoThanks(i_Root);
         noThanks.GameObject.AddComponent<CollectableSender>().m_CollectableType = eCollectableType.Coin;
         RectTransformAnimators =
@@ -78,11 +65,8 @@ public class Screen_LevelCompleted : PlaceholderScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        var menus = m_MenuVars;
-        m_NoThanks?.Setup(new TweenData(menus.TimeToShowNoThanks * 0.25f, menus.ShowNoThanksDuration * 0.25f, menus.ShowNoThanksEase, 0), m_OnNoThanks ??= OnNoThanksButtonClick);
         m_MoneyToReceive = Screen_LevelCompletedReward_v2.k_LevelCoins;
         m_CoinSender?.Set(m_MoneyToReceive);
-        ResultLayout.HideAll(RectTransformAnimators);
         if (m_LevelNumber is not null)
         {
             m_LevelNumber.Text = LevelText();
@@ -92,18 +76,5 @@ public class Screen_LevelCompleted : PlaceholderScreen
         {
             m_MidCashText.Text = "$" + m_MoneyToReceive.ToString(CultureInfo.InvariantCulture);
         }
-
-        foreach (var confetti in m_Confetti)
-        {
-            confetti.Play();
-        }
-
-        Tween.DelayedCall(k_ShowDelay, m_ShowAnimators ??= () => ResultLayout.ShowAll(RectTransformAnimators), ignoreTimeScale: true).SetTarget(this);
-    }
-
-    protected override void OnDisable()
-    {
-        this.KillTweens();
-        base.OnDisable();
     }
 }

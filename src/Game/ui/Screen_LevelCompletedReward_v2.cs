@@ -48,9 +48,12 @@ public class Screen_LevelCompletedReward_v2 : PlaceholderScreen
 
     protected override (string Label, Action Press)[] Buttons => Array.Empty<(string, Action)>();
 
-    /// <summary>The stored current level as it stands, already the next level's after a win.</summary>
+    /// <summary>
+    /// The number the HUD showed for the level just won: the stored level is already the next one's, and
+    /// tutorials are not counted, so the raw stored number would name another level.
+    /// </summary>
     public static string LevelText() =>
-        string.Format(CultureInfo.InvariantCulture, k_LevelFormat, StorageManager.Instance.CurrentLevel);
+        string.Format(CultureInfo.InvariantCulture, k_LevelFormat, GameConfig.Instance.Levels.ShownLevelNumber(StorageManager.Instance.CurrentLevel - 1));
 
     public override void SetRefs()
     {
@@ -100,6 +103,7 @@ public class Screen_LevelCompletedReward_v2 : PlaceholderScreen
         buildCashFalling(i_Root);
         var claim = ClaimMoneyLayout.Build(i_Root, new Vector2(0f, -58f));
         claim.m_CrosshairAnim!.GameObject.AddComponent<CanvasGroup>();
+        FloatingTextsLayout.BuildPraise(i_Root, new Vector2(400f, 40f));
         AddNoThanks(i_Root);
     }
 

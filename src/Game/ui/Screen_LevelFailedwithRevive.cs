@@ -89,6 +89,8 @@ public class Screen_LevelFailedwithRevive : PlaceholderScreen
     /// <summary>The decline: the run ends for good and the next load starts from the checkpoint.</summary>
     public void GameOver()
     {
+        // A dialog left up would let a later "观看" revive a lost level.
+        closeConfirmation();
         ResetButtonsState();
         LevelManager.Instance.CurrentResetState = eLevelResetState.CheckpointReset;
         LevelManager.Instance.PlayerSpawner?.ResetPlayerHealth();
@@ -124,6 +126,7 @@ public class Screen_LevelFailedwithRevive : PlaceholderScreen
         scaler.LoopType = LoopType.Yoyo;
 
         var revive = AddExtendedButton<ExtendedButton_RV>(i_Root, k_ReviveButtonName, string.Empty, true, new Vector2(0f, -100f));
+        revive.OpenConfirmationScreen = true;
         revive.GameObject.AddComponent<RetryButtonText>();
         AddExtendedButton<ExtendedButton_FadeAnim>(i_Root, k_NoThanksButtonName, "不了,谢谢", false, new Vector2(0f, -196f));
     }
@@ -179,6 +182,14 @@ public class Screen_LevelFailedwithRevive : PlaceholderScreen
         var reason = GameManager.Instance.GameOverReason;
         i_PlayerKilled?.GameObject.SetActive(reason == GameManager.eGameOverReason.PlayerKilled);
         i_TargetEscaped?.GameObject.SetActive(reason == GameManager.eGameOverReason.TargetEscaped);
+    }
+
+    private static void closeConfirmation()
+    {
+        if (!MenuManager.IsInstanceNull && MenuManager.Instance.GetMenuScreen<Screen_RVConfirmation>() is { } dialog && dialog.GameObject.ActiveSelf)
+        {
+            dialog.Close();
+        }
     }
 
     // The seconds shown are the remaining time rounded up; each new number pulses.

@@ -15,7 +15,7 @@ public class Screen_Loading : PlaceholderScreen
 
     protected override string Title => "Tetherstrike";
 
-    protected override string Caption => "Loading…";
+    protected override string Caption => "加载中…";
 
     protected override (string Label, Action Press)[] Buttons => Array.Empty<(string, Action)>();
 

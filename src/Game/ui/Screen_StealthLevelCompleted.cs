@@ -11,25 +11,16 @@ namespace Tetherstrike.Game;
 /// last coin lands, the claim pays it times the multiplier for a video instead. Closing resets the game,
 /// which returns to the normal levels.
 /// </summary>
-public class Screen_StealthLevelCompleted : PlaceholderScreen
+public class Screen_StealthLevelCompleted : SlidingResultScreen
 {
     public const string k_LevelIdName = "Level ID";
     public const string k_MidCashName = "Mid Cash";
     public const string k_MissionFormat = "任务 {0}";
-    public const float k_ShowDelay = 0.35f;
-
-    public int m_MoneyToReceive = StealthLevelDetail.k_FinishedReward;
-    public RecTransformAnimator[] RectTransformAnimators = Array.Empty<RecTransformAnimator>();
     public TextMeshProUGUI? m_LevelNumber;
-    public ParticleSystem[] m_Confetti = Array.Empty<ParticleSystem>();
     public Button_ClaimMoney_RV_Edited? m_ClaimRV;
-    public ExtendedButton_FadeAnim? m_NoThanks;
     public CollectableSender? m_CoinSender;
-    public TextMeshProUGUI? m_MidCashText;
 
-    private Action? m_OnNoThanks;
     private Action? m_OnSent;
-    private Action? m_ShowAnimators;
     private Action<eRewardVideoCallResult>? m_OnCallResult;
     private Action? m_OnClaimPaid;
     private Action? m_OnClaimUnpaid;
@@ -37,9 +28,7 @@ public class Screen_StealthLevelCompleted : PlaceholderScreen
 
     public int MoneyToReceive => m_MoneyToReceive;
 
-    protected override string Title => string.Empty;
-
-    protected override (string Label, Action Press)[] Buttons => Array.Empty<(string, Action)>();
+    protected override string MidCashName => k_MidCashName;
 
     /// <summary>"任务 " and the level's Id counted from one.</summary>
     public static string MissionText(StealthLevelDetail i_Detail)
@@ -53,13 +42,11 @@ public class Screen_StealthLevelCompleted : PlaceholderScreen
         base.SetRefs();
         m_LevelNumber = Transform.FindDeepChild<TextMeshProUGUI>(k_LevelIdName);
         m_ClaimRV = Transform.FindDeepChild<Button_ClaimMoney_RV_Edited>(ClaimMoneyLayout.k_ClaimRVButtonName);
-        m_NoThanks = Transform.FindDeepChild<ExtendedButton_FadeAnim>(Screen_LevelCompletedReward_v2.k_NoThanksButtonName);
         m_CoinSender = m_NoThanks?.GetComponent<CollectableSender>();
-        m_MidCashText = Transform.FindDeepChild<TextMeshProUGUI>(k_MidCashName);
     }
 
     /// <summary>The plain reward: it flies, and the screen closes when the last coin has landed.</summary>
-    public void OnNoThanksButtonClick()
+    public override void OnNoThanksButtonClick()
     {
         ResetButtonsState();
         if (m_CoinSender is null)
@@ -97,8 +84,6 @@ public class Screen_StealthLevelCompleted : PlaceholderScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        var menus = m_MenuVars;
-        m_NoThanks?.Setup(new TweenData(menus.TimeToShowNoThanks * 0.25f, menus.ShowNoThanksDuration * 0.25f, menus.ShowNoThanksEase, 0), m_OnNoThanks ??= OnNoThanksButtonClick);
         var level = StealthModeManager.IsInstanceNull ? null : StealthModeManager.Instance.CurrentLevelDetail;
         m_MoneyToReceive = level?.GetReward() ?? 0;
         m_CoinSender?.Set(m_MoneyToReceive);
@@ -110,7 +95,6 @@ public class Screen_StealthLevelCompleted : PlaceholderScreen
             m_OnClaimPaid ??= ResetButtonsState,
             m_OnClaimUnpaid ??= SetButtonsInteractivityOn,
             m_OnClaimCompleted ??= () => Close());
-        ResultLayout.HideAll(RectTransformAnimators);
         if (m_LevelNumber is not null && level is not null)
         {
             m_LevelNumber.Text = MissionText(level);
@@ -120,19 +104,6 @@ public class Screen_StealthLevelCompleted : PlaceholderScreen
         {
             m_MidCashText.Text = "$" + m_MoneyToReceive.ToString(CultureInfo.InvariantCulture);
         }
-
-        foreach (var confetti in m_Confetti)
-        {
-            confetti.Play();
-        }
-
-        Tween.DelayedCall(k_ShowDelay, m_ShowAnimators ??= () => ResultLayout.ShowAll(RectTransformAnimators), ignoreTimeScale: true).SetTarget(this);
-    }
-
-    protected override void OnDisable()
-    {
-        this.KillTweens();
-        base.OnDisable();
     }
 
     private void onClaimCallResult(eRewardVideoCallResult i_Result)

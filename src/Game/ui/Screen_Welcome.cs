@@ -139,7 +139,8 @@ public class Screen_Welcome : MenuScreenBase
 
         setActive(m_TapToStart, true);
         setActive(m_TutorialScreen, false);
-        setActive(m_ShopButton, true);
+        // Back from the settings on a tutorial level, the shop stays out of reach as it was.
+        setActive(m_ShopButton, LevelManager.IsInstanceNull || !LevelManager.Instance.IsTutorialLevel);
         if (m_StartTargetButton.IsAlive())
         {
             m_StartTargetButton.KillTweens(false);

@@ -5,7 +5,7 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// Lays out the welcome screen: the tap over the whole screen under everything else, the game's name and
-/// "TAP TO START" in the middle, the settings and vibration buttons in the top-right corner, the skin
+/// "点击开始" in the middle, the settings and vibration buttons in the top-right corner, the skin
 /// shop's button on the left, the stealth button on the right, and the tutorial layout (a picture and its start button), hidden.
 /// </summary>
 public static class WelcomeLayout
@@ -17,8 +17,8 @@ public static class WelcomeLayout
     public const string k_TutorialName = "Tutorial";
     public const string k_TutorialImageName = "Tutorial Image";
     public const string k_TutorialStartName = "Start Button";
-    public const string k_TapText = "TAP TO START";
-    public const string k_StartText = "START";
+    public const string k_TapText = "点击开始";
+    public const string k_StartText = "开始";
     public const int k_SortingOrder = 15;
     public const float k_CornerSize = 84f;
     public const float k_BlinkDuration = 0.7f;
@@ -48,7 +48,9 @@ public static class WelcomeLayout
         i_Screen.DefaultAnimateOnClose = true;
 
         var root = go.CreateChild(MenuScreenBase.k_CanvasGroupName);
-        root.AddComponent<RectTransform>().Stretch();
+        var safeArea = root.AddComponent<RectTransform>();
+        safeArea.Stretch();
+        ScreenFitting.Fit(scaler, safeArea);
         root.AddComponent<CanvasGroup>().Alpha = 0f;
 
         // First child: every other button of the screen lies over it and takes its own presses.

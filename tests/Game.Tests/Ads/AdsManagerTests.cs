@@ -304,8 +304,8 @@ public sealed class AdsManagerTests : IDisposable
         m_Scope.StartParts();
         Storage.InterstitialCoolDownCounter = 0;
 
-        // The delayed start loads the first one, and its load shows it.
-        Assert.True(m_Scope.Until(() => m_Scope.Network.IsShowingFullScreenAd, 120));
+        // The delayed start loads the first one, and its load shows it after the 1.5 s count-down.
+        Assert.True(m_Scope.Until(() => m_Scope.Network.IsShowingFullScreenAd, 240));
         Assert.True(m_Scope.Network.TryGetShownAd(out var shown));
         Assert.Equal((AdKind.Interstitial, "on_launch"), (shown.Kind, shown.Placement));
         Assert.Equal([("on_launch", eAdsAvailabilityResult.Success)], m_InterstitialAvailability);

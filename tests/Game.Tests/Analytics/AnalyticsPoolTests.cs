@@ -70,6 +70,10 @@ public sealed class AnalyticsPoolTests : IDisposable
 
         stop.Cancel();
         await sweeper;
+
+        // The tables came through intact: a last sweep still finds the aged objects.
+        m_Now += TimedPoolManager.c_POOLING_DELAY;
+        TimedPoolManager.Sweep();
         Assert.True(TimedPoolManager.ReadyCount<EventNameObjectPair>() > 0);
     }
 

@@ -12,8 +12,8 @@ public sealed class BossIntroTests : IDisposable
     public void Dispose() => m_Game.Dispose();
 
     [Theory]
-    [InlineData("Level_03", "DEFEAT WARDEN")]
-    [InlineData("Level_11", "DEFEAT BRUTE")]
+    [InlineData("Level_03", "DEFEAT 典狱长")]
+    [InlineData("Level_11", "DEFEAT 蛮兽")]
     public void The_hall_opens_with_the_touch_off_under_the_banner_then_shows_the_bosss_name_and_bar(string i_Level, string i_Label)
     {
         Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber(i_Level));

@@ -21,7 +21,8 @@ public sealed class ResultScreenTests : IDisposable
     {
         var before = StorageManager.Instance.CoinsAmount;
         var coinScreen = win("Level_01", c => c.Menus.AutoCoinSenderDelay = 3.5f);
-        Assert.Equal("等级 3", coinScreen.m_LevelNumber!.Text);
+        // Level_01 is the first after the tutorial: its HUD read "等级 1", and so does its coin screen.
+        Assert.Equal("等级 1", coinScreen.m_LevelNumber!.Text);
         var coins = before + Screen_LevelCompletedReward_v2.k_LevelCoins;
         Assert.Equal(coins, StorageManager.Instance.CoinsAmount);
         var counter = HUDManager.Instance.m_CoinUpdater!.m_CoinText!;

@@ -33,8 +33,9 @@ public sealed class ReviveVideoTests : IDisposable
         var revive = screen.m_ReviveButton!;
         Assert.True(m_Scope.Until(() => revive.Interactable, 200), "the revive button stayed off");
 
-        // Pressed, its video plays; closed with its X long before the reward, it pays nothing.
+        // Pressed and confirmed, its video plays; closed with its X long before the reward, it pays nothing.
         m_Scope.Host.Tap(k_ReviveButton);
+        confirm(loop);
         Assert.True(m_Scope.Network.IsShowingFullScreenAd, "no video");
         m_Scope.Frames(30);
         m_Scope.Network.Close();
@@ -47,13 +48,25 @@ public sealed class ReviveVideoTests : IDisposable
         m_Scope.Host.Tap(k_ReviveButton);
         m_Scope.Frames(20);
         Assert.False(m_Scope.Network.IsShowingFullScreenAd);
+        Assert.False(loop.Menus.GetMenuScreen<Screen_RVConfirmation>()!.GameObject.ActiveSelf, "a faded button asked to confirm");
         Assert.True(screen.GameObject.ActiveSelf);
         Assert.Equal(eGameState.GamePreOver, loop.Game.GameState);
 
         // Loaded again, a press plays a video, not a revive.
         Assert.True(m_Scope.Until(() => revive.IsInteractable(), 400), "the next video never loaded");
         m_Scope.Host.Tap(k_ReviveButton);
+        confirm(loop);
         Assert.True(m_Scope.Network.IsShowingFullScreenAd, "no video");
         Assert.Equal(eGameState.GamePreOver, loop.Game.GameState);
+    }
+
+    // The revive asks first; "观看" shows the video.
+    private void confirm(Tetherstrike.Game.Tests.Loop.LoopScope i_Loop)
+    {
+        var dialog = i_Loop.Menus.GetMenuScreen<Screen_RVConfirmation>()!;
+        Assert.True(dialog.GameObject.ActiveSelf, "the revive did not ask to confirm");
+        Assert.False(m_Scope.Network.IsShowingFullScreenAd);
+        m_Scope.Frames(20);
+        dialog.m_AcceptButton!.OnClick.Invoke();
     }
 }

@@ -143,10 +143,68 @@ public sealed class RewardVideoButtonTests : IDisposable
         Assert.True(m_Scope.Until(() => screen.m_ReviveButton!.Interactable, 200), "the revive button stayed off");
 
         screen.m_ReviveButton!.OnClick.Invoke();
+        m_Scope.Frames(20);
+        loop.Menus.GetMenuScreen<Screen_RVConfirmation>()!.m_AcceptButton!.OnClick.Invoke();
 
         Assert.True(m_Scope.Until(() => !screen.GameObject.ActiveSelf, 300), "the revive did not happen");
         Assert.Equal(eGameState.Playing, loop.Game.GameState);
         Assert.Same(level, loop.Levels.Current);
+    }
+
+    public enum eDialogAnswer { Accept, Cancel, None }
+
+    /// <summary>The revive asks first: "观看" revives, "取消" gives the buttons back, and the countdown runs on behind the dialog.</summary>
+    [Theory]
+    [InlineData(eDialogAnswer.Accept)]
+    [InlineData(eDialogAnswer.Cancel)]
+    [InlineData(eDialogAnswer.None)]
+    public void The_revive_dialog_revives_on_accept_returns_on_cancel_and_closes_when_the_offer_runs_out(eDialogAnswer i_Answer)
+    {
+        m_Scope.LaunchReady();
+        m_Scope.StartParts();
+        Assert.True(m_Scope.Until(() => m_Scope.Ads.IsRewardVideoLoaded, 200), "no video loaded");
+        var loop = m_Scope.Loop;
+        loop.Start();
+        var level = loop.Levels.Current;
+        loop.Game.GameOver(false);
+        loop.RunUntilOpen(GameManager.k_ScreenLevelFailedWithRevive);
+        var screen = loop.Menus.GetMenuScreen<Screen_LevelFailedwithRevive>()!;
+        var dialog = loop.Menus.GetMenuScreen<Screen_RVConfirmation>()!;
+        Assert.True(m_Scope.Until(() => screen.m_ReviveButton!.Interactable, 200), "the revive button stayed off");
+
+        screen.m_ReviveButton!.OnClick.Invoke();
+        var asked = screen.m_CurrReviveDuration;
+        m_Scope.Frames(20);
+        Assert.True(dialog.GameObject.ActiveSelf, "no dialog");
+        Assert.False(m_Scope.Network.TryGetShownAd(out _));
+        Assert.True(screen.m_CurrReviveDuration < asked, "the dialog paused the countdown");
+
+        switch (i_Answer)
+        {
+            case eDialogAnswer.Accept:
+                dialog.m_AcceptButton!.OnClick.Invoke();
+                Assert.True(m_Scope.Until(() => !screen.GameObject.ActiveSelf, 300), "the revive did not happen");
+                Assert.Equal(eGameState.Playing, loop.Game.GameState);
+                Assert.Same(level, loop.Levels.Current);
+                break;
+            case eDialogAnswer.Cancel:
+                dialog.m_CloseButton!.OnClick.Invoke();
+                var cancelled = screen.m_CurrReviveDuration;
+                m_Scope.Frames(20);
+                Assert.False(dialog.GameObject.ActiveSelf);
+                Assert.False(m_Scope.Network.TryGetShownAd(out _));
+                Assert.True(screen.m_CurrReviveDuration < cancelled, "the countdown stopped");
+                Assert.True(screen.m_ReviveButton.Interactable);
+                Assert.True(screen.m_NoThanks!.Interactable || !screen.m_NoThanks.GameObject.ActiveInHierarchy);
+                break;
+            default:
+                Assert.True(m_Scope.Until(() => !screen.GameObject.ActiveSelf, 2000), "the offer never ran out");
+                Assert.False(dialog.GameObject.ActiveSelf && dialog.m_AcceptButton!.Interactable, "the dialog outlived the offer");
+                m_Scope.Frames(30);
+                Assert.False(dialog.GameObject.ActiveSelf);
+                Assert.NotEqual(eGameState.Playing, loop.Game.GameState);
+                break;
+        }
     }
 
     // Launched, the video part started and a video loaded; then the button set up.

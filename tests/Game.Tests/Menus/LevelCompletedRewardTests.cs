@@ -20,12 +20,16 @@ public sealed class LevelCompletedRewardTests : IDisposable
 
     private static Screen_LevelCompletedReward Screen => MenuManager.Instance.GetMenuScreen<Screen_LevelCompletedReward>()!;
 
-    private void open(int i_Level, int i_HighScore, int i_EveryNLevel = 3)
+    private void open(int i_Level, int i_HighScore, int i_EveryNLevel = 3, bool i_TutorialFirst = false)
     {
         m_Scope = new AdsManagerScope(null, c =>
         {
             TestCatalogue.Default(c);
             c.Menus.ShowWidgetEveryNLevel = i_EveryNLevel;
+            if (i_TutorialFirst)
+            {
+                c.Levels.LevelCategoryV2[0].Levels = ["Level_Tutorial_01", .. c.Levels.LevelCategoryV2[0].Levels];
+            }
         });
         Prefs.SetInt("HighScoreLevel", i_HighScore);
         Scope.Launch(i_Level);
@@ -46,7 +50,19 @@ public sealed class LevelCompletedRewardTests : IDisposable
         Assert.Equal((i_Claim, !i_Claim), (Screen.m_ClaimButtonParent!.ActiveSelf, Screen.m_WinRewardParent!.ActiveSelf));
         Assert.True(Screen.m_CashRoot!.ActiveSelf);
         Assert.False(Screen.m_SkinFillProgressRoot!.ActiveSelf || Screen.m_GetSkinButton!.GameObject.ActiveSelf);
-        Assert.Equal("等级 " + i_Level, Screen.m_LevelNumber!.Text);
+        Assert.Equal("等级 " + (i_Level - 1), Screen.m_LevelNumber!.Text);
+    }
+
+    /// <summary>Opened after a win, the stored level is the next one: the screen names the level won as its HUD did.</summary>
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(10, 9)]
+    [InlineData(11, 10)]
+    public void The_screen_names_the_level_won_as_its_hud_did(int i_LevelWon, int i_Shown)
+    {
+        // A tutorial first, as the shipped tables have it: it is not counted.
+        open(i_LevelWon + 1, 20, i_TutorialFirst: true);
+        Assert.Equal("等级 " + i_Shown, Screen.m_LevelNumber!.Text);
     }
 
     [Fact]

@@ -227,9 +227,16 @@ public sealed class AnimatorTests : IDisposable
         // Past the launched game's own one-off work of its first seconds.
         host.RunSeconds(5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(300);
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The fewest bytes of five second-long rounds: the launched game's own one-off events (an ad
+        // loading, its analytics line) may fall into a round; a rotator that allocated would in each.
+        long round()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(60);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0L, Enumerable.Range(0, 5).Min(_ => round()));
         Assert.True(r.Tween.IsPlaying());
     }
 

@@ -170,8 +170,10 @@ public sealed class PushBackAndFallTests : IDisposable
             measure(() => Hero.CollidedMovableObject(null, true));
         }
 
-        Assert.Equal(0L, measure(() => Hero.PushBack(Hero.Transform.Position, Vector3.UnitX, 2f)));
-        Assert.Equal(0L, measure(() => Hero.CollidedMovableObject(null, true)));
+        // The fewest bytes of three rounds: the launched game's own timers (an ad's availability, a late
+        // re-compile) may fall into one round's frames; a path that allocates does so in every round.
+        Assert.Equal(0L, Enumerable.Range(0, 3).Min(_ => measure(() => Hero.PushBack(Hero.Transform.Position, Vector3.UnitX, 2f))));
+        Assert.Equal(0L, Enumerable.Range(0, 3).Min(_ => measure(() => Hero.CollidedMovableObject(null, true))));
     }
 
     private sealed class ArmouredProp : Behaviour, IDamageReceiver

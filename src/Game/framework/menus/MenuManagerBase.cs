@@ -15,7 +15,7 @@ public abstract class MenuManagerBase : Singleton<MenuManager>
 
     public void OpenMenuScreen(string i_MenuScreen)
     {
-        if (tryGet(i_MenuScreen, out var screen))
+        if (tryGetToOpen(i_MenuScreen, out var screen))
         {
             screen.Open();
         }
@@ -23,11 +23,14 @@ public abstract class MenuManagerBase : Singleton<MenuManager>
 
     public void OpenMenuScreen(string i_MenuScreen, bool i_Animate)
     {
-        if (tryGet(i_MenuScreen, out var screen))
+        if (tryGetToOpen(i_MenuScreen, out var screen))
         {
             screen.Open(i_Animate);
         }
     }
+
+    /// <summary>Whether a live screen is registered under the name.</summary>
+    public bool HasMenuScreen(string i_MenuScreen) => tryGet(i_MenuScreen, out _);
 
     public void CloseMenuScreen(string i_MenuScreen)
     {
@@ -106,6 +109,22 @@ public abstract class MenuManagerBase : Singleton<MenuManager>
                 screen.ResetScreen();
             }
         }
+    }
+
+    // Opening a screen nobody registered is a wiring fault: say which, rather than leave the player on nothing.
+    private bool tryGetToOpen(string? i_Name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MenuScreenBase? i_Screen)
+    {
+        if (tryGet(i_Name, out i_Screen))
+        {
+            return true;
+        }
+
+        if (MenuScreensRefs.IsAlive())
+        {
+            Log.Error($"No screen \"{i_Name}\" is registered to open");
+        }
+
+        return false;
     }
 
     private bool tryGet(string? i_Name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MenuScreenBase? i_Screen)

@@ -53,6 +53,8 @@ public static class BootstrapScene
         SampleEnemy.Register();
         FPSCounterLayout.Register();
         GameLoopDebugLayout.Register();
+        AdsDebugButtonsLayout.Register();
+        MediationTesterLayout.Register();
         GDPRWindowLayout.Register();
     }
 
@@ -64,10 +66,13 @@ public static class BootstrapScene
         var root = BuildCore();
         var managers = root.GetComponent<Managers>()!;
         managers.Analytics = AddChild<AnalyticsManager>(root, k_AnalyticsName);
+        Analytics.AnalyticsModules.Build(managers.Analytics);
         managers.InteractionManager = RateUsLayout.Build(root.Transform);
         var ads = AddChild<AdsManager>(root, k_AdsName);
         managers.Ads = ads;
         MainMediation.Build(ads.Transform);
+        AdsOverlayLayout.Build(ads);
+        CrossPromoLayout.Build(ads.Transform);
         managers.GameManager = AddChild<GameManager>(root, k_GameName);
         var levels = AddChild<LevelManager>(root, k_LevelName);
         levels.PlayerSpawner = AddChild<PlayerSpawner>(levels.GameObject, k_PlayerSpawnerName);
@@ -127,6 +132,7 @@ public static class BootstrapScene
         EffectPools.Fill(pools);
         PickupTemplates.FillPools(pools);
         EnemyIconTemplate.Fill(pools, root.Transform);
+        ArrowPointerTemplate.Fill(pools, root.Transform);
         CollectableLayout.FillPools(pools);
         LevelThumbnailTemplate.Fill(pools, root.Transform);
         ProjectileTemplates.Fill(pools, root.Transform);
@@ -242,6 +248,7 @@ public static class BootstrapScene
         AddScreen<Screen_StealthMode>(registry);
         addShop(registry);
         AddScreen<Screen_RVConfirmation>(registry);
+        AddScreen<Screen_Settings>(registry);
     }
 
     private static Screen_Welcome addWelcome(GameObject i_Parent)

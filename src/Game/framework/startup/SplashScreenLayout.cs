@@ -70,7 +70,7 @@ public static class SplashScreenLayout
         var knot = AddImage(logoObject, "Strand Knot", Sprites.Circle, Color.White, ImageType.Simple);
         Place(knot.RectTransform, new Vector2(0.5f, 1f), s_StrandEnd, new Vector2(14f, 14f));
 
-        var tagline = AddText(logoObject, "Tagline", "AIM  ·  SWING  ·  STRIKE", 30f, s_Accent);
+        var tagline = AddText(logoObject, "Tagline", "瞄准  ·  摆荡  ·  出击", 30f, s_Accent);
         Place(tagline.RectTransform, new Vector2(0.5f), new Vector2(0f, -62f), new Vector2(900f, 44f));
 
         var track = AddImage(logoObject, "Progress Bar", Sprites.Circle, s_Track, ImageType.Sliced);
@@ -83,7 +83,7 @@ public static class SplashScreenLayout
         fill.FillAmount = 0f;
         Stretch(fill.RectTransform);
 
-        var loading = AddText(logoObject, "Loading", "LOADING", 20f, new Color(1f, 1f, 1f, 0.45f));
+        var loading = AddText(logoObject, "Loading", "加载中", 20f, new Color(1f, 1f, 1f, 0.45f));
         Place(loading.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(300f, 30f));
 
         return canvas;

@@ -16,7 +16,7 @@ public static class GateTemplates
     public const string k_HangingWeightAddress = PropTemplates.k_Folder + "/HangingWeight";
 
     public const string k_LeafName = "Leaf";
-    public const string k_HintText = "SWING THROUGH THE ROPE";
+    public const string k_HintText = "荡过绳索";
     public const float k_DoorHeight = 3f;
     public const float k_DoorThickness = 0.5f;
     public const float k_DoorRise = 2.8f;

@@ -16,7 +16,7 @@ public static class PropTemplates
     public const string k_DamageName = "Damage";
     public const string k_CashName = "Cash";
     public const string k_HintName = "Hint";
-    public const string k_HintText = "WEB THE BOX";
+    public const string k_HintText = "用蛛丝拉起箱子";
 
     public const int k_MovableObjectLayer = 17;
     public const float k_Size = 1f;

@@ -22,6 +22,9 @@ public static class CollectableLayout
     public const float k_EarnMessageWidth = 220f;
     public const float k_EarnMessageWorldScale = 0.01f;
 
+    /// <summary>The counter and its flying coins: over the result screens' dimming (15, 16), under the loading screen (18).</summary>
+    public const int k_CoinsSortingOrder = 17;
+
     private static readonly Color s_Panel = new(0.08f, 0.1f, 0.18f, 0.72f);
 
     /// <summary>The coin counter at the top right of the HUD, with the coin collectable's counter on its move target.</summary>
@@ -30,6 +33,7 @@ public static class CollectableLayout
         ArgumentNullException.ThrowIfNull(i_HudRoot);
         var counter = i_HudRoot.CreateChild(HUDManager.k_TopCoinsName).AddComponent<RectTransform>();
         counter.Place(Vector2.One, new Vector2(-24f - (k_CounterWidth * 0.5f), -24f - (k_CounterHeight * 0.5f)), new Vector2(k_CounterWidth, k_CounterHeight));
+        sortAboveResults(counter.GameObject);
 
         var panel = counter.GameObject.CreateChild(k_BackgroundName).AddComponent<Image>();
         panel.Sprite = Sprites.RoundedRect;
@@ -72,9 +76,18 @@ public static class CollectableLayout
         ArgumentNullException.ThrowIfNull(i_HudRoot);
         var rect = i_HudRoot.CreateChild(UniversalCollectableSender.k_Name).AddComponent<RectTransform>();
         rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(k_FlyingIconSize));
+        sortAboveResults(rect.GameObject);
         var sender = rect.GameObject.AddComponent<UniversalCollectableSender>();
         sender.SetRefs();
         return sender;
+    }
+
+    // The coins a result screen sends are counted in view, not under its dimming.
+    private static void sortAboveResults(GameObject i_Go)
+    {
+        var canvas = i_Go.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = k_CoinsSortingOrder;
     }
 
     /// <summary>The collectable manager on its own world-space canvas under <paramref name="i_Parent"/>, beside the HUD.</summary>

@@ -59,10 +59,10 @@ public static class EffectTemplates
             WordHeight = 0.8f,
             WordSize = 2f,
         },
-        [ePoolType.FX_Hit_Crack] = popup("CRACK!", new Color(1f, 0.55f, 0.15f)),
-        [ePoolType.FX_Hit_Kapow] = popup("KAPOW!", new Color(1f, 0.25f, 0.2f)),
-        [ePoolType.FX_Hit_Pow] = popup("POW!", new Color(1f, 0.9f, 0.2f)),
-        [ePoolType.FX_Hit_Zap] = popup("ZAP!", new Color(0.4f, 0.85f, 1f)),
+        [ePoolType.FX_Hit_Crack] = popup("咔嚓!", new Color(1f, 0.55f, 0.15f)),
+        [ePoolType.FX_Hit_Kapow] = popup("轰隆!", new Color(1f, 0.25f, 0.2f)),
+        [ePoolType.FX_Hit_Pow] = popup("砰!", new Color(1f, 0.9f, 0.2f)),
+        [ePoolType.FX_Hit_Zap] = popup("嗞啦!", new Color(0.4f, 0.85f, 1f)),
     };
 
     /// <summary>The kinds that have a template.</summary>

@@ -19,6 +19,9 @@ public class MainRewardVideo : MainAdFormat, IRewardVideo
     // Main thread only: whether this show's close was told.
     private bool m_IsClosed;
 
+    // A show is open from its start to its one close; a simulated end of an open show keeps its guard.
+    private bool m_IsShowing;
+
     protected override string loadMethod => nameof(LoadRewardVideo);
 
     protected override void listen(SimulatedAdNetwork i_Network, bool i_On)
@@ -57,6 +60,7 @@ public class MainRewardVideo : MainAdFormat, IRewardVideo
         m_RewardVideoEventsDummy = i_RewardVideoEvents;
         m_Clicked = false;
         m_IsClosed = false;
+        m_IsShowing = true;
         if (i_IsDummyAd)
         {
             onDisplayed(MainAdUnits.RewardVideo);
@@ -137,6 +141,7 @@ public class MainRewardVideo : MainAdFormat, IRewardVideo
         }
 
         m_IsClosed = true;
+        m_IsShowing = false;
         m_RewardVideoEventsDummy?.OnClosed(i_IsRVSuccess);
     }
 
@@ -148,6 +153,9 @@ public class MainRewardVideo : MainAdFormat, IRewardVideo
             m_RewardVideoEventsDummy.InjectCallBacks(AdsManagerBase.RewardVideoEventsGlobal, true);
         }
 
-        m_IsClosed = false;
+        if (!m_IsShowing)
+        {
+            m_IsClosed = false;
+        }
     }
 }

@@ -6,8 +6,8 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// Builds the HUD canvas: the invisible input button stretched over the screen at the bottom, the progress
 /// area along the top with the level label and the enemy icons under it, the reset button in the top-left
-/// corner, the multi-kill pop-up above the middle, the boss bar under the label with its warning banner
-/// and, over everything, the tutorial panel.
+/// corner, the multi-kill pop-up above the middle, the boss bar under the label with its warning banner,
+/// the edge arrows toward enemies out of view and, over everything, the tutorial panel.
 /// Its canvas sorts under every screen, so a screen's buttons and backdrop take the presses on them first.
 /// </summary>
 public static class HUDLayout
@@ -19,12 +19,14 @@ public static class HUDLayout
     public const string k_PopUpName = "PopUp";
     public const string k_LevelIdName = "LevelId";
     public const string k_EnemyIconBarName = "Enemy Icon Bar";
+    public const string k_ArrowsName = "Arrows";
 
     /// <summary>The level label's laid-out text: its number's format.</summary>
     public const string k_LevelIdFormat = "等级 {0}";
 
     /// <summary>Under every other canvas.</summary>
     public const int k_SortingOrder = -100;
+    public const string k_SafeAreaName = "Safe Area";
 
     public const float k_ResetSize = 96f;
 
@@ -60,7 +62,14 @@ public static class HUDLayout
         inputButton.CanDoScaleAnim = false;
         inputButton.CanDoHaptics = false;
 
-        var progress = root.CreateChild(k_ProgressName).AddComponent<RectTransform>();
+        // Aim and input cover the whole window; what the HUD shows keeps to the safe area and above the banner.
+        AimLayout.Build(root);
+        var shown = root.CreateChild(k_SafeAreaName).AddComponent<RectTransform>();
+        shown.Stretch();
+        ScreenFitting.Fit(scaler, shown, true);
+        var panel = shown.GameObject;
+
+        var progress = panel.CreateChild(k_ProgressName).AddComponent<RectTransform>();
         progress.AnchorMin = new Vector2(0f, 1f);
         progress.AnchorMax = Vector2.One;
         progress.Pivot = new Vector2(0.5f, 1f);
@@ -68,24 +77,36 @@ public static class HUDLayout
         progress.AnchoredPosition = Vector2.Zero;
         var progressGroup = progress.GameObject.AddComponent<CanvasGroup>();
         progressGroup.Alpha = 0f;
-        AimLayout.Build(root);
 
         var hud = root.AddComponent<HUDManager>();
         hud.m_CanvasGroup = group;
         hud.m_ProgressCanvasGroup = progressGroup;
         hud.m_EnemyIconBar = buildEnemyIconBar(progress.GameObject);
         buildLevelId(progress.GameObject);
-        hud.m_ResetButton = buildResetButton(root);
-        CollectableLayout.BuildTopCoins(root);
+        hud.m_ResetButton = buildResetButton(panel);
+        CollectableLayout.BuildTopCoins(panel);
+        FloatingTextsLayout.BuildBonus(panel);
+        buildMultiKill(panel, hud);
+        ProgressLevelBarLayout.Build(panel);
+        BossHealthBarLayout.Build(panel);
+        buildArrows(panel);
+        hud.Tutorial = TutorialLayout.Build(panel);
+        hud.m_InGameShop = InGameShopLayout.Build(root);
         CollectableLayout.BuildUniversalSender(root);
         PickableUISpaceSpawner.Build(root);
-        buildMultiKill(root, hud);
-        ProgressLevelBarLayout.Build(root);
-        BossHealthBarLayout.Build(root);
-        hud.Tutorial = TutorialLayout.Build(root);
         hud.SetRefs();
         root.SetActive(true);
         return hud;
+    }
+
+    // The arrows' manager lives on their area, which covers the screen; their template sleeps beside it.
+    private static void buildArrows(GameObject i_Root)
+    {
+        var area = i_Root.CreateChild(k_ArrowsName).AddComponent<RectTransform>();
+        area.Stretch();
+        var arrows = area.GameObject.AddComponent<OffScreenPlayerArrowManager>();
+        arrows.m_TargetCanvas = area;
+        arrows.m_UIArrowsTemplate = ArrowPointerTemplate.Build(i_Root.Transform);
     }
 
     private static void buildLevelId(GameObject i_Progress)

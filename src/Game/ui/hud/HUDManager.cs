@@ -54,8 +54,8 @@ public sealed class HUDManager : Singleton<HUDManager>
 
     public ExtendedButton? m_ResetButton;
 
-    /// <summary>The checkpoint shop overlay; empty until it comes.</summary>
-    public Behaviour? m_InGameShop;
+    /// <summary>The checkpoint shop overlay.</summary>
+    public InGameShop? m_InGameShop;
 
     // Recorded by the older coin animation and read by nothing.
     public int m_FullAmountCoinsToReceive;
@@ -100,7 +100,7 @@ public sealed class HUDManager : Singleton<HUDManager>
 
     public EnemyIconBar? EnemyIconBar => m_EnemyIconBar;
 
-    public Behaviour? InGameShop => m_InGameShop;
+    public InGameShop? InGameShop => m_InGameShop;
 
     /// <summary>Where coins fly to: the coin counter's rectangle, or none while there is no counter.</summary>
     public RectTransform? DefaultCoinsTarget => m_CoinUpdater.IsAlive() ? m_CoinUpdater.CoinMoveTarget : null;

@@ -53,7 +53,6 @@ public class Screen_Shop : MenuScreenBase
         ShopManager.OnUnlockItem += m_OnItemUnlock ??= onItemUnlock;
         ShopTabController.OnSelectionChanged += m_OnTabSelectionChanged ??= onTabSelectionChanged;
         ShopButtonsController.OnUnlockSelectedItem += m_UnlockSelectedItem ??= unlockSelectedItem;
-        setActive(m_PreviewRig, true);
         showWelcome(false);
     }
 

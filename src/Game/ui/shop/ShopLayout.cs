@@ -60,7 +60,9 @@ public static class ShopLayout
         i_Screen.DefaultAnimateOnClose = true;
 
         var root = go.CreateChild(MenuScreenBase.k_CanvasGroupName);
-        root.AddComponent<RectTransform>().Stretch();
+        var safeArea = root.AddComponent<RectTransform>();
+        safeArea.Stretch();
+        ScreenFitting.Fit(scaler, safeArea);
         root.AddComponent<CanvasGroup>().Alpha = 0f;
 
         // Presses anywhere stay on the shop: nothing under it starts the level.
@@ -85,6 +87,11 @@ public static class ShopLayout
         buildClose(root);
         i_Screen.m_PreviewSelector = ShopPreview.Build(i_RigParent, PreviewScreenRect);
         i_Screen.m_PreviewRig = i_Screen.m_PreviewSelector.Transform.Parent!.GameObject;
+
+        // The model stands in the world, over the screen's fade: it shows only once the shop is fully in.
+        var withMenu = go.AddComponent<MenuNonCanvasObjects>();
+        withMenu.m_Canvas = root.GetComponent<CanvasGroup>();
+        withMenu.m_SceneObjects = [i_Screen.m_PreviewRig];
         i_Screen.SetRefs();
     }
 

@@ -17,13 +17,13 @@ public static class TutorialLayout
     public const string k_TextName = "Text";
     public const string k_PracticeName = "Practice Button";
     public const string k_TopPositionName = "Top Position";
-    public const string k_PracticeText = "PRACTICE";
+    public const string k_PracticeText = "练习";
 
     /// <summary>The hints by <see cref="eTutorialLevel"/>; the bomb and cannon tutorials show none.</summary>
     public static readonly string[] k_HintTexts =
     [
-        "Swing through every enemy to strike it",
-        "Web a crate and fling it at an enemy",
+        "荡向每个敌人，撞上就能击倒",
+        "用蛛丝拉起箱子，甩向敌人",
     ];
 
     public static readonly Vector2 k_TvSize = new(520f, 400f);

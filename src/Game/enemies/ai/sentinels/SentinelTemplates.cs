@@ -17,7 +17,7 @@ public static class SentinelTemplates
     public const string k_CombatName = "Combat";
     public const string k_ConeName = "Cone";
     public const string k_WatcherTextName = "Watcher Text";
-    public const string k_WatcherText = "WATCHER";
+    public const string k_WatcherText = "哨兵";
     public const string k_BodyName = "Body";
     public const string k_HeadName = "Head";
     public const string k_WheelName = "Wheel";

@@ -45,9 +45,9 @@ public static class EnemyBodyTemplates
     /// <summary>The stealth levels' main target: the harmless Dumb_1 body on a main-target hub, with an escape route.</summary>
     public const string k_MainTargetType = "MainTarget_1";
     public const string k_MainTargetTextName = "Target Text";
-    public const string k_MainTargetText = "TARGET";
-    public const string k_Boss1Name = "Warden";
-    public const string k_Boss2Name = "Brute";
+    public const string k_MainTargetText = "目标";
+    public const string k_Boss1Name = "典狱长";
+    public const string k_Boss2Name = "蛮兽";
 
     /// <summary>The sword mini-boss: the Melee_1 body, larger, on a mini-boss hub with the melee combat and a counter.</summary>
     public const string k_MeleeMiniBossType = "Melee_2";

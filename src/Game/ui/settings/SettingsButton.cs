@@ -26,7 +26,14 @@ public class SettingsButton : Behaviour
 
     private static void onClick()
     {
+        // Without the settings screen the press leaves the welcome screen up; the open call names the fault.
         var menus = MenuManager.Instance;
+        if (!menus.HasMenuScreen(k_ScreenSettings))
+        {
+            menus.OpenMenuScreen(k_ScreenSettings);
+            return;
+        }
+
         menus.CloseMenuScreen(MenuManager.k_ScreenWelcome);
         menus.OpenMenuScreen(k_ScreenSettings);
         HUDManager.Instance.Close(true);
