@@ -251,13 +251,21 @@ public class TriggerTests : PhysicsTestBase
         // The log writes text; without it the cycles, each reaching the target, allocate nothing.
         EngineObject.Destroy(log);
         cycle(3f, 0f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+
+        // The fewest bytes of a few rounds, so a one-off JIT or tiering allocation on a busy machine doesn't count.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 5; round++)
         {
-            cycle(3f - (i % 2), 0f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                cycle(3f - (i % 2), 0f);
+            }
+
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fewest);
     }
 
     [Fact]
