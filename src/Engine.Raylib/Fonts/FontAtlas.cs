@@ -208,13 +208,15 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
         StartShaper();
     }
 
+    private (Raylib_cs.Font Glyphs, Raylib_cs.Image Atlas)? Rasterize(int[] codepoints) => Rasterize(_data, _dataSize, codepoints);
+
     /// <summary>The glyphs and their atlas image with its mipmaps, all in main memory; no graphics call.</summary>
-    private (Raylib_cs.Font Glyphs, Raylib_cs.Image Atlas)? Rasterize(int[] codepoints)
+    internal static (Raylib_cs.Font Glyphs, Raylib_cs.Image Atlas)? Rasterize(byte* data, int dataSize, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (int* wanted = codepoints)
         {
-            glyphs = Rl.LoadFontData(_data, _dataSize, BaseSize, wanted, codepoints.Length, FontType.Default);
+            glyphs = Rl.LoadFontData(data, dataSize, BaseSize, wanted, codepoints.Length, FontType.Default);
         }
 
         if (glyphs is null)
@@ -222,8 +224,13 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
             return null;
         }
 
-        Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        if (GlyphAtlasPacker.Pack(glyphs, codepoints.Length, BaseSize, Padding, out var recs) is not { } packed)
+        {
+            Rl.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+
+        var atlas = packed;
 
         // Mipmaps made on the CPU: the driver's own mipmap pass compiles shaders on first use, which in
         // software GL costs about a tenth of a second per pixel format, on the first frame.
