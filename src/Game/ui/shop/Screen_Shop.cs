@@ -38,6 +38,7 @@ public class Screen_Shop : MenuScreenBase
     private ShopButtonsController.ButtonPressedEvent? m_UnlockRandomItemRV;
     private ShopButtonsController.ButtonPressedEvent? m_RevealRandomItemCash;
     private Routine? m_Draw;
+    private Action? m_FreeTabs;
     private ShopItem? m_DrawPrize;
     private bool m_IsDrawReveal;
     private bool m_IsDrawByVideo;
@@ -201,8 +202,11 @@ public class Screen_Shop : MenuScreenBase
         var sequence = findSequence(i_IsReveal);
         if (sequence.Count == 0 || sequence[^1].Item is not { } prize)
         {
+            // Nothing to draw: the cells and the close button come back at once, the tabs once every
+            // listener of the announcement (they lock on it) has heard it.
             enableAllItemsClick();
             setCloseInteractable(true);
+            Tween.DelayedCall(0f, m_FreeTabs ??= freeTabs, ignoreTimeScale: true);
             return;
         }
 
@@ -347,6 +351,19 @@ public class Screen_Shop : MenuScreenBase
         foreach (var cell in m_ShopItems)
         {
             cell.EnableClick();
+        }
+    }
+
+    private void freeTabs()
+    {
+        if (m_Draw is not null)
+        {
+            return;
+        }
+
+        foreach (var tab in GetComponentsInChildren<ShopTab>())
+        {
+            tab.SetInteractable(true);
         }
     }
 

@@ -210,22 +210,22 @@ public static class ShopLayout
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
 
-        var cash = barButton<ExtendedButton_RV>(bar.GameObject, ShopButtonsController.k_RVCashButtonName, s_Video, "免费金币", true, CollectableSender.k_TextName, "100");
+        var cash = barButton<ExtendedButton_RV>(bar.GameObject, ShopButtonsController.k_RVCashButtonName, s_Video, "免费金币", true, null, CollectableSender.k_TextName, "100");
         var sender = cash.GameObject.AddComponent<CollectableSender>();
         sender.m_CollectableType = eCollectableType.Coin;
         sender.SetRefs();
-        barButton<ExtendedButton_RV>(bar.GameObject, ShopButtonsController.k_RVUnlockRandomButtonName, s_Video, "随机解锁", true, null, null);
-        barButton<ExtendedButton>(bar.GameObject, ShopButtonsController.k_UnlockCashRandomButtonName, s_Buy, "随机解锁", false, ShopButtonsController.k_RandomSkinCostTextName, "200");
-        barButton<ExtendedButton>(bar.GameObject, ShopButtonsController.k_RevealCashRandomButtonName, s_Reveal, "随机揭示", false, ShopButtonsController.k_RevealCostTextName, "200");
-        barButton<ExtendedButton_RV>(bar.GameObject, ShopButtonsController.k_RVUnlockButtonName, s_Video, "看视频解锁", true, null, null).GameObject.SetActive(false);
+        barButton<ExtendedButton_RV>(bar.GameObject, ShopButtonsController.k_RVUnlockRandomButtonName, s_Video, "随机解锁", true, "免费", null, null);
+        barButton<ExtendedButton>(bar.GameObject, ShopButtonsController.k_UnlockCashRandomButtonName, s_Buy, "随机解锁", false, null, ShopButtonsController.k_RandomSkinCostTextName, "200");
+        barButton<ExtendedButton>(bar.GameObject, ShopButtonsController.k_RevealCashRandomButtonName, s_Reveal, "随机揭示", false, null, ShopButtonsController.k_RevealCostTextName, "200");
+        barButton<ExtendedButton_RV>(bar.GameObject, ShopButtonsController.k_RVUnlockButtonName, s_Video, "看视频解锁", true, null, null, null).GameObject.SetActive(false);
 
         var controller = bar.GameObject.AddComponent<ShopButtonsController>();
         controller.m_LoseFocusButton = i_LoseFocus;
         controller.SetRefs();
     }
 
-    // A title over a line of a video mark, a coin and an amount, each there when asked for.
-    private static T barButton<T>(GameObject i_Bar, string i_Name, Color i_Color, string i_Title, bool i_IsVideo, string? i_AmountName, string? i_Amount)
+    // A title over a line of a video mark, a note, a coin and an amount, each there when asked for.
+    private static T barButton<T>(GameObject i_Bar, string i_Name, Color i_Color, string i_Title, bool i_IsVideo, string? i_Note, string? i_AmountName, string? i_Amount)
         where T : ExtendedButton, new()
     {
         var face = i_Bar.CreateChild(i_Name).AddComponent<Image>();
@@ -245,6 +245,14 @@ public static class ShopLayout
             var mark = image(face.GameObject, "RV Icon", Sprites.Triangle, Color.White, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(26f));
             images.Add(mark);
             line.Add(mark.RectTransform);
+        }
+
+        if (i_Note is not null)
+        {
+            var note = UiLabel.Create(face.GameObject, "Note", i_Note, 28f);
+            note.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(64f, 36f));
+            texts.Add(note);
+            line.Add(note.RectTransform);
         }
 
         if (i_AmountName is not null)
@@ -270,6 +278,9 @@ public static class ShopLayout
 
         var button = face.GameObject.AddComponent<T>();
         button.TargetGraphic = face;
+
+        // The bar hides and shows its buttons all visit long; it resets them itself when the shop closes.
+        button.ResetOnDisable = false;
         button.m_Images = images.ToArray();
         button.m_TextsTMP = texts.ToArray();
         if (button is ExtendedButton_RV video)
