@@ -142,12 +142,13 @@ public sealed class HUDManagerTests : IDisposable
         Time.TimeScale = 0.2f;
         Hud.EnemyMultiKilled(i_Kills);
 
-        var image = Hud.m_MultiKickPopUp!;
-        Assert.Equal(i_Word >= 0, image.Enabled);
+        var word = Hud.m_MultiKickPopUp!;
+        Assert.Equal((i_Word >= 0, i_Word >= 0), (word.Enabled, Hud.m_MultiKickShadow!.Enabled));
         Assert.Equal(i_Word >= 0 ? [s_Clips[i_Word]] : Array.Empty<string>(), m_Device.Played);
         if (i_Word >= 0)
         {
-            Assert.Same(HudSprites.MultiKill[i_Word], image.Sprite);
+            Assert.Equal(HUDLayout.s_MultiKillWords[i_Word], (word.Text, word.Color));
+            Assert.Equal(word.Text, Hud.m_MultiKickShadow.Text);
         }
 
         Assert.Equal(Vector3.Zero, PopUp.LocalScale);
@@ -169,7 +170,7 @@ public sealed class HUDManagerTests : IDisposable
 
         Hud.EnemyMultiKilled(3);
         Assert.Equal(Vector3.Zero, PopUp.LocalScale);
-        Assert.Same(HudSprites.MultiKill[1], Hud.m_MultiKickPopUp!.Sprite);
+        Assert.Equal(HUDLayout.s_MultiKillWords[1].Word, Hud.m_MultiKickPopUp!.Text);
 
         // The first word's scale-out was due within this time; the new word stays.
         Host.RunSeconds(Hud.m_DurationScale + 0.6f);
@@ -188,7 +189,7 @@ public sealed class HUDManagerTests : IDisposable
         Assert.False(Hud.m_MultiKickPopUp!.Enabled);
         kill(roster[1]);
         Assert.True(Hud.m_MultiKickPopUp.Enabled);
-        Assert.Same(HudSprites.MultiKill[0], Hud.m_MultiKickPopUp.Sprite);
+        Assert.Equal(HUDLayout.s_MultiKillWords[0].Word, Hud.m_MultiKickPopUp.Text);
         Assert.Equal([s_Clips[0]], m_Device.Played);
     }
 
@@ -262,6 +263,33 @@ public sealed class HUDManagerTests : IDisposable
         Assert.True(Hud.m_ResetButton.GameObject.ActiveSelf);
         m_Loop.Start();
         Assert.True(resetShown());
+    }
+
+    [Fact]
+    public void The_boss_bar_sleeps_until_a_boss_opens_it_in_the_icons_place_and_a_reset_brings_the_icons_back()
+    {
+        launch();
+        var bar = Hud.ProgressBar!;
+        var icons = Hud.EnemyIconBar!.GameObject;
+        Assert.True(bar.m_IsBossProgress);
+        Assert.True(bar.Transform.IsChildOf(Hud.m_ProgressCanvasGroup!.Transform), "the bar does not fade with the progress area");
+        Assert.False(bar.GameObject.ActiveSelf);
+        Assert.True(icons.ActiveSelf);
+
+        m_Loop.Start();
+        Hud.OpenProgressBar();
+        bar.SetBossIcon(Tetherstrike.Engine.UI.Sprites.Get(BossIcons.NameOf(BossesTable.k_Glider)));
+        bar.SetProgress(0.75f);
+        Assert.True(bar.GameObject.ActiveInHierarchy);
+        Assert.False(icons.ActiveSelf);
+        Assert.Equal(0.75f, bar.FillAmount);
+        Assert.Equal(BossIcons.NameOf(BossesTable.k_Glider), bar.m_BossIcon!.Sprite!.Name);
+
+        // The next level may hold no boss to close it.
+        m_Loop.Game.ResetGame();
+        m_Loop.RunUntilLevel();
+        Assert.False(bar.GameObject.ActiveSelf);
+        Assert.True(icons.ActiveSelf);
     }
 
     [Fact]
