@@ -1,43 +1,56 @@
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// Runs a state's abilities when its state is entered and while it updates, and tells the hero's
-/// animation record which abilities belong to the current state.
+/// Runs a state's abilities when its state is entered and while it updates, and tells the owner's
+/// animation record which abilities belong to the current state. The owner is the hero on the animator's
+/// own object or, on the tanker boss, which stands in the hero's poses, the tanker above the animator.
 /// </summary>
 public class StateBehaviourControl : StateMachineBehaviour
 {
     public StateMachineAbility[] Abilities = Array.Empty<StateMachineAbility>();
 
     private Player? m_Owner;
+    private TankerMob? m_Mob;
     private bool m_OwnerLooked;
+    private bool m_MobLooked;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        var owner = GetPlayerOwner(animator);
-        if (owner is null)
+        if (GetPlayerOwner(animator) is { } owner)
         {
-            return;
-        }
+            for (var i = 0; i < Abilities.Length; i++)
+            {
+                Abilities[i]?.OnEnter(owner, animator, stateInfo, layerIndex);
+            }
 
-        for (var i = 0; i < Abilities.Length; i++)
+            owner.AnimatorStateControl.SetStateBehaviourControl(this);
+        }
+        else if (GetEnemyOwner(animator) is { } mob)
         {
-            Abilities[i]?.OnEnter(owner, animator, stateInfo, layerIndex);
-        }
+            for (var i = 0; i < Abilities.Length; i++)
+            {
+                Abilities[i]?.OnEnter(mob, animator, stateInfo, layerIndex);
+            }
 
-        owner.AnimatorStateControl.SetStateBehaviourControl(this);
+            mob.AnimatorStateControl2.SetStateBehaviourControl(this);
+        }
     }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        var owner = GetPlayerOwner(animator);
-        if (owner is null)
+        if (GetPlayerOwner(animator) is { } owner)
         {
-            return;
+            for (var i = 0; i < Abilities.Length; i++)
+            {
+                Abilities[i]?.OnUpdate(owner, animator, stateInfo, layerIndex);
+            }
         }
-
-        for (var i = 0; i < Abilities.Length; i++)
+        else if (GetEnemyOwner(animator) is { } mob)
         {
-            Abilities[i]?.OnUpdate(owner, animator, stateInfo, layerIndex);
+            for (var i = 0; i < Abilities.Length; i++)
+            {
+                Abilities[i]?.OnUpdate(mob, animator, stateInfo, layerIndex);
+            }
         }
     }
 
@@ -66,5 +79,17 @@ public class StateBehaviourControl : StateMachineBehaviour
         }
 
         return m_Owner.IsAlive() ? m_Owner : null;
+    }
+
+    /// <summary>The tanker among the animator's parents, looked up once and kept.</summary>
+    public TankerMob? GetEnemyOwner(Animator i_Animator)
+    {
+        if (!m_MobLooked || (m_Mob is not null && !m_Mob.IsAlive()))
+        {
+            m_MobLooked = true;
+            m_Mob = i_Animator.GetComponentInParent<TankerMob>();
+        }
+
+        return m_Mob.IsAlive() ? m_Mob : null;
     }
 }
