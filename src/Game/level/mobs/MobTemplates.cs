@@ -83,6 +83,8 @@ public static class MobTemplates
                 registry.Register(address, root => Build(root, captured.Name, captured.Type, captured.Look, captured.Gun));
             }
         }
+
+        TankerTemplate.Register();
     }
 
     /// <summary>Builds a mob of the kind on <paramref name="i_Root"/>, which must be inactive; the root stands at its feet, facing +z.</summary>
