@@ -88,7 +88,12 @@ public static class MobTemplates
     }
 
     /// <summary>Builds a mob of the kind on <paramref name="i_Root"/>, which must be inactive; the root stands at its feet, facing +z.</summary>
-    public static void Build(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, bool i_Gun)
+    public static void Build(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, bool i_Gun) =>
+        Build<Mob>(i_Root, i_Name, i_Type, i_Look, i_Gun);
+
+    /// <summary>The same with the mob's component of the kind <typeparamref name="T"/>, a boss's own, returned.</summary>
+    public static T Build<T>(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, bool i_Gun)
+        where T : Mob, new()
     {
         var isProp = i_Name == k_PropKind;
         i_Root.Name = "Mob " + i_Name;
@@ -144,7 +149,7 @@ public static class MobTemplates
         sphere.IsTrigger = true;
         sphere.Radius = 0.5f;
 
-        var mob = i_Root.AddComponent<Mob>();
+        var mob = i_Root.AddComponent<T>();
         targetable.GameObject.AddComponent<MobDamageReceiver>().m_Mob = mob;
         mob.m_Targetable = sphere;
         mob.Collider = capsule;
@@ -186,6 +191,7 @@ public static class MobTemplates
         }
 
         mob.SaveOnLevelInitialData();
+        return mob;
     }
 
     // Two fans from the eye, each swept from one edge, so the cone shows whichever way it is seen.
