@@ -115,7 +115,13 @@ public partial class TankerMob : BossMob
     public Vector3 TargetPosition => m_TargetPosition;
 
     /// <summary>Whether the tanker's body hurts the hero now.</summary>
-    public bool IsHarmful => m_Harm.IsAlive() && m_Harm.GameObject.ActiveSelf;
+    public bool IsHarmful => harmVolume is { Enabled: true };
+
+    // The hazard stays on for good; its trigger is what comes and goes (switching the hazard's object on
+    // and off would register it anew each leap).
+    private Collider? harmVolume => m_Harm.IsAlive() && m_Harm.m_NeutralDamageDealer.IsAlive() && m_Harm.m_NeutralDamageDealer.m_ColliderTrigger.IsAlive()
+        ? m_Harm.m_NeutralDamageDealer.m_ColliderTrigger
+        : null;
 
     protected override void OnEnable()
     {
@@ -336,9 +342,9 @@ public partial class TankerMob : BossMob
     {
         m_HarmLeft = 0f;
         m_HarmSpent = false;
-        if (m_Harm.IsAlive() && m_Harm.GameObject.ActiveSelf != i_On)
+        if (harmVolume is { } volume && volume.Enabled != i_On)
         {
-            m_Harm.GameObject.SetActive(i_On);
+            volume.Enabled = i_On;
         }
     }
 

@@ -264,6 +264,7 @@ public static class TankerTemplate
         var danger = child(k_DangerName, i_Mob.Transform, Vector3.Zero);
         var harm = danger.GameObject.AddComponent<HarmfulObstacle>();
         harm.m_Name = "Tanker Leap";
+        harm.m_HurtsOnlyTheHero = true;
         var volume = child("Damage", danger, new Vector3(0f, k_Height / 2f, 0f));
         var box = volume.GameObject.AddComponent<BoxCollider>();
         box.Size = new Vector3(k_Radius * 2.4f, k_Height, 1.6f);
@@ -272,7 +273,7 @@ public static class TankerTemplate
         harm.m_NeutralDamageDealer = volume.GameObject.AddComponent<NeutralDamageDealer>();
         harm.m_NeutralDamageDealer.m_ColliderTrigger = box;
         i_Mob.m_Harm = harm;
-        danger.GameObject.SetActive(false);
+        box.Enabled = false;
     }
 
     private static Transform child(string i_Name, Transform i_Parent, Vector3 i_LocalPosition)
