@@ -114,6 +114,7 @@ public static class TankerTemplate
         mob.m_TopOffset = Vector3.Zero;
         mob.m_OffsetMovement = Vector3.Zero;
         mob.m_BarHeight = k_Height + 0.3f;
+        mob.m_TargetTutorialImage = TankerTutorialPicture.Sprite;
 
         addChargeBar(mob);
         addTaunt(mob);
