@@ -2,16 +2,17 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// Runs a state's abilities when its state is entered and while it updates, and tells the owner's
-/// animation record which abilities belong to the current state. The owner is the hero on the animator's
-/// own object or, on the tanker boss, which stands in the hero's poses, the tanker above the animator.
+/// animation record which abilities belong to the current state. On a mob's animator (no hero on it) the
+/// abilities get the mob found among the animator's parents; the tanker boss, which stands in the hero's
+/// poses, keeps a record of the hero's kind and is told too.
 /// </summary>
 public class StateBehaviourControl : StateMachineBehaviour
 {
     public StateMachineAbility[] Abilities = Array.Empty<StateMachineAbility>();
 
     private Player? m_Owner;
-    private TankerMob? m_Mob;
     private bool m_OwnerLooked;
+    private Mob? m_Mob;
     private bool m_MobLooked;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
@@ -32,7 +33,10 @@ public class StateBehaviourControl : StateMachineBehaviour
                 Abilities[i]?.OnEnter(mob, animator, stateInfo, layerIndex);
             }
 
-            mob.AnimatorStateControl2.SetStateBehaviourControl(this);
+            if (mob is TankerMob tanker)
+            {
+                tanker.AnimatorStateControl2.SetStateBehaviourControl(this);
+            }
         }
     }
 
@@ -52,6 +56,21 @@ public class StateBehaviourControl : StateMachineBehaviour
                 Abilities[i]?.OnUpdate(mob, animator, stateInfo, layerIndex);
             }
         }
+    }
+
+    /// <summary>
+    /// This animator's copy of the state takes its own copy of every ability that keeps run-time state, so
+    /// two mobs built from one template never share an owner.
+    /// </summary>
+    public void OwnAbilities()
+    {
+        var own = new StateMachineAbility[Abilities.Length];
+        for (var i = 0; i < own.Length; i++)
+        {
+            own[i] = Abilities[i]?.CopyForOwner()!;
+        }
+
+        Abilities = own;
     }
 
     /// <summary>The first ability of type <typeparamref name="T"/>, or none.</summary>
@@ -81,13 +100,13 @@ public class StateBehaviourControl : StateMachineBehaviour
         return m_Owner.IsAlive() ? m_Owner : null;
     }
 
-    /// <summary>The tanker among the animator's parents, looked up once and kept.</summary>
-    public TankerMob? GetEnemyOwner(Animator i_Animator)
+    /// <summary>The mob among the animator's parents, looked up once and kept.</summary>
+    public Mob? GetEnemyOwner(Animator i_Animator)
     {
-        if (!m_MobLooked || (m_Mob is not null && !m_Mob.IsAlive()))
+        if (!m_MobLooked)
         {
             m_MobLooked = true;
-            m_Mob = i_Animator.GetComponentInParent<TankerMob>();
+            m_Mob = i_Animator.GetComponentInParent<Mob>();
         }
 
         return m_Mob.IsAlive() ? m_Mob : null;
