@@ -70,7 +70,7 @@ public static class MobTemplates
 
     public static string Address(string i_Kind) => k_Folder + "/" + i_Kind;
 
-    /// <summary>Registers every kind in the current world's registry; an address already taken is left as it is.</summary>
+    /// <summary>Registers every kind, the bosses' too, in the current world's registry; an address already taken is left as it is.</summary>
     public static void RegisterAll()
     {
         var registry = Addressables.Registry;
@@ -83,6 +83,8 @@ public static class MobTemplates
                 registry.Register(address, root => Build(root, captured.Name, captured.Type, captured.Look, captured.Gun));
             }
         }
+
+        GliderBossTemplate.Register();
     }
 
     /// <summary>Builds a mob of the kind on <paramref name="i_Root"/>, which must be inactive; the root stands at its feet, facing +z.</summary>

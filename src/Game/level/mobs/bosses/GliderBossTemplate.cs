@@ -82,6 +82,7 @@ public static class GliderBossTemplate
         mob.m_Exclamation = exclamation(rider.Transform);
         mob.m_TaunitngUI = tauntBubble(i_Root.Transform);
         mob.m_TutorialObject = hint(i_Root.Transform);
+        mob.m_TargetTutorialImage = BossIcons.GliderTutorial;
         mob.m_ExclamationPopCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.6f, 1.2f), new Keyframe(1f, 1f));
         mob.AttackSystem.WeaponTrigger_R = thrower(model.FindDeep(HandR)!);
 
@@ -129,7 +130,7 @@ public static class GliderBossTemplate
         var text = child("Text", bubble, new Vector3(0.9f, 1f, 0.36f)).GameObject.AddComponent<TextMesh>();
         text.Text = k_TauntText;
         text.Color = new Color(0.15f, 0.1f, 0.1f);
-        text.FontSize = 4;
+        text.FontSize = 5;
         bubble.LocalScale = Vector3.Zero;
         return bubble;
     }
@@ -140,7 +141,7 @@ public static class GliderBossTemplate
         var text = hint.GameObject.AddComponent<TextMesh>();
         text.Text = k_HintText;
         text.Color = new Color(1f, 0.95f, 0.7f);
-        text.FontSize = 4;
+        text.FontSize = 7;
         hint.GameObject.SetActive(false);
         return hint.GameObject;
     }
