@@ -28,9 +28,6 @@ public static class GliderBossTemplate
     /// <summary>The board's top, where the rider's feet are.</summary>
     public const float k_BoardTop = 0.08f;
 
-    /// <summary>The attack clip's moment the bomb leaves the hand.</summary>
-    public const float k_ThrowMoment = 0.35f;
-
     private static readonly HumanoidLook s_Goblin = new(
         new Color(0.45f, 0.3f, 0.18f), new Color(0.3f, 0.22f, 0.15f), new Color(0.45f, 0.72f, 0.3f), new Color(0.2f, 0.2f, 0.22f));
 
@@ -62,7 +59,7 @@ public static class GliderBossTemplate
         rider.Transform.SetParent(i_Root.Transform, false);
         rider.Transform.LocalPosition = new Vector3(0f, k_BoardTop, 0f);
         rider.Transform.LocalScale = new Vector3(k_RiderScale);
-        var mob = MobTemplates.Build<GoblinMob>(rider, k_Kind, MobBehaviour.eType.Boss, s_Goblin, i_Gun: false);
+        var mob = MobTemplates.Build<GoblinMob>(rider, k_Kind, MobBehaviour.eType.Boss, s_Goblin, eMobWeapon.None);
         rider.Name = k_RiderName;
 
         // Carried by the glider: its body follows the transform.
@@ -72,9 +69,8 @@ public static class GliderBossTemplate
         mob.m_Active = true;
 
         var animator = mob.AnimatorStateControl.m_Animator!;
+        // The mobs' throw, and a hit played to the side the blow came from.
         var controller = MobAnimatorControllers.Build("Mob " + k_Kind, i_HitSides: true);
-        controller.Layers[0].FindState(Animator.StringToHash(nameof(eMobsAnimationState.Attack)))!
-            .AddStateMachineBehaviour(new MobStateBehaviourControl { TimeOfAttack = k_ThrowMoment, TimeOfExit = 0.95f });
         animator.RuntimeAnimatorController = controller;
 
         var model = animator.Transform;
