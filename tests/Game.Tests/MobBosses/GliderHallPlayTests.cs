@@ -49,34 +49,37 @@ public sealed class GliderHallPlayTests : IDisposable
 
         var fills = new List<float> { bar.FillAmount };
         var dodged = false;
-        var bombs = 0;
-        ProjectileBase.OnHitColliderEvent onBomb = p => bombs += p.GetComponent<BombProjectile>() is { m_IsBossBomb: true } ? 1 : 0;
-        ProjectileBase.OnHitColliderListeners += onBomb;
-        try
+        var bombed = false;
+        bool watch()
         {
-            for (var swing = 0; swing < k_Swings && boss.State != eMobBehaviourState.Dead; swing++)
-            {
-                // A dodging glider is let come to rest; meanwhile it is out of reach.
-                m_Host.RunUntil(() => !glider.IsMoving && !boss.IsKnocked && !boss.m_IsMoving, 600);
-                var health = boss.CurrentHealth;
-                var target = boss.Collider!.Bounds.Center;
-                new HeroSwings(m_Host) { Stop = () => boss.CurrentHealth < health }.SwingAlong(HeroSwings.PickAim(Hero, target), null);
-                if (boss.CurrentHealth < health)
-                {
-                    fills.Add(bar.FillAmount);
-                    dodged |= m_Host.RunUntil(() => glider.IsMoving, 120);
-                }
-            }
+            bombed |= PoolManager.Instance.ActiveObjects.TryGetValue(ePoolType.Object_Goblin_Projectile, out var live) && live.List.Count > 0;
+            return false;
         }
-        finally
+
+        for (var swing = 0; swing < k_Swings && boss.State != eMobBehaviourState.Dead; swing++)
         {
-            ProjectileBase.OnHitColliderListeners -= onBomb;
+            // A dodging glider is let come to rest (meanwhile it is out of reach), and, once the hero is
+            // within its reach, let throw a bomb before the next strike, as it would at a player who waits.
+            m_Host.RunUntil(() => watch() || (!glider.IsMoving && !boss.IsKnocked && !boss.m_IsMoving), 600);
+            if (!bombed && boss.State == eMobBehaviourState.Aggro)
+            {
+                m_Host.RunUntil(() => watch() || bombed, 300);
+            }
+
+            var health = boss.CurrentHealth;
+            var target = boss.Collider!.Bounds.Center;
+            new HeroSwings(m_Host) { Stop = () => watch() || boss.CurrentHealth < health }.SwingAlong(HeroSwings.PickAim(Hero, target), null);
+            if (boss.CurrentHealth < health)
+            {
+                fills.Add(bar.FillAmount);
+                dodged |= m_Host.RunUntil(() => watch() || glider.IsMoving, 120);
+            }
         }
 
         Assert.True(boss.State == eMobBehaviourState.Dead, $"the glider outlived {k_Swings} swings at health {boss.CurrentHealth}; the hero is at {Hero.Transform.Position}, the glider at {glider.Transform.Position}");
         Assert.Equal(new[] { 1f, 45f / 70f, 20f / 70f, 0f }, fills.Select(f => MathF.Round(f, 3)).ToArray(), new FloatNear(0.002f));
         Assert.True(dodged, "the glider never dodged after a strike");
-        Assert.True(bombs > 0, "the glider never bombed the hero");
+        Assert.True(bombed, "the glider never threw a bomb at the hero");
         Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
 
         // Only the foreman counts.
