@@ -63,6 +63,7 @@ public sealed class GliderBossTests : IDisposable
         // On arrival it taunts, then attacks and the loop resumes; the next strikes count.
         Assert.True(Host.RunUntil(() => !glider.IsMoving, 120), "the glider never arrived");
         Assert.Equal(eMobsAnimationState.Taunt, boss.AnimatorStateControl.State);
+        Assert.True(Host.RunUntil(() => boss.IsTauntShown, 30), $"no taunt bubble: {boss.m_TaunitngUI!.LocalScale}, shown {boss.m_TaunitngUI.GameObject.ActiveInHierarchy}");
         Assert.True(Host.RunUntil(() => !boss.m_IsMoving, 200), "the taunt never ended");
         foreach (var left in new[] { 50f, 25f })
         {

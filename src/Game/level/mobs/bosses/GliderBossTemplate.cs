@@ -104,10 +104,10 @@ public static class GliderBossTemplate
         mesh(board, PrimitiveType.Cube, new Vector3(-1.1f, 0.25f, 0f), new Vector3(0.08f, 0.45f, 0.5f), s_Sail);
     }
 
-    // Over the head: a bar and a dot, popped from nothing by the warning.
+    // Beside the head, under the sail and clear of it: a bar and a dot, popped from nothing by the warning.
     private static Transform exclamation(Transform i_Rider)
     {
-        var mark = child(k_ExclamationName, i_Rider, new Vector3(0f, MobTemplates.k_Height + 0.7f, 0.2f));
+        var mark = child(k_ExclamationName, i_Rider, new Vector3(-0.8f, MobTemplates.k_Height - 0.1f, 0.3f));
         mesh(mark, PrimitiveType.Cube, new Vector3(0f, 0.2f, 0f), new Vector3(0.16f, 0.5f, 0.16f), s_Mark);
         mesh(mark, PrimitiveType.Sphere, new Vector3(0f, -0.18f, 0f), new Vector3(0.17f), s_Mark);
         mark.LocalScale = Vector3.Zero;
@@ -118,12 +118,12 @@ public static class GliderBossTemplate
     private static Transform tauntBubble(Transform i_Root)
     {
         var bubble = child(k_TauntName, i_Root, new Vector3(0f, 2.4f, 0.6f));
-        // Up and to the side of the head it is kept at, so the face shows.
-        var disc = mesh(bubble, PrimitiveType.Cylinder, new Vector3(0.9f, 1f, 0.3f), new Vector3(2f, 0.02f, 0.8f), Color.White);
+        // Beside the head it is kept at, under the sail, the other side from the warning mark: the face shows.
+        var disc = mesh(bubble, PrimitiveType.Cylinder, new Vector3(1.45f, 0.25f, 0.6f), new Vector3(2f, 0.02f, 0.8f), Color.White);
         disc.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
-        var tail = mesh(bubble, PrimitiveType.Cube, new Vector3(0.4f, 0.58f, 0.3f), new Vector3(0.22f, 0.22f, 0.02f), Color.White);
+        var tail = mesh(bubble, PrimitiveType.Cube, new Vector3(0.5f, 0.05f, 0.6f), new Vector3(0.22f, 0.22f, 0.02f), Color.White);
         tail.LocalRotation = QuaternionEx.Euler(0f, 0f, 45f);
-        var text = child("Text", bubble, new Vector3(0.9f, 1f, 0.36f)).GameObject.AddComponent<TextMesh>();
+        var text = child("Text", bubble, new Vector3(1.45f, 0.25f, 0.66f)).GameObject.AddComponent<TextMesh>();
         text.Text = k_TauntText;
         text.Color = new Color(0.15f, 0.1f, 0.1f);
         text.FontSize = 5;
