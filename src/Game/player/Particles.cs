@@ -25,34 +25,15 @@ public sealed class Particles : Behaviour
     private readonly Action<ParticleSystem> m_OnStopped;
     private readonly Mob.OnMobEvent m_OnMobDie;
     private ParticleSystem? m_Subscribed;
-    private bool m_HearsDeaths;
 
     public Particles()
     {
-        // Heard while asleep in the pool too: only an effect on show goes back.
-        m_OnStopped = _ =>
-        {
-            if (IsActiveAndEnabled)
-            {
-                returnToPool();
-            }
-        };
+        m_OnStopped = _ => returnToPool();
         m_OnMobDie = onMobDie;
     }
 
     /// <summary>The effect ends when this mob dies.</summary>
-    public void SetOwner(Mob? i_Mob)
-    {
-        m_Owner = i_Mob;
-
-        // Only an effect with an owner hears the deaths: joining the event costs an allocation, which the
-        // blood and bursts of every fight would pay each time they come out of the pool.
-        if (i_Mob is not null && !m_HearsDeaths && IsActiveAndEnabled)
-        {
-            Mob.OnDieEventListeners += m_OnMobDie;
-            m_HearsDeaths = true;
-        }
-    }
+    public void SetOwner(Mob? i_Mob) => m_Owner = i_Mob;
 
     public void SetPosition(Vector3 i_Position)
     {
@@ -95,41 +76,25 @@ public sealed class Particles : Behaviour
 
     protected override void Reset() => m_ParticleSystems = GetComponentsInChildren<ParticleSystem>(true);
 
-    // The first system's end is heard from its first showing on: a pooled effect comes out again and again,
-    // and a stopped system of a sleeping effect raises nothing.
+    // Heard for the effect's whole life, not each time it leaves its pool: adding a handler to that shared
+    // event makes a new list of all of them. A parked effect has no owner, so a death passes it by.
+    protected override void Awake() => Mob.OnDieEventListeners += m_OnMobDie;
+
+    protected override void OnDestroy() => Mob.OnDieEventListeners -= m_OnMobDie;
+
     protected override void OnEnable()
     {
         var first = m_ParticleSystems.Length > 0 ? m_ParticleSystems[0] : null;
-        if (first.IsAlive() && !ReferenceEquals(first, m_Subscribed))
+        if (first.IsAlive())
         {
-            if (m_Subscribed is not null)
-            {
-                m_Subscribed.Stopped -= m_OnStopped;
-            }
-
             first.Stopped += m_OnStopped;
             m_Subscribed = first;
-        }
-
-        if (m_Owner is not null && !m_HearsDeaths)
-        {
-            Mob.OnDieEventListeners += m_OnMobDie;
-            m_HearsDeaths = true;
         }
     }
 
     protected override void OnDisable()
     {
         m_Owner = null;
-        if (m_HearsDeaths)
-        {
-            Mob.OnDieEventListeners -= m_OnMobDie;
-            m_HearsDeaths = false;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
         if (m_Subscribed is not null)
         {
             m_Subscribed.Stopped -= m_OnStopped;

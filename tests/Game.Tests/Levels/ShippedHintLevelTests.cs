@@ -48,7 +48,7 @@ public sealed class ShippedHintLevelTests : IDisposable
             "WoodenBoxTutorial" => (play.WoodenBoxTutorial, r => r.GetComponentInChildren<WoodenBox>(true) is not null),
             "BossTutorial" => (play.BossTutorial, placesBoss(BossesTable.k_Glider)),
             "BossBombTutorial" => (play.BossBombTutorial, placesBoss(BossesTable.k_Glider)),
-            "BossTankerTutorial" => (play.BossTankerTutorial, null),
+            "BossTankerTutorial" => (play.BossTankerTutorial, placesBoss(BossesTable.k_Tanker)),
             _ => throw new ArgumentOutOfRangeException(nameof(i_Field)),
         };
 
