@@ -95,6 +95,8 @@ public static class MobTemplates
                 registry.Register(address, root => Build(root, captured.Name, captured.Type, captured.Look, captured.Weapon));
             }
         }
+
+        TankerTemplate.Register();
     }
 
     /// <summary>Builds a mob of the kind on <paramref name="i_Root"/>, which must be inactive; the root stands at its feet, facing +z.</summary>
