@@ -34,7 +34,7 @@ internal static class GliderBench
 
             var glider = boss!.m_GliderMovement!;
             glider.GameObject.SetActive(false);
-            Measure.Report("the glider hall in play, its glider put away", 300, 3000, host.Step);
+            Measure.Report("the glider hall in play, its glider put away", 1200, 3000, host.Step);
             glider.GameObject.SetActive(true);
             glider.Transform.Position = hero.Transform.Position + new Vector3(-5f, 6f, 0f);
             var bombs = 0;

@@ -83,6 +83,29 @@ public sealed class GliderBossTests : IDisposable
         Assert.False(glider.IsMoving);
     }
 
+    [Fact]
+    public void A_strike_during_the_taunt_calls_its_attack_off_so_the_next_dodge_flies_with_the_loop_paused()
+    {
+        start();
+        var boss = GliderFixture.Spawn(s_Over, [new Vector3(-8f, 5f, 0f), new Vector3(12f, 6f, 0f)]);
+        var glider = boss.m_GliderMovement!;
+        glider.MovementSpeed = 4f;
+        Host.RunFrames(2);
+        m_Fixture.Strike(boss);
+        Assert.True(Host.RunUntil(() => boss.m_IsMoving && !glider.IsMoving, 300), "the glider never arrived to taunt");
+
+        // Early in the taunt a second strike: another knock and dodge, and the first taunt's attack never comes.
+        Host.RunSeconds(0.4f);
+        m_Fixture.Strike(boss);
+        Assert.Equal(50f, boss.CurrentHealth);
+        Assert.True(Host.RunUntil(() => glider.IsMoving, 120), "no second dodge");
+        while (glider.IsMoving)
+        {
+            Assert.True(boss.m_IsMoving, "the mob loop ran while the glider flew");
+            Host.Step();
+        }
+    }
+
     /// <summary>Around the hero at (4, 0, 0): where the positions lie, and whether the dodge may reach one.</summary>
     public static TheoryData<string, float[], bool> Bands => new()
     {
