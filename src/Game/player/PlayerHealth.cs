@@ -48,6 +48,13 @@ public class PlayerHealth : Behaviour
             return;
         }
 
+        // The last kill won the level; the half second before the result (seconds, in the kill's slow
+        // motion) must not let a laser or a stray shot take the win back.
+        if (!LevelManager.IsInstanceNull && LevelManager.Instance.Current is { IsWinPending: true })
+        {
+            return;
+        }
+
         if (!LevelManager.IsInstanceNull && LevelManager.Instance.IsTutorialLevel)
         {
             applyDamage(i_Contact, i_Direction, i_Properties);

@@ -102,6 +102,28 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Single(m_FinalKills);
     }
 
+    // A hit that kills with an enemy left is harmless once the last one is dead: the won level stays won.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_after_the_last_kill_spares_the_hero_and_the_level_is_won(bool i_AllDead)
+    {
+        var roster = launch(2);
+        Loop.Start();
+        kill(roster[0]);
+        if (i_AllDead)
+        {
+            kill(roster[1]);
+        }
+
+        var hero = Loop.Levels.PlayerSpawner!.Current!;
+        var laser = new Dealer(5f, "laser");
+        hero.TakeDamage(laser, laser.Hit());
+        Loop.Host.RunFrames(45);
+        Assert.Equal(i_AllDead, hero.State != ePlayerBehaviourState.Dead);
+        Assert.Equal(i_AllDead ? eGameState.Finished : eGameState.GamePreOver, Game.GameState);
+    }
+
     [Fact]
     public void A_revive_with_enemies_left_completes_only_after_their_deaths()
     {

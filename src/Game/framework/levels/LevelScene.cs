@@ -49,6 +49,9 @@ public partial class LevelScene : Level
     /// <summary>The last roster enemy while its completion is pending.</summary>
     public EnemyEntity? m_LastMob;
 
+    /// <summary>Every roster enemy is dead and the completion is under way: the level is won.</summary>
+    public bool IsWinPending => m_LastMob is not null;
+
     // The rope solvers of the level and their registration with the web spawner join with the web.
     private readonly EnemyEntity.Event m_OnMobDie;
     private readonly GameManagerBase.LevelEventObsolete m_OnLevelStart;
