@@ -53,6 +53,16 @@ public sealed class MobArmedTemplateTests : IDisposable
     }
 
     [Fact]
+    public void An_axe_man_pops_up_to_throw_and_ducks_back_behind_his_barrel_facing_the_way_he_was_placed()
+    {
+        var axeMan = MobScope.Spawn("Barrel", Hero.Transform.Position + new Vector3(-5f, 0f, 0f), Vector3.UnitX);
+        Assert.True(m_Scope.Host.RunUntil(() => Out(ePoolType.Object_Axe_Projectile) > 0, 600), $"the axe man is {axeMan.State}");
+        Assert.True(m_Scope.Host.RunUntil(() => axeMan.AnimatorStateControl.State == eMobsAnimationState.Look_Around, 120));
+        Assert.Equal(1f, Vector3.Dot(Vector3.UnitX, axeMan.Transform.Forward), 2);
+        Assert.False(axeMan.Barrel!.IsDestroyed);
+    }
+
+    [Fact]
     public void A_sword_fighter_s_slash_costs_a_hero_beside_him_health_and_the_blade_is_harmless_between_slashes()
     {
         m_Scope.Dispose();

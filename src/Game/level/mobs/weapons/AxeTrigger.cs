@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tetherstrike.Game;
 
 /// <summary>
@@ -66,8 +64,10 @@ public class AxeTrigger : ThrowingTrigger
             }
             else
             {
+                // Back behind the barrel, facing the way his level put him: levels turn mobs along the play
+                // plane, so an unturned mob would face the camera with his barrel beside him.
                 owner.SetAnimation(eMobsAnimationState.Look_Around);
-                owner.Transform.EulerAngles = Vector3.Zero;
+                owner.Transform.LocalEulerAngles = owner.StartRotation;
             }
         }
     }
