@@ -41,6 +41,7 @@ internal static class Benchmarks
         ("gunners", GunnerBench.Run),
         ("brute", BruteBench.Run),
         ("mobs", MobBench.Run),
+        ("glider", GliderBench.Run),
         ("tanker", TankerBench.Run),
         ("analytics", AnalyticsBench.Run),
         ("frame-rate", FrameRateBench.Run),
