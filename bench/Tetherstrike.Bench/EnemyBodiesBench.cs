@@ -58,7 +58,16 @@ internal static class EnemyBodiesBench
 
             for (var copy = 0; copy < copies; copy++, i++)
             {
-                var enemy = EngineObject.Instantiate(Addressables.Registry.Get(EnemyBodyTemplates.Address(kind.Name))!);
+                var template = Addressables.Registry.Get(EnemyBodyTemplates.Address(kind.Name))!;
+
+                // The cannons' bursts reach their neighbours: a body killed in the run would measure its death.
+                foreach (var health in template.GetComponentsInChildren<EnemyHealthSetter>(true))
+                {
+                    health.Health = 1e9f;
+                }
+
+                var enemy = EngineObject.Instantiate(template);
+
                 enemy.Transform.Position = new Vector3(((i % 9) - 4) * 2.5f, (i / 9) * 2.5f, 0f);
                 var body = enemy.GetComponentInChildren<EnemyBody>()!;
                 body.OnAlertedCommand(player);
@@ -96,11 +105,16 @@ internal static class EnemyBodiesBench
             detector.OnDetectionTriggered += (_, _) => detected++;
         }
 
-        Measure.Report($"the same with the {i} detectors detecting the target", 300, 3000, host.Step);
+        Measure.Report($"the same with the {i} detectors detecting the target", 6000, 3000, host.Step);
         Console.WriteLine($"  detections: {detected}");
         if (detected == 0)
         {
             Measure.Fail("enemy-bodies: no detector saw the target");
+        }
+
+        if (EngineObject.FindObjectsOfType<EnemyEntity>().Count(e => e.EntityState == IEntity.eState.Dead) is > 0 and var dead)
+        {
+            Measure.Fail($"enemy-bodies: {dead} of the bodies died in the run");
         }
     }
 

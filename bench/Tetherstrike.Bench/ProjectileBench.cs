@@ -54,7 +54,7 @@ internal static class ProjectileBench
             spawner.Owner = thrower;
         }
 
-        Measure.Report("30 projectiles flying, 5 explosion areas kept going", 600, 3000, host.Step);
+        Measure.Report("30 projectiles flying, 5 explosion areas kept going", 3000, 3000, host.Step);
     }
 
     private static IProjectile take(PoolManager i_Pools, ePoolType i_Kind, Vector3 i_At, IDamageDealer i_Owner, Transform i_Target, EntityPropertyManager.DamageProperties i_Record)

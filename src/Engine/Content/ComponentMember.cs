@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Tetherstrike.Engine;
@@ -5,6 +6,9 @@ namespace Tetherstrike.Engine;
 /// <summary>A component field or property that a level file may set.</summary>
 internal sealed class ComponentMember
 {
+    // Every level file names the same few members again and again; the search goes over all of a type's fields.
+    private static readonly ConcurrentDictionary<(Type Type, string Name), ComponentMember> s_found = new();
+
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
 
@@ -39,13 +43,19 @@ internal sealed class ComponentMember
     /// <summary>Stored fields (public or [SerializeField]) first, then public settable properties.</summary>
     public static bool TryFind(Type type, string name, out ComponentMember member, out string error)
     {
+        if (s_found.TryGetValue((type, name), out member!))
+        {
+            error = string.Empty;
+            return true;
+        }
+
         member = null!;
         foreach (var field in RecordSchema.DeclaredFields(type))
         {
             if (RecordSchema.StoredName(field) == name)
             {
                 member = new ComponentMember(field);
-                return Settable(type, name, member.Type, out error);
+                return found(type, name, member, out error);
             }
         }
 
@@ -53,7 +63,7 @@ internal sealed class ComponentMember
         if (property is not null && property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true })
         {
             member = new ComponentMember(property);
-            return Settable(type, name, member.Type, out error);
+            return found(type, name, member, out error);
         }
 
         var near = RecordSchema.DeclaredFields(type).Select(RecordSchema.StoredName)
@@ -61,6 +71,18 @@ internal sealed class ComponentMember
             .FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
         error = $"unknown field '{Quoted.Clip(name)}' on {type.Name}" + (near is null ? string.Empty : $" (did you mean '{near}'?)");
         return false;
+    }
+
+    // Only a member a level may set is kept: an unsettable one is reported, with its reason, each time.
+    private static bool found(Type type, string name, ComponentMember member, out string error)
+    {
+        if (!Settable(type, name, member.Type, out error))
+        {
+            return false;
+        }
+
+        s_found.TryAdd((type, name), member);
+        return true;
     }
 
     private static bool Settable(Type owner, string name, Type memberType, out string error)

@@ -18,13 +18,36 @@ internal static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
 
-    public static Dictionary<object, object> CloneTree(GameObject source, World world)
+    // A clone's bookkeeping, kept for the next one: a level's restart maps thousands of objects. One set per
+    // clone in progress, as a copy's wake-up may instantiate again.
+    [ThreadStatic]
+    private static Stack<Scratch>? t_spare;
+
+    /// <summary>Each template object and its copy, and the component pairs whose fields are copied.</summary>
+    public sealed class Scratch
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<(Component From, Component To)> Components { get; } = new();
+    }
+
+    public static Scratch Rent() => t_spare is { Count: > 0 } spare ? spare.Pop() : new Scratch();
+
+    public static void Return(Scratch scratch)
+    {
+        scratch.Map.Clear();
+        scratch.Components.Clear();
+        (t_spare ??= new Stack<Scratch>()).Push(scratch);
+    }
+
+    /// <summary>Copies the tree; <paramref name="scratch"/>'s map then leads from each template object to its copy.</summary>
+    public static void CloneTree(GameObject source, World world, Scratch scratch)
+    {
+        var map = scratch.Map;
         var copyRoot = CreateCopies(source, map, world);
         copyRoot.Transform.CopyLocalPose(source.Transform);
 
-        var components = new List<(Component From, Component To)>();
+        var components = scratch.Components;
         foreach (var pair in map)
         {
             if (pair.Key is Component from && from is not Transform)
@@ -38,8 +61,6 @@ internal static class ObjectCloner
             CopyFields(ComponentFieldsOf(from.GetType()), from, to, map);
             to.CopyEngineState(from);
         }
-
-        return map;
     }
 
     private static GameObject CreateCopies(GameObject source, Dictionary<object, object> map, World world)

@@ -478,8 +478,11 @@ public sealed partial class World
             throw new ArgumentException("cannot instantiate a destroyed object", nameof(template));
         }
 
-        var map = ObjectCloner.CloneTree(sourceRoot, this);
-        var root = (GameObject)map[sourceRoot];
+        var scratch = ObjectCloner.Rent();
+        ObjectCloner.CloneTree(sourceRoot, this, scratch);
+        var root = (GameObject)scratch.Map[sourceRoot];
+        var copy = (T)scratch.Map[template];
+        ObjectCloner.Return(scratch);
 
         if (parent is not null)
         {
@@ -507,6 +510,6 @@ public sealed partial class World
         }
 
         RefreshActivation(root);
-        return (T)map[template];
+        return copy;
     }
 }

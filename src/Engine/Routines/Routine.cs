@@ -7,12 +7,15 @@ internal enum RoutineWait { NextFrame, Frames, Seconds, Realtime, FixedStep, End
 /// <summary>A running iterator method, resumed by the loop according to what it last yielded.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The iterator running now, and the ones it was yielded from: most routines never nest, so that stack is
+    // made only when one does.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public bool IsDone { get; private set; }
@@ -32,7 +35,8 @@ public sealed class Routine
     internal void Finish()
     {
         IsDone = true;
-        _stack.Clear();
+        _top = null;
+        _below?.Clear();
     }
 
     /// <summary>Runs the iterator to its next yield and records what it waits for.</summary>
@@ -40,7 +44,7 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            var top = _stack.Peek();
+            var top = _top!;
             bool more;
             try
             {
@@ -61,8 +65,11 @@ public sealed class Routine
 
             if (!more)
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_below is { Count: > 0 })
+                {
+                    _top = _below.Pop();
+                }
+                else
                 {
                     Finish();
                 }
@@ -100,7 +107,8 @@ public sealed class Routine
                     SetWait(RoutineWait.Routine, awaited: other);
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_below ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 default:
                     // Anything else waits a frame, as a bare yield would.

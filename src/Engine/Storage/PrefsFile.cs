@@ -14,29 +14,52 @@ internal static class PrefsFile
     // Far beyond any real store; a larger file is not ours.
     public const long MaxBytes = 64L * 1024 * 1024;
 
-    public static byte[] Encode(Dictionary<string, PrefsValue> entries)
+    private static readonly Comparison<string> s_ordinal = string.CompareOrdinal;
+
+    /// <summary>
+    /// The file's bytes for these entries, written into <paramref name="buffers"/>: valid until the next encode
+    /// into the same buffers, which a store keeps from save to save.
+    /// </summary>
+    public static ReadOnlyMemory<byte> Encode(Dictionary<string, PrefsValue> entries, EncodeBuffers buffers)
     {
-        var keys = new List<string>(entries.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        var keys = buffers.Keys;
+        keys.Clear();
+        foreach (var key in entries.Keys)
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", Version);
-            WriteMap(w, "ints", PrefsKind.Int, keys, entries);
-            WriteMap(w, "floats", PrefsKind.Float, keys, entries);
-            WriteMap(w, "strings", PrefsKind.String, keys, entries);
-            w.WriteEndObject();
+            keys.Add(key);
         }
 
-        return buffer.WrittenSpan.ToArray();
+        keys.Sort(s_ordinal);
+        buffers.Bytes.ResetWrittenCount();
+        var w = buffers.Writer;
+        w.Reset(buffers.Bytes);
+        w.WriteStartObject();
+        w.WriteNumber("version", Version);
+        WriteMap(w, "ints", PrefsKind.Int, keys, entries);
+        WriteMap(w, "floats", PrefsKind.Float, keys, entries);
+        WriteMap(w, "strings", PrefsKind.String, keys, entries);
+        w.WriteEndObject();
+        w.Flush();
+        return buffers.Bytes.WrittenMemory;
+    }
+
+    /// <summary>What an encode writes into, kept from one save to the next.</summary>
+    public sealed class EncodeBuffers
+    {
+        public EncodeBuffers() => Writer = new Utf8JsonWriter(Bytes, new JsonWriterOptions { Indented = true });
+
+        public ArrayBufferWriter<byte> Bytes { get; } = new(1024);
+
+        public Utf8JsonWriter Writer { get; }
+
+        public List<string> Keys { get; } = new();
     }
 
     /// <summary>Fills <paramref name="into"/> from the file's bytes, or names the problem. Never throws.</summary>
-    public static bool TryDecode(byte[] bytes, Dictionary<string, PrefsValue> into, out string problem)
+    public static bool TryDecode(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefsValue> into, out string problem)
     {
         into.Clear();
-        var span = bytes.AsMemory();
+        var span = bytes;
         if (span.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
         {
             span = span[3..];

@@ -25,6 +25,13 @@ public sealed class PrefsStore
     private bool _reportedSaveFailure;
     private World? _attachedWorld;
 
+    // A save's text, and the file as this store last wrote or read it: while the file on disk holds exactly
+    // that, it is known to read well and becomes the backup without being decoded again.
+    private readonly PrefsFile.EncodeBuffers _encoded = new();
+    private byte[] _onDisk = [];
+    private int _onDiskLength = -1;
+    private byte[] _readBack = [];
+
     public PrefsStore(string folder, float debounceSeconds = DefaultDebounceSeconds)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
@@ -229,19 +236,25 @@ public sealed class PrefsStore
             return false;
         }
 
-        var bytes = PrefsFile.Encode(_entries);
+        var bytes = PrefsFile.Encode(_entries, _encoded).Span;
         var wroteTemp = false;
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!Directory.Exists(Folder))
+            {
+                Directory.CreateDirectory(Folder);
+            }
+
             Stage(PrefsSaveStage.BeforeTempWrite);
-            using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+
+            // Unbuffered: each write goes straight to the file, so no buffer is made for it.
+            using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 wroteTemp = true;
                 var half = bytes.Length / 2;
-                temp.Write(bytes, 0, half);
+                temp.Write(bytes[..half]);
                 Stage(PrefsSaveStage.TempHalfWritten);
-                temp.Write(bytes, half, bytes.Length - half);
+                temp.Write(bytes[half..]);
                 temp.Flush(flushToDisk: true);
             }
 
@@ -250,7 +263,9 @@ public sealed class PrefsStore
             Stage(PrefsSaveStage.BackupWritten);
 
             // rename(2) over the old file: readers see the old file or the new one, never a mix.
+            _onDiskLength = -1;
             File.Move(TempPath, FilePath, overwrite: true);
+            Remember(bytes);
             Stage(PrefsSaveStage.Replaced);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -286,8 +301,9 @@ public sealed class PrefsStore
             return;
         }
 
-        var bytes = File.ReadAllBytes(FilePath);
-        if (!PrefsFile.TryDecode(bytes, new Dictionary<string, PrefsValue>(), out var problem))
+        var bytes = ReadBack(FilePath);
+        var known = _onDiskLength == bytes.Length && bytes.Span.SequenceEqual(_onDisk.AsSpan(0, _onDiskLength));
+        if (!known && !PrefsFile.TryDecode(bytes, new Dictionary<string, PrefsValue>(), out var problem))
         {
             // Changed behind our back since it was loaded; keep it rather than let it replace a good backup.
             var aside = MoveAside(FilePath);
@@ -299,10 +315,10 @@ public sealed class PrefsStore
         var wroteTemp = false;
         try
         {
-            using (var stream = new FileStream(backupTemp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(backupTemp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 wroteTemp = true;
-                stream.Write(bytes);
+                stream.Write(bytes.Span);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -316,6 +332,42 @@ public sealed class PrefsStore
     }
 
     private string BackupTempPath => BackupPath + ".tmp";
+
+    /// <summary>The whole file, read into a buffer kept for the next save.</summary>
+    private ReadOnlyMemory<byte> ReadBack(string path)
+    {
+        using var handle = File.OpenHandle(path);
+        var length = RandomAccess.GetLength(handle);
+        if (length > PrefsFile.MaxBytes)
+        {
+            throw new IOException($"{path} is {length} bytes, far larger than any preferences file");
+        }
+
+        if (_readBack.Length < length)
+        {
+            _readBack = new byte[Math.Max(length, _readBack.Length * 2)];
+        }
+
+        var read = 0;
+        while (read < length && RandomAccess.Read(handle, _readBack.AsSpan(read, (int)length - read), read) is var n and > 0)
+        {
+            read += n;
+        }
+
+        return _readBack.AsMemory(0, read);
+    }
+
+    // The bytes now on disk under the file's name, as this store wrote or read them.
+    private void Remember(ReadOnlySpan<byte> bytes)
+    {
+        if (_onDisk.Length < bytes.Length)
+        {
+            _onDisk = new byte[Math.Max(bytes.Length, _onDisk.Length * 2)];
+        }
+
+        bytes.CopyTo(_onDisk);
+        _onDiskLength = bytes.Length;
+    }
 
     /// <summary>The first of the store's own paths that a folder occupies, which no rename can replace.</summary>
     private string? FolderInTheWay()

@@ -239,20 +239,34 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         }
     }
 
+    // Each kind's saves key is its name; Enum.ToString would box the kind on every read and write.
+    private static readonly Dictionary<eCollectableType, string> s_CollectableKeys = new();
+
+    private static string keyOf(eCollectableType i_CollectableType)
+    {
+        if (!s_CollectableKeys.TryGetValue(i_CollectableType, out var key))
+        {
+            key = i_CollectableType.ToString();
+            s_CollectableKeys[i_CollectableType] = key;
+        }
+
+        return key;
+    }
+
     public int GetCollectable(eCollectableType i_CollectableType)
     {
         var table = GameConfig.Instance.HUD.CollectableData;
         var fallback = table is not null && table.TryGetValue(i_CollectableType, out var data) && data is not null
             ? data.InitialValue
             : k_UnknownCollectableDefault;
-        return Prefs.GetInt(i_CollectableType.ToString(), fallback);
+        return Prefs.GetInt(keyOf(i_CollectableType), fallback);
     }
 
     /// <summary>Stores the amount (no lower bound) and reports the change, also a change of 0.</summary>
     public virtual void SetCollectable(eCollectableType i_CollectableType, int i_Amount)
     {
         var old = GetCollectable(i_CollectableType);
-        Prefs.SetInt(i_CollectableType.ToString(), i_Amount);
+        Prefs.SetInt(keyOf(i_CollectableType), i_Amount);
         OnCollectableAmountChanged(i_CollectableType, i_Amount - old, i_Amount);
     }
 

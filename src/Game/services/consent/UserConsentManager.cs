@@ -179,12 +179,10 @@ public sealed class UserConsentManager
     {
         if (_noAnsweredBefore && !AssumeAnswered)
         {
-            var confirmed = false;
-            ShowGdprScreen(() => confirmed = true, false);
-            while (!confirmed)
-            {
-                await GameTask.NextFrame();
-            }
+            // The screen's answer ends the wait: nothing runs, or allocates, each frame the prompt stays up.
+            var answered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            ShowGdprScreen(() => answered.TrySetResult(), false);
+            await answered.Task;
         }
 
         await CMP();
