@@ -8,7 +8,7 @@ namespace Tetherstrike.Game.Tests.MobBosses;
 /// <summary>
 /// The tanker's hold won as a player would: swings straight into the brute while it stands and charges,
 /// a swing away when its bar is nearly full so its leap finds nobody, until it falls; then the foreman on
-/// the far side, the hold's roster, falls to swings.
+/// the far side, the hold's roster, falls to swings. The boss bars are watched at every frame.
 /// </summary>
 public sealed class TankerHoldPlayThroughTests : IDisposable
 {
@@ -34,6 +34,7 @@ public sealed class TankerHoldPlayThroughTests : IDisposable
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
             !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
         GameConfig.Instance.Debug.m_DebugMode = false;
+        var bars = BossBarsWatch.Watch();
         var level = LevelManager.Instance.Current!;
         Assert.Equal("Level_19", level.LevelData.LevelName);
         var tanker = level.GetComponentInChildren<TankerMob>()!;
@@ -110,6 +111,8 @@ public sealed class TankerHoldPlayThroughTests : IDisposable
 
         Assert.True(foreman.EntityState == IEntity.eState.Dead, $"the foreman outlived the swings; the hero is at {Hero.Transform.Position}");
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
+        Assert.True(bars.MobBarSeen, "the tanker's bar was never up");
+        Assert.Equal(0, bars.BothUp);
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
