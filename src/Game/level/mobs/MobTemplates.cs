@@ -83,10 +83,17 @@ public static class MobTemplates
                 registry.Register(address, root => Build(root, captured.Name, captured.Type, captured.Look, captured.Gun));
             }
         }
+
+        SpecialMobTemplates.RegisterAll(registry);
     }
 
     /// <summary>Builds a mob of the kind on <paramref name="i_Root"/>, which must be inactive; the root stands at its feet, facing +z.</summary>
-    public static void Build(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, bool i_Gun)
+    public static void Build(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, bool i_Gun) =>
+        Build<Mob>(i_Root, i_Name, i_Type, i_Look, i_Gun);
+
+    /// <summary>The same with the mob component of a special kind; the caller adds what the kind carries and saves its pose.</summary>
+    public static T Build<T>(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, bool i_Gun)
+        where T : Mob, new()
     {
         var isProp = i_Name == k_PropKind;
         i_Root.Name = "Mob " + i_Name;
@@ -142,7 +149,7 @@ public static class MobTemplates
         sphere.IsTrigger = true;
         sphere.Radius = 0.5f;
 
-        var mob = i_Root.AddComponent<Mob>();
+        var mob = i_Root.AddComponent<T>();
         targetable.GameObject.AddComponent<MobDamageReceiver>().m_Mob = mob;
         mob.m_Targetable = sphere;
         mob.Collider = capsule;
@@ -184,6 +191,7 @@ public static class MobTemplates
         }
 
         mob.SaveOnLevelInitialData();
+        return mob;
     }
 
     // Two fans from the eye, each swept from one edge, so the cone shows whichever way it is seen.
@@ -287,7 +295,7 @@ public static class MobTemplates
     }
 
     // The web's grab on the body; the prop is the mob's own object, so a pull takes the mob along.
-    private static void addProp(Mob i_Mob, Rigidbody i_Body)
+    internal static GameObject addProp(Mob i_Mob, Rigidbody i_Body)
     {
         var grab = child(k_GrabName, i_Mob.Transform, new Vector3(0f, k_Height / 2f, 0f), PlayerPullReceiver.k_PullableLayer);
         var trigger = grab.GameObject.AddComponent<BoxCollider>();
@@ -301,9 +309,10 @@ public static class MobTemplates
         prop.m_EnemyMob = i_Mob;
         prop.m_OffsetWebGrab = new Vector3(0f, 1.2f, 0f);
         i_Mob.m_Moveable = prop;
+        return grab.GameObject;
     }
 
-    private static Transform child(string i_Name, Transform i_Parent, Vector3 i_LocalPosition, int i_Layer = 0)
+    internal static Transform child(string i_Name, Transform i_Parent, Vector3 i_LocalPosition, int i_Layer = 0)
     {
         var go = new GameObject(i_Name) { Layer = i_Layer };
         go.Transform.SetParent(i_Parent, false);
@@ -311,7 +320,7 @@ public static class MobTemplates
         return go.Transform;
     }
 
-    private static Transform mesh(Transform i_Parent, PrimitiveType i_Type, Vector3 i_LocalPosition, Vector3 i_Scale, Color i_Color)
+    internal static Transform mesh(Transform i_Parent, PrimitiveType i_Type, Vector3 i_LocalPosition, Vector3 i_Scale, Color i_Color)
     {
         var go = GameObject.CreatePrimitive(i_Type, i_Parent.GameObject.Name + " part");
         go.Transform.SetParent(i_Parent, false);
@@ -321,7 +330,7 @@ public static class MobTemplates
         return go.Transform;
     }
 
-    private static Material material(Color i_Color)
+    internal static Material material(Color i_Color)
     {
         if (!s_Materials.TryGetValue(i_Color, out var shared))
         {
