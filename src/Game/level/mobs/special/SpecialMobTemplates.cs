@@ -184,6 +184,7 @@ public static class SpecialMobTemplates
         sphere.IsTrigger = true;
         var area = blast.GameObject.AddComponent<AreaDamageDealer>();
         area.m_ColliderTrigger = sphere;
+        area.m_OncePerReceiver = true;
         blast.GameObject.SetActive(false);
         runner.m_BombCollider = blast.GameObject;
         runner.m_BombRadius = 4f;
