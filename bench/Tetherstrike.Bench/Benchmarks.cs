@@ -41,6 +41,7 @@ internal static class Benchmarks
         ("gunners", GunnerBench.Run),
         ("brute", BruteBench.Run),
         ("mobs", MobBench.Run),
+        ("hover-mobs", HoverMobBench.Run),
         ("analytics", AnalyticsBench.Run),
         ("frame-rate", FrameRateBench.Run),
     };
