@@ -222,8 +222,7 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
             return null;
         }
 
-        Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        var atlas = Pack(glyphs, codepoints.Length, out var recs);
 
         // Mipmaps made on the CPU: the driver's own mipmap pass compiles shaders on first use, which in
         // software GL costs about a tenth of a second per pixel format, on the first frame.
@@ -237,6 +236,62 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
             Glyphs = glyphs,
         };
         return (page, atlas);
+    }
+
+    /// <summary>
+    /// The glyph images on one atlas, white with the glyph in the alpha as raylib's own atlas has them;
+    /// every glyph gets its place, however few there are.
+    /// </summary>
+    private static Raylib_cs.Image Pack(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        var sizes = new (int Width, int Height)[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale)
+            {
+                Rl.ImageFormat(&glyphs[i].Image, PixelFormat.UncompressedGrayscale);
+            }
+
+            sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+
+        recs = (Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var (width, height) = GlyphShelfPacker.Pack(sizes, BaseSize, Padding, new Span<Rectangle>(recs, count));
+        var pixels = (byte*)Rl.MemAlloc((uint)(width * height * 2));
+        for (var k = 0; k < width * height * 2; k += 2)
+        {
+            pixels[k] = 255;
+            pixels[k + 1] = 0;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            var source = (byte*)image.Data;
+            if (source is null)
+            {
+                continue;
+            }
+
+            var place = recs[i];
+            for (var y = 0; y < image.Height; y++)
+            {
+                var row = pixels + (((((int)place.Y + y) * width) + (int)place.X) * 2);
+                for (var x = 0; x < image.Width; x++)
+                {
+                    row[(x * 2) + 1] = source[(y * image.Width) + x];
+                }
+            }
+        }
+
+        return new Raylib_cs.Image
+        {
+            Data = pixels,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
     }
 
     private bool Upload((Raylib_cs.Font Glyphs, Raylib_cs.Image Atlas) rasterized)

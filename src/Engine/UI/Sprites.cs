@@ -78,6 +78,25 @@ public static class Sprites
         }
     }
 
+    /// <summary>Whether <see cref="Get"/> finds a sprite of that name, a file or a registered one, without reporting a miss.</summary>
+    public static bool Exists(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return false;
+        }
+
+        if (ContentRoot is { } root && File.Exists(Path.Combine(root, "sprites", name + ".png")))
+        {
+            return true;
+        }
+
+        lock (s_byName)
+        {
+            return s_byName.ContainsKey(name);
+        }
+    }
+
     /// <summary>Makes a sprite the game draws reachable by its name, as content names it; a file of that name still wins.</summary>
     public static void Register(Sprite sprite)
     {

@@ -107,11 +107,21 @@ public sealed class BannerLiftTests : IDisposable
 {
     private readonly AdsManagerScope m_Scope = new();
 
-    public void Dispose() => m_Scope.Dispose();
-
-    [Fact]
-    public void The_hud_sits_above_the_banner_while_it_shows()
+    public void Dispose()
     {
+        m_Scope.Dispose();
+        Screen.SetSize(1280, 720);
+        Screen.SetDpi(Screen.DefaultDpi);
+    }
+
+    // The lift is the drawn strip's height in canvas units: a window twice as large has twice the canvas scale.
+    [Theory]
+    [InlineData(1280, 720, 64f)]
+    [InlineData(2560, 1440, 50f)]
+    public void The_hud_sits_above_the_banner_while_it_shows(int i_Width, int i_Height, float i_Lift)
+    {
+        Screen.SetSize(i_Width, i_Height);
+        Screen.SetDpi(320f);
         AdsManagerScope.Remote("IsBannerEnabled", 1);
         m_Scope.LaunchReady();
         var panel = HUDManager.Instance.Transform.FindDeepChild(HUDLayout.k_SafeAreaName)!.GetComponent<RectTransform>()!;
@@ -120,8 +130,8 @@ public sealed class BannerLiftTests : IDisposable
         m_Scope.Seconds(1.1f);
         Assert.True(m_Scope.Ads.IsBannerVisible);
         var scale = HUDManager.Instance.GetComponent<Canvas>()!.ScaleFactor;
-        Assert.Equal(SafeArea.BannerPixelHeight() / scale, panel.OffsetMin.Y, 2);
-        Assert.True(panel.OffsetMin.Y > 0f);
+        Assert.Equal(AdScreenLayout.Banner(i_Width, i_Height).Height / scale, panel.OffsetMin.Y, 2);
+        Assert.Equal(i_Lift, panel.OffsetMin.Y, 2);
 
         m_Scope.Ads.HideBanner();
         Assert.Equal(0f, panel.OffsetMin.Y);

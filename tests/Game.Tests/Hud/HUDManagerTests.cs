@@ -265,6 +265,33 @@ public sealed class HUDManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_boss_bar_sleeps_until_a_boss_opens_it_in_the_icons_place_and_a_reset_brings_the_icons_back()
+    {
+        launch();
+        var bar = Hud.ProgressBar!;
+        var icons = Hud.EnemyIconBar!.GameObject;
+        Assert.True(bar.m_IsBossProgress);
+        Assert.True(bar.Transform.IsChildOf(Hud.m_ProgressCanvasGroup!.Transform), "the bar does not fade with the progress area");
+        Assert.False(bar.GameObject.ActiveSelf);
+        Assert.True(icons.ActiveSelf);
+
+        m_Loop.Start();
+        Hud.OpenProgressBar();
+        bar.SetBossIcon(Tetherstrike.Engine.UI.Sprites.Get(BossIcons.NameOf(BossesTable.k_Glider)));
+        bar.SetProgress(0.75f);
+        Assert.True(bar.GameObject.ActiveInHierarchy);
+        Assert.False(icons.ActiveSelf);
+        Assert.Equal(0.75f, bar.FillAmount);
+        Assert.Equal(BossIcons.NameOf(BossesTable.k_Glider), bar.m_BossIcon!.Sprite!.Name);
+
+        // The next level may hold no boss to close it.
+        m_Loop.Game.ResetGame();
+        m_Loop.RunUntilLevel();
+        Assert.False(bar.GameObject.ActiveSelf);
+        Assert.True(icons.ActiveSelf);
+    }
+
+    [Fact]
     public void The_HUD_fades_out_and_back_in_on_real_time_even_while_the_game_is_stopped()
     {
         launch();

@@ -6,7 +6,8 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// What makes a level file load but leaves nothing to play: no enemy to beat (never won), more enemies
-/// than the game can carry, no start for the hero, no camera, or a camera that sees nothing. A built level
+/// than the game can carry, two kinds of boss whose bars clash, no start for the hero, no camera, or a
+/// camera that sees nothing. A built level
 /// is checked when it loads; at start-up every file the tables name is checked cheaply, on its parsed text,
 /// so a misspelt name is found before a player reaches it.
 /// </summary>
@@ -21,6 +22,7 @@ public static class LevelChecks
     public const string k_NoRoster = "no enemy in the roster (no active enemy below the root), so the level can never be won";
     public const string k_NoPlayerStart = "no player start (no object named \"" + LevelScene.k_PlayerPositionName + "\"), so the hero would stand at the origin";
     public const string k_NoCamera = "no camera (no object with a Camera component) to frame the level";
+    public const string k_TwoBossKinds = "both an older boss (a boss mob) and a roster boss (EnemyBoss), whose two health bars would stand over each other on the HUD";
 
     /// <summary>What keeps a built level from being played; empty when nothing does.</summary>
     public static List<string> Problems(LevelScene i_Level)
@@ -35,6 +37,12 @@ public static class LevelChecks
         else if (roster > k_MaxRoster)
         {
             problems.Add(tooMany(roster));
+        }
+
+        // One boss bar a level: the roster boss's bar and the boss mobs' bar share the top of the HUD.
+        if (i_Level.GetComponentInChildren<BossMob>(true) is not null && i_Level.GetComponentInChildren<EnemyBoss>(true) is not null)
+        {
+            problems.Add(k_TwoBossKinds);
         }
 
         if (i_Level.Transform.FindDeep(LevelScene.k_PlayerPositionName) is null)

@@ -50,12 +50,14 @@ public static class StartupCheck
         var animations = checkAnimations(problems);
         var events = checkEvents(problems);
         var limbs = checkLimbs(problems);
+        var bosses = checkBosses(problems);
         if (problems.Count == 0)
         {
             GameConfig.Share(config);
             AnimationData.Share(animations!);
             EventsSO.Share(events!);
             CharacterLimbsTable.Share(limbs!);
+            BossesTable.Share(bosses!);
         }
 
         return problems;
@@ -99,6 +101,25 @@ public static class StartupCheck
         }
 
         return limbs;
+    }
+
+    // The older bosses' health: a boss without a record, or one that cannot be hurt, could never be beaten.
+    private static BossesTable? checkBosses(List<string> i_Problems)
+    {
+        var name = BossesTable.k_AssetName;
+        if (!ConfigAssets.TryLoad<BossesTable>(name, out var bosses, out var error))
+        {
+            i_Problems.Add(error);
+            return null;
+        }
+
+        var path = ConfigAssets.PathOf(name);
+        foreach (var problem in bosses.Validate())
+        {
+            i_Problems.Add($"{path}: {problem}");
+        }
+
+        return bosses;
     }
 
     // The analytics names: an entry naming an unknown key, service or partner would never be used.

@@ -15,14 +15,19 @@ public static class MobAnimatorControllers
     private static readonly string[] s_UpperBody = [Body, Head, ArmL, ForearmL, HandL, ArmR, ForearmR, HandR, Weapon];
     private static readonly string[] s_Arms = [ArmL, ForearmL, HandL, ArmR, ForearmR, HandR, Weapon];
 
-    public static AnimatorController Build(string i_Name)
+    /// <summary>
+    /// The controller; with <paramref name="i_HitSides"/> (the bosses) "HitNo" is the number of the side a
+    /// blow came from, and the hit trigger plays "Hit" for side 0 and "HitNo" for side 1.
+    /// </summary>
+    public static AnimatorController Build(string i_Name, bool i_HitSides = false)
     {
         var controller = new AnimatorController(i_Name);
         foreach (var state in Enum.GetValues<eMobsAnimationState>())
         {
             if (state != eMobsAnimationState.Aim)
             {
-                controller.AddParameter(state.ToString(), AnimatorControllerParameterType.Trigger);
+                var sides = i_HitSides && state == eMobsAnimationState.HitNo;
+                controller.AddParameter(state.ToString(), sides ? AnimatorControllerParameterType.Int : AnimatorControllerParameterType.Trigger);
             }
         }
 
@@ -58,7 +63,19 @@ public static class MobAnimatorControllers
         ];
         foreach (var (state, trigger, again) in entries)
         {
-            layer.AddAnyStateTransition(state).When(trigger).Over(0.12f, fixedDuration: true).CanTransitionToSelf = again;
+            if (i_HitSides && state == hitNo)
+            {
+                continue;
+            }
+
+            var transition = layer.AddAnyStateTransition(state).When(trigger).Over(0.12f, fixedDuration: true);
+            transition.CanTransitionToSelf = again;
+            if (i_HitSides && state == hit)
+            {
+                transition.AddCondition(AnimatorConditionMode.Equals, 0f, nameof(eMobsAnimationState.HitNo));
+                var other = layer.AddAnyStateTransition(hitNo).When(trigger).Over(0.12f, fixedDuration: true);
+                other.AddCondition(AnimatorConditionMode.Equals, 1f, nameof(eMobsAnimationState.HitNo));
+            }
         }
 
         var aiming = controller.AddLayer(k_AimLayer);

@@ -91,7 +91,7 @@ public static class MobTemplates
     public static void Build(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, bool i_Gun) =>
         Build<Mob>(i_Root, i_Name, i_Type, i_Look, i_Gun);
 
-    /// <summary>The same with the mob component of a special kind; the caller adds what the kind carries and saves its pose.</summary>
+    /// <summary>The same with the mob's component of the kind <typeparamref name="T"/> (a boss's or a special mob's own), returned.</summary>
     public static T Build<T>(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, bool i_Gun)
         where T : Mob, new()
     {

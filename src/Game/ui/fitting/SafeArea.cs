@@ -163,8 +163,8 @@ public class SafeArea : Behaviour
         Panel.OffsetMin = new Vector2(Panel.OffsetMin.X, lift);
     }
 
-    /// <summary>The banner's height in window pixels.</summary>
-    public static float BannerPixelHeight() => AdScreenLayout.Banner(Screen.Width, Screen.Height).Height;
+    /// <summary>The banner's height in window pixels, as the banner strip is drawn.</summary>
+    public static float BannerPixelHeight() => AdScreenLayout.BannerHeight(Screen.Dpi, Screen.Height);
 
     private static void onScreenChanged(int i_Width, int i_Height)
     {

@@ -5,7 +5,7 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// Builds the HUD canvas: the invisible input button stretched over the screen at the bottom, the progress
-/// area along the top with the level label and the enemy icons under it, the reset button in the top-left
+/// area along the top with the level label and the enemy icons under it (or, in their place, the older bosses' fill bar with the boss's face), the reset button in the top-left
 /// corner, the multi-kill pop-up above the middle, the boss bar under the label with its warning banner,
 /// the edge arrows toward enemies out of view and, over everything, the tutorial panel.
 /// Its canvas sorts under every screen, so a screen's buttons and backdrop take the presses on them first.
@@ -20,6 +20,13 @@ public static class HUDLayout
     public const string k_LevelIdName = "LevelId";
     public const string k_EnemyIconBarName = "Enemy Icon Bar";
     public const string k_ArrowsName = "Arrows";
+    public const string k_BossProgressName = "Boss Progress";
+    public const string k_BossFillName = "Fill";
+    public const string k_BossIconName = "Boss Icon";
+
+    public const float k_BossBarWidth = 420f;
+    public const float k_BossBarHeight = 26f;
+    public const float k_BossIconSize = 60f;
 
     /// <summary>The level label's laid-out text: its number's format.</summary>
     public const string k_LevelIdFormat = "等级 {0}";
@@ -82,6 +89,7 @@ public static class HUDLayout
         hud.m_CanvasGroup = group;
         hud.m_ProgressCanvasGroup = progressGroup;
         hud.m_EnemyIconBar = buildEnemyIconBar(progress.GameObject);
+        hud.ProgressBar = buildBossProgress(progress.GameObject);
         buildLevelId(progress.GameObject);
         hud.m_ResetButton = buildResetButton(panel);
         CollectableLayout.BuildTopCoins(panel);
@@ -131,6 +139,44 @@ public static class HUDLayout
         var bar = row.GameObject.AddComponent<EnemyIconBar>();
         bar.m_CanvasGroup = row.GameObject.AddComponent<CanvasGroup>();
         return bar;
+    }
+
+    // In the enemy icons' row, which it replaces while an older boss fights: a framed red fill that drains to
+    // the left, the boss's face on a round plate at its left end. Asleep until a boss opens it.
+    private static ProgressBar buildBossProgress(GameObject i_Progress)
+    {
+        var row = i_Progress.CreateChild(k_BossProgressName).AddComponent<RectTransform>();
+        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(k_BossBarWidth + k_BossIconSize, k_BossIconSize));
+        var barX = k_BossIconSize * 0.5f;
+        bossImage(row.GameObject, "Frame", Sprites.RoundedRect, UiLabel.s_Outline, new Vector2(barX, 0f), new Vector2(k_BossBarWidth, k_BossBarHeight + 8f));
+        var inner = new Vector2(k_BossBarWidth - 8f, k_BossBarHeight);
+        bossImage(row.GameObject, "Back", Sprites.White, new Color(0.2f, 0.2f, 0.26f), new Vector2(barX, 0f), inner);
+        var fill = bossImage(row.GameObject, k_BossFillName, Sprites.White, new Color(0.9f, 0.16f, 0.14f), new Vector2(barX, 0f), inner);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = (int)Image.OriginHorizontal.Left;
+
+        var iconX = (-(k_BossBarWidth + k_BossIconSize) * 0.5f) + (k_BossIconSize * 0.5f);
+        var rim = bossImage(row.GameObject, "Icon Rim", Sprites.Circle, UiLabel.s_Outline, new Vector2(iconX, 0f), new Vector2(k_BossIconSize + 6f));
+        var icon = bossImage(rim.GameObject, k_BossIconName, Sprites.Circle, Color.White, Vector2.Zero, new Vector2(k_BossIconSize));
+
+        var bar = row.GameObject.AddComponent<ProgressBar>();
+        bar.ProgressBarImage = fill;
+        bar.m_IsBossProgress = true;
+        bar.m_BossIcon = icon;
+        bar.SetProgress(1f);
+        row.GameObject.SetActive(false);
+        return bar;
+    }
+
+    private static Image bossImage(GameObject i_Parent, string i_Name, Sprite i_Sprite, Color i_Color, Vector2 i_Position, Vector2 i_Size)
+    {
+        var image = i_Parent.CreateChild(i_Name).AddComponent<Image>();
+        image.Sprite = i_Sprite;
+        image.Color = i_Color;
+        image.RaycastTarget = false;
+        image.RectTransform.Place(new Vector2(0.5f), i_Position, i_Size);
+        return image;
     }
 
     private static ExtendedButton buildResetButton(GameObject i_Root)

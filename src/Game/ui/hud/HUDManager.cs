@@ -43,7 +43,7 @@ public sealed class HUDManager : Singleton<HUDManager>
     /// <summary>Seconds the pop-up stays before it scales out.</summary>
     public float m_DelayToScaleDown = 0.75f;
 
-    /// <summary>The older bosses' fill-image progress bar, only shown or hidden here; empty on levels without one.</summary>
+    /// <summary>The older bosses' fill-image progress bar in the enemy icons' row, only shown or hidden here; hidden on levels without one.</summary>
     public ProgressBar? ProgressBar;
 
     /// <summary>The progress area of the HUD, transparent outside play.</summary>
@@ -267,10 +267,11 @@ public sealed class HUDManager : Singleton<HUDManager>
         LevelManager.OnInitLevelDataCompletedListeners -= m_OnLevelLoaded;
     }
 
+    // A boss bar left open by the last level would stand over the next one's icons: a boss opens it again.
     private void OnReset()
     {
         closeMultiKill();
-        setActive(m_EnemyIconBar, true);
+        CloseProgressBar();
         setProgressAlpha(0f);
         CloseReset();
     }
@@ -279,6 +280,7 @@ public sealed class HUDManager : Singleton<HUDManager>
     {
         closeMultiKill();
         setActive(m_EnemyIconBar, false);
+        setActive(ProgressBar, false);
         setProgressAlpha(0f);
         CloseReset();
     }
