@@ -29,13 +29,7 @@ internal static class HoverMobBench
             var runner = level.GetComponentInChildren<SucideBomber>()!;
             rider.m_HealthBoard = int.MaxValue;
             runner.m_ExplodeDelay = 1e6f;
-            var mode0 = Environment.GetEnvironmentVariable("HOVER_MODE");
-            if (mode0 != "bare") runner.OnContact(hero.GameObject, runner.Transform.Position, Vector3.Zero, Vector3.UnitX);
-            var mode = Environment.GetEnvironmentVariable("HOVER_MODE");
-            if (mode is "none" or "runner" or "bare") rider.HoverBoard!.GameObject.SetActive(false);
-            if (mode is "none" or "rider" or "bare") runner.GameObject.SetActive(false);
-            if (mode is "still") rider.HoverBoard!.m_SplineFollower!.Follow = false;
-            if (mode is "noattack") rider.AttackSystem.WeaponTrigger_R = null;
+            runner.OnContact(hero.GameObject, runner.Transform.Position, Vector3.Zero, Vector3.UnitX);
             var throws = 0;
             MobStateBehaviourControl.OnAttackEvent counted = m => throws += ReferenceEquals(m, rider) ? 1 : 0;
             MobStateBehaviourControl.OnAttackTrigger += counted;

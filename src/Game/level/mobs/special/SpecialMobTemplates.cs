@@ -133,7 +133,7 @@ public static class SpecialMobTemplates
         var text = seconds.GameObject.AddComponent<TextMesh>();
         text.Color = s_Seconds;
         text.FontSize = 10;
-        text.CharacterSize = 0.7f;
+        text.CharacterSize = 1f;
         text.Anchor = WorldTextAnchor.MiddleCenter;
         seconds.GameObject.SetActive(false);
         timer.m_TextMesh = text;
