@@ -27,6 +27,13 @@ internal static class HoverMobBench
 
             var rider = level.GetComponentInChildren<HoverEnemy>()!;
             var runner = level.GetComponentInChildren<SucideBomber>()!;
+            // The level alone first, its two special mobs put away.
+            var board = rider.HoverBoard!;
+            board.GameObject.SetActive(false);
+            runner.GameObject.SetActive(false);
+            Measure.Report("the warehouse with its rider and runner put away", 300, 3000, host.Step);
+            board.GameObject.SetActive(true);
+            runner.GameObject.SetActive(true);
             rider.m_HealthBoard = int.MaxValue;
             runner.m_ExplodeDelay = 1e6f;
             runner.OnContact(hero.GameObject, runner.Transform.Position, Vector3.Zero, Vector3.UnitX);
