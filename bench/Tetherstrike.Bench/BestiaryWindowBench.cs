@@ -7,7 +7,8 @@ namespace Tetherstrike.Bench;
 
 /// <summary>
 /// The busiest level, Level_Bestiary (10 enemies, about 200 meshes), or the level named after the benchmark,
-/// played in the real window after the executable's own start-up (--debug --test-level NAME, at the size
+/// played in the real window after the executable's own start-up (--debug --test-level NAME, or --level N for a
+/// number, which plays the tables' level N in its theme, at the size
 /// given as WxH, the 3D render scale left automatic unless a third argument sets it): frames per second at
 /// the 60 cap and uncapped, where an uncapped frame goes, the render scale, the first level's load, the first
 /// frame and the bytes allocated per steady frame. Needs a window: run it under xvfb-run.
@@ -23,7 +24,10 @@ internal static class BestiaryWindowBench
         {
             var extra = Benchmarks.Arguments;
             var level = extra.Length > 0 ? extra[0] : "Level_Bestiary";
-            List<string> args = ["--debug", "--test-level", level, "--data-dir", data];
+
+            // A number is a level of the tables, played in its theme (and its fog); a name is a level file alone.
+            var fromTables = int.TryParse(level, out _);
+            List<string> args = ["--debug", fromTables ? "--level" : "--test-level", level, "--data-dir", data];
             if (extra.Length > 1)
             {
                 args.AddRange(["--windowed", extra[1]]);
@@ -51,7 +55,7 @@ internal static class BestiaryWindowBench
                 Measure.Fail("bestiary: the window closed before the run ended; nothing measured");
             }
 
-            probe.Report(level, sinceProcessStart);
+            probe.Report(fromTables ? $"level {level} ({LevelManager.Instance.CurrentLevelData.LevelName}, fog {(RenderSettings.Fog ? "on" : "off")})" : level, sinceProcessStart);
         }
         finally
         {

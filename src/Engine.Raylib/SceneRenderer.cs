@@ -310,11 +310,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instanced.SetLighting(lighting, pointPositions, pointColors);
     }
 
+    private static ToonProgram.Fog FogNow()
+    {
+        if (!RenderSettings.Fog)
+        {
+            return default;
+        }
+
+        var c = RenderSettings.FogColor;
+        return new ToonProgram.Fog(new Vector4(c.R, c.G, c.B, 1f), new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+    }
+
     private void DrawMeshes(Camera camera)
     {
         var eye = RaylibSpace.Flip(camera.Transform.Position);
         _plain.SetViewPosition(eye);
         _instanced.SetViewPosition(eye);
+
+        // Read per camera: a camera may turn the fog off for its own pass just before it draws.
+        var fog = FogNow();
+        _plain.SetFog(fog);
+        _instanced.SetFog(fog);
 
         var frustum = camera.GetFrustum();
         var cameraPosition = camera.Transform.Position;

@@ -26,8 +26,11 @@ internal sealed unsafe class ToonProgram : IDisposable
     private readonly int _lightThreshold;
     private readonly int _lightBands;
     private readonly int _lightBandsScale;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
     private readonly RlTexture _white;
     private ToonLook? _look;
+    private Fog? _fog;
     private RlMaterial _material;
 
     public ToonProgram(string vertex, bool instanced)
@@ -53,11 +56,14 @@ internal sealed unsafe class ToonProgram : IDisposable
         _lightThreshold = Rl.GetShaderLocation(_shader, "lightThreshold");
         _lightBands = Rl.GetShaderLocation(_shader, "lightBands");
         _lightBandsScale = Rl.GetShaderLocation(_shader, "lightBandsScale");
+        _fogColor = Rl.GetShaderLocation(_shader, "fogColor");
+        _fogRange = Rl.GetShaderLocation(_shader, "fogRange");
         _material = Rl.LoadMaterialDefault();
         _material.Shader = _shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         SetUv(Vector2.One, Vector2.Zero);
         SetLook(ToonLook.Neutral);
+        SetFog(default);
     }
 
     public readonly record struct Lighting(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, int PointCount);
@@ -91,6 +97,21 @@ internal sealed unsafe class ToonProgram : IDisposable
         Rl.SetShaderValue(_shader, _lightThreshold, look.LightThreshold, ShaderUniformDataType.Float);
         Rl.SetShaderValue(_shader, _lightBands, look.LightBands, ShaderUniformDataType.Float);
         Rl.SetShaderValue(_shader, _lightBandsScale, look.LightBandsScale, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The fog of the draws that follow: colour with alpha 1 when on, 0 when off, and its start and end in metres.</summary>
+    public readonly record struct Fog(Vector4 Color, Vector2 Range);
+
+    public void SetFog(in Fog fog)
+    {
+        if (_fog == fog)
+        {
+            return;
+        }
+
+        _fog = fog;
+        Rl.SetShaderValue(_shader, _fogColor, fog.Color, ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(_shader, _fogRange, fog.Range, ShaderUniformDataType.Vec2);
     }
 
     public void SetViewPosition(Vector3 raylibEye) => Rl.SetShaderValue(_shader, _viewPos, raylibEye, ShaderUniformDataType.Vec3);

@@ -6,6 +6,7 @@ namespace Tetherstrike.Engine.Raylib;
 /// matrix, so one draw call covers every copy of a mesh whatever their colours.
 /// Six more uniforms (see <see cref="ToonLook"/>) grade the result: the light bands' edge, count and
 /// strength, a Gooch tint of the shadow side, saturation and contrast; their neutral values give the plain look.
+/// Last comes the scene's linear fog, by distance from the eye.
 /// </summary>
 internal static class ToonShader
 {
@@ -83,6 +84,8 @@ internal static class ToonShader
         uniform float lightThreshold;
         uniform float lightBands;
         uniform float lightBandsScale;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
@@ -103,14 +106,20 @@ internal static class ToonShader
                 float falloff = clamp(1.0 - length(toLight) / reach, 0.0, 1.0);
                 light += pointColor[i] * smoothstep(0.0, 0.15, dot(n, normalize(toLight))) * falloff * falloff;
             }
-            float facing = max(dot(n, normalize(viewPos - fragPosition)), 0.0);
+            vec3 toEye = viewPos - fragPosition;
+            float eyeDistance = max(length(toEye), 0.0001);
+            float facing = max(dot(n, toEye / eyeDistance), 0.0);
             float rim = pow(1.0 - facing, 3.0) * rimColor.a;
             vec3 col = base.rgb * light + rimColor.rgb * rim;
             col = mix(goochDark.rgb, col, mix(1.0, 0.7 + 0.3 * clamp(band / 0.65, 0.0, 1.0), goochDark.a));
             float luma = dot(col, vec3(0.299, 0.587, 0.114));
             col = mix(vec3(luma), col, saturation);
             col = goochDark.rgb + (col - goochDark.rgb) * contrast;
-            finalColor = vec4(max(col, vec3(0.0)), base.a);
+            // Linear fog by distance from the eye, after the grading so far things meet the fog colour as given;
+            // an alpha of 0 turns it off.
+            float fog = clamp((eyeDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
+            col = mix(max(col, vec3(0.0)), fogColor.rgb, fog);
+            finalColor = vec4(col, base.a);
         }
         """;
 }

@@ -24,7 +24,7 @@ internal sealed record CommandLine
 
     // The options that take a value; the others are --debug and --help.
     private static readonly string[] s_WithValue =
-        ["--windowed", "--frames", "--screenshot", "--msaa", "--data-dir", "--content-dir", "--level", "--test-level", "--seed"];
+        ["--windowed", "--frames", "--screenshot", "--msaa", "--render-scale", "--data-dir", "--content-dir", "--level", "--test-level", "--seed"];
 
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;

@@ -16,12 +16,12 @@ public static class RenderSettings
     /// </summary>
     public static Material? Sky { get; set; }
 
-    /// <summary>The scene's fog switch. The desktop backend draws no fog yet; cameras may still turn it off for their pass.</summary>
+    /// <summary>The scene's fog switch, read by each camera as it draws, so a camera may turn it off for its own pass.</summary>
     public static bool Fog { get; set; }
 
     public static Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
 
-    /// <summary>Linear fog: where it starts and where it is whole, in metres from the camera.</summary>
+    /// <summary>Linear fog: where it starts and where it is whole, in metres from the camera; the meshes fade into <see cref="FogColor"/>, the sky stays as it is.</summary>
     public static float FogStartDistance { get; set; }
 
     public static float FogEndDistance { get; set; } = 300f;

@@ -328,6 +328,28 @@ public sealed class AdsManagerTests : IDisposable
 public sealed class AdsManagerTimelineTests
 {
     [Fact]
+    public void A_second_video_request_while_the_adapter_shows_one_is_refused_and_only_the_first_caller_is_paid()
+    {
+        var settings = new AdNetworkSettings { InitializeDelay = 0f, LoadDelayMin = 0f, LoadDelayMax = 0f, LoadFailureRate = 0f, RewardedLength = 2f };
+        using var scope = new AdsManagerScope(settings, i_Clock: new SteppedAdClock());
+        scope.LaunchReady();
+        scope.StartParts();
+        Assert.True(scope.Until(() => scope.Ads.IsRewardVideoLoaded, 60), "no video loaded");
+        var heard = new List<string>();
+
+        Assert.Equal(eRewardVideoCallResult.Success, scope.Ads.ShowRewardVideo(eRewardVideoPlacements.Shop_Cash, () => heard.Add("A paid"), () => heard.Add("A unpaid")));
+        scope.Frames(2);
+        Assert.True(scope.Network.TryGetShownAd(out _), "the first video is not on screen");
+        Assert.Equal(
+            eRewardVideoCallResult.RewardVideoIsNotAvailable,
+            scope.Ads.ShowRewardVideo(eRewardVideoPlacements.Shop_Unlock_Random, () => heard.Add("B paid"), () => heard.Add("B unpaid")));
+
+        scope.Seconds(3f);
+        Assert.Equal(["A paid"], heard);
+        Assert.Equal(1, StorageManager.Instance.TotalVideosWatched);
+    }
+
+    [Fact]
     public void On_the_shipped_network_a_video_button_hears_the_availability_asks_gets_0_and_the_placeholder_shows()
     {
         // The shipped settings: the video part starts 14 s of game time after ready, then loads in 2 to 4 s of

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tetherstrike.Engine.UI;
 using System.Net;
 using Tetherstrike.Game.Ads;
 using Tetherstrike.Game.Tests.Loop;
@@ -70,6 +72,42 @@ public sealed class CrossPromoTests : IDisposable
         Assert.False(promo.GameObject.ActiveSelf);
         next(outcome);
         Assert.True(promo.GameObject.ActiveSelf);
+    }
+
+    // The window comes up over the welcome screen: it must leave the screen's own buttons free to press.
+    [Fact]
+    public void The_window_covers_none_of_the_welcome_buttons()
+    {
+        Prefs.SetInt("GameLaunchCount", 1);
+        m_Loop.Launch(8);
+        Assert.True(m_Loop.Host.RunUntil(() => m_Loop.Menus.IsScreenOpened(MenuManager.k_ScreenWelcome), 300));
+        m_Loop.Host.RunSeconds(1f);
+        var promo = AdsManager.Instance.GetComponentInChildren<CrossPromoVid>(true)!;
+        Assert.True(promo.GameObject.ActiveInHierarchy);
+        var window = rect(promo.m_Parent!);
+        var welcome = m_Loop.Menus.GetMenuScreen<Screen_Welcome>()!;
+        welcome.m_OpenStealthModeButton!.SetActive(true); // shown from the stealth game's first level on
+        var checkedButtons = 0;
+        foreach (var button in welcome.GameObject.GetComponentsInChildren<Button>())
+        {
+            var r = rect(button.GetComponent<RectTransform>()!);
+            if (r.Width > Engine.Screen.Width * 0.5f)
+            {
+                continue; // the tap-anywhere start
+            }
+
+            checkedButtons++;
+            Assert.False(window.IntersectsWith(r), $"the promo window covers {button.GameObject.Name}");
+        }
+
+        Assert.True(checkedButtons >= 2);
+    }
+
+    private static System.Drawing.RectangleF rect(RectTransform i_Rect)
+    {
+        var corners = new Vector3[4];
+        i_Rect.GetWorldCorners(corners);
+        return System.Drawing.RectangleF.FromLTRB(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
     [Fact]

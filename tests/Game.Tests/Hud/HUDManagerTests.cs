@@ -142,12 +142,13 @@ public sealed class HUDManagerTests : IDisposable
         Time.TimeScale = 0.2f;
         Hud.EnemyMultiKilled(i_Kills);
 
-        var image = Hud.m_MultiKickPopUp!;
-        Assert.Equal(i_Word >= 0, image.Enabled);
+        var word = Hud.m_MultiKickPopUp!;
+        Assert.Equal((i_Word >= 0, i_Word >= 0), (word.Enabled, Hud.m_MultiKickShadow!.Enabled));
         Assert.Equal(i_Word >= 0 ? [s_Clips[i_Word]] : Array.Empty<string>(), m_Device.Played);
         if (i_Word >= 0)
         {
-            Assert.Same(HudSprites.MultiKill[i_Word], image.Sprite);
+            Assert.Equal(HUDLayout.s_MultiKillWords[i_Word], (word.Text, word.Color));
+            Assert.Equal(word.Text, Hud.m_MultiKickShadow.Text);
         }
 
         Assert.Equal(Vector3.Zero, PopUp.LocalScale);
@@ -169,7 +170,7 @@ public sealed class HUDManagerTests : IDisposable
 
         Hud.EnemyMultiKilled(3);
         Assert.Equal(Vector3.Zero, PopUp.LocalScale);
-        Assert.Same(HudSprites.MultiKill[1], Hud.m_MultiKickPopUp!.Sprite);
+        Assert.Equal(HUDLayout.s_MultiKillWords[1].Word, Hud.m_MultiKickPopUp!.Text);
 
         // The first word's scale-out was due within this time; the new word stays.
         Host.RunSeconds(Hud.m_DurationScale + 0.6f);
@@ -188,7 +189,7 @@ public sealed class HUDManagerTests : IDisposable
         Assert.False(Hud.m_MultiKickPopUp!.Enabled);
         kill(roster[1]);
         Assert.True(Hud.m_MultiKickPopUp.Enabled);
-        Assert.Same(HudSprites.MultiKill[0], Hud.m_MultiKickPopUp.Sprite);
+        Assert.Equal(HUDLayout.s_MultiKillWords[0].Word, Hud.m_MultiKickPopUp.Text);
         Assert.Equal([s_Clips[0]], m_Device.Played);
     }
 

@@ -51,6 +51,12 @@ public sealed partial class OneLanguageTests : IDisposable
             check("HUD/" + text.GameObject.Name, text.Text);
         }
 
+        // The multi-kill pop-up shows one word at a time; the others wait in the HUD's list.
+        foreach (var (word, _) in HUDManager.Instance.m_AllPopUpWords)
+        {
+            check("HUD/" + HUDLayout.k_MultiKillName, word);
+        }
+
         var registry = Addressables.Registry;
         foreach (var address in registry.CodeAddresses.ToArray())
         {

@@ -264,6 +264,7 @@ public sealed class InGameShopTests : IDisposable
         Overlay.SetActive(true);
         skin.GameObject.SetActive(true);
         Assert.Same(items[2], skin.TargetItem);
+        Assert.Same(MenuManager.Instance.GetMenuScreen<Screen_Shop>()!.m_UnlockSequenceList[^1], skin.m_TargetShopItem);
         Assert.Equal("250", skin.m_CashText!.Text);
 
         play();

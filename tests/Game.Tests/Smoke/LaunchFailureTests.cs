@@ -62,6 +62,7 @@ public sealed class LaunchFailureTests : IDisposable
         { ["--windowed", "0x720"], "--windowed expects WIDTHxHEIGHT, got '0x720'", null },
         { ["--frames", "many"], "--frames expects a positive number, got 'many'", null },
         { ["--msaa", "4"], "--msaa expects on, off or auto, got '4'", null },
+        { ["--render-scale", "3"], "--render-scale expects auto or a number from 0.5 to 1.0, got '3'", null },
         { ["--test-level", "Level_01"], "--test-level needs --debug", null },
         { ["--frames"], "--frames needs a value", null },
         { ["--fullscreen", "1"], "unknown option --fullscreen", null },

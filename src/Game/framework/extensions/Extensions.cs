@@ -4,7 +4,7 @@ using Tetherstrike.Engine;
 namespace Tetherstrike.Game;
 
 /// <summary>Collection and formatting helpers.</summary>
-public static class Extensions
+public static partial class Extensions
 {
     /// <summary>Calls the action for every non-null element; nothing for a null sequence.</summary>
     public static void ForEach<T>(this IEnumerable<T>? source, Action<T> action)

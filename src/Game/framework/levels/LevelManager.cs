@@ -509,6 +509,7 @@ public class LevelManager : LevelManagerBase
     private void InstantiateAsset(LevelScene i_Template, int i_Loop)
     {
         var instance = Instantiate(i_Template.GameObject);
+        dressInTheme(instance);
         Current = instance.GetComponent<LevelScene>();
         instance.SetActive(true);
         if (!Current.IsAlive())
@@ -530,6 +531,21 @@ public class LevelManager : LevelManagerBase
         OnInitLevelDataCompletedListeners();
         preloadNext();
         hideSplash();
+    }
+
+    // The fog is the theme's: off for every level, then on from the root of a level whose theme gives one.
+    private static void dressInTheme(GameObject i_Level)
+    {
+        RenderSettings.Fog = false;
+        var theme = LevelThemes.ThemeOf(GameConfig.Instance.Levels, StorageManager.Instance.CurrentLevel, i_Level.Name);
+        if (LevelThemes.Of(theme?.Thumbnail) is { } look)
+        {
+            // The copy is awake, so the applier was enabled before it held the look: enabled again, it applies it.
+            var applier = i_Level.AddComponent<ThemeApplyer>();
+            applier.Enabled = false;
+            applier.m_Settings = look;
+            applier.Enabled = true;
+        }
     }
 
     /// <summary>

@@ -34,21 +34,22 @@ public static class CrossPromoLayout
         window.Sprite = Sprites.RoundedRect;
         window.Type = ImageType.Sliced;
         window.Color = s_Panel;
-        window.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-170f, 230f), new Vector2(300f, 250f));
+        // Bottom left, under the skin button: the right side holds the stealth and settings buttons.
+        window.RectTransform.Place(Vector2.Zero, new Vector2(150f, 112f), new Vector2(264f, 204f));
 
         var video = window.GameObject.CreateChild("Video").AddComponent<Image>();
-        video.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(260f, 130f));
+        video.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(224f, 104f));
         video.GameObject.AddComponent<Button>().TargetGraphic = video;
         var player = video.GameObject.AddComponent<ImproviseVideoPlayer>();
         player.m_Image = video;
 
-        var text = UiLabel.Create(window.GameObject, "Promo Text", string.Empty, 24f);
-        text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(280f, 36f));
+        var text = UiLabel.Create(window.GameObject, "Promo Text", string.Empty, 22f);
+        text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 74f), new Vector2(250f, 30f));
         var play = window.GameObject.CreateChild("Play Button").AddComponent<Image>();
         play.Sprite = Sprites.RoundedRect;
         play.Type = ImageType.Sliced;
         play.Color = s_Play;
-        play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(180f, 52f));
+        play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(160f, 44f));
         var playButton = play.GameObject.AddComponent<Button>();
         playButton.TargetGraphic = play;
         UiLabel.Create(play.GameObject, "Text", "试玩", 30f).RectTransform.Stretch();

@@ -17,6 +17,7 @@ public static class HUDLayout
     public const string k_ResetName = "Reset Button";
     public const string k_MultiKillName = "MultiKill";
     public const string k_PopUpName = "PopUp";
+    public const string k_PopUpShadowName = "PopUp Shadow";
     public const string k_LevelIdName = "LevelId";
     public const string k_EnemyIconBarName = "Enemy Icon Bar";
     public const string k_ArrowsName = "Arrows";
@@ -37,8 +38,21 @@ public static class HUDLayout
 
     public const float k_ResetSize = 96f;
 
-    /// <summary>The pop-up's words are drawn larger than shown, so they stay crisp on big screens.</summary>
-    public const float k_PopUpScale = 0.72f;
+    /// <summary>The multi-kill words: big, leaning, thick-outlined, with a shadow; warmer the longer the series.</summary>
+    public const float k_PopUpFontSize = 92f;
+    public const float k_PopUpOutline = 6f;
+    public const float k_PopUpLean = 6f;
+
+    /// <summary>The pop-up's words for 2 to 5 kills, each with its colour.</summary>
+    public static readonly (string Word, Color Colour)[] s_MultiKillWords =
+    [
+        ("双杀!", new Color(1f, 0.86f, 0.3f)),
+        ("三杀!", new Color(1f, 0.66f, 0.2f)),
+        ("超神!", new Color(1f, 0.42f, 0.2f)),
+        ("杀疯了!", new Color(1f, 0.38f, 0.62f)),
+    ];
+
+    private static readonly Vector2 s_PopUpShadow = new(5f, -7f);
 
     private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
     private static readonly Color s_Button = new(1f, 0.62f, 0.16f);
@@ -208,18 +222,33 @@ public static class HUDLayout
         holder.Place(new Vector2(0.5f, 0.76f), Vector2.Zero, Vector2.Zero);
         holder.Transform.LocalScale = Vector3.Zero;
 
-        var words = HudSprites.MultiKill;
-        var popUp = holder.GameObject.CreateChild(k_PopUpName).AddComponent<Image>();
-        popUp.Sprite = words[0];
-        popUp.RaycastTarget = false;
-        popUp.Enabled = false;
-        popUp.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(words[0].Width, words[0].Height) * k_PopUpScale);
+        // The shadow first, so it draws behind; both lean a little, for punch.
+        var shadow = popUpWord(holder.GameObject, k_PopUpShadowName, s_PopUpShadow, s_Outline);
+        var popUp = popUpWord(holder.GameObject, k_PopUpName, Vector2.Zero, s_MultiKillWords[0].Colour);
+
+        // Every word's characters are gathered now, so the font atlas holds them before the first series.
+        foreach (var (word, _) in s_MultiKillWords)
+        {
+            popUp.Font.Require(word);
+        }
 
         i_Hud.m_MultiKickPopUp = popUp;
-        i_Hud.m_AllPopUpImage = words;
+        i_Hud.m_MultiKickShadow = shadow;
+        i_Hud.m_AllPopUpWords = s_MultiKillWords;
         // Out past full size and settling back: a pop rather than a slide.
         i_Hud.m_MultiKillScaleAnim = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.6f, 1.18f), new Keyframe(1f, 1f));
         i_Hud.m_DurationScale = 0.25f;
         i_Hud.m_DelayToScaleDown = 0.75f;
+    }
+
+    private static TextMeshProUGUI popUpWord(GameObject i_Holder, string i_Name, Vector2 i_Offset, Color i_Colour)
+    {
+        var word = UiLabel.Create(i_Holder, i_Name, s_MultiKillWords[0].Word, k_PopUpFontSize);
+        word.Color = i_Colour;
+        word.OutlineWidth = k_PopUpOutline;
+        word.Enabled = false;
+        word.RectTransform.Place(new Vector2(0.5f), i_Offset, new Vector2(520f, 140f));
+        word.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, k_PopUpLean * Mathf.Deg2Rad);
+        return word;
     }
 }

@@ -29,11 +29,14 @@ public sealed class HUDManager : Singleton<HUDManager>
     /// <summary>The row of enemy icons the level scene fills; its switches are skipped while there is none.</summary>
     public EnemyIconBar? m_EnemyIconBar;
 
-    /// <summary>The multi-kill pop-up; its tweens scale its parent.</summary>
-    public Image? m_MultiKickPopUp;
+    /// <summary>The multi-kill pop-up, a word in the CJK font; its tweens scale its parent.</summary>
+    public TextMeshProUGUI? m_MultiKickPopUp;
 
-    /// <summary>Pop-up sprites for 2 to 5 kills.</summary>
-    public Sprite[] m_AllPopUpImage = Array.Empty<Sprite>();
+    /// <summary>The pop-up's shadow, behind it under the same parent; it shows the same word.</summary>
+    public TextMeshProUGUI? m_MultiKickShadow;
+
+    /// <summary>The pop-up's words for 2 to 5 kills, each with its colour.</summary>
+    public (string Word, Color Colour)[] m_AllPopUpWords = Array.Empty<(string, Color)>();
 
     public AnimationCurve m_MultiKillScaleAnim = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
 
@@ -168,16 +171,25 @@ public sealed class HUDManager : Singleton<HUDManager>
             return;
         }
 
-        m_MultiKickPopUp.Enabled = true;
         var index = i_CurrentKill - 2;
-        if (index >= 0 && index < 4 && index < m_AllPopUpImage.Length)
+        var shown = index >= 0 && index < 4 && index < m_AllPopUpWords.Length;
+        if (shown)
         {
-            m_MultiKickPopUp.Sprite = m_AllPopUpImage[index];
+            var (word, colour) = m_AllPopUpWords[index];
+            m_MultiKickPopUp.Text = word;
+            m_MultiKickPopUp.Color = colour;
+            if (m_MultiKickShadow.IsAlive())
+            {
+                m_MultiKickShadow.Text = word;
+            }
+
             SoundManager.Instance.PlaySoundEvent(SoundManager.eEvent.DoubleKill + index);
         }
-        else
+
+        m_MultiKickPopUp.Enabled = shown;
+        if (m_MultiKickShadow.IsAlive())
         {
-            m_MultiKickPopUp.Enabled = false;
+            m_MultiKickShadow.Enabled = shown;
         }
 
         m_MultiKillTween.Kill();

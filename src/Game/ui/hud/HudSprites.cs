@@ -4,67 +4,22 @@ using Tetherstrike.Engine.UI;
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// The HUD's own pictures, drawn from pen lines on first show: the multi-kill words, the restart arrow and the warning sign.
-/// Bold leaning capitals with the game's navy outline, warmer the longer the series.
+/// The HUD's own pictures, drawn from pen lines on first show: the restart arrow and the warning sign, with the game's navy outline.
 /// </summary>
 public static class HudSprites
 {
     public const float k_PixelsPerUnit = 96f;
-    public const float k_Pen = 0.12f;
-    public const float k_LetterGap = 0.1f;
-
-    /// <summary>The pop-up's words for 2 to 5 kills.</summary>
-    public static readonly string[] k_MultiKillWords = ["DOUBLE", "TRIPLE", "ULTRA", "MANIAC"];
 
     private static readonly Color s_Outline = new(0.08f, 0.1f, 0.18f);
 
-    private static readonly (Color Top, Color Bottom)[] s_WordColours =
-    [
-        (new Color(1f, 0.93f, 0.4f), new Color(1f, 0.66f, 0.12f)),
-        (new Color(1f, 0.78f, 0.3f), new Color(1f, 0.45f, 0.1f)),
-        (new Color(1f, 0.6f, 0.3f), new Color(0.9f, 0.2f, 0.12f)),
-        (new Color(1f, 0.45f, 0.6f), new Color(0.7f, 0.12f, 0.55f)),
-    ];
-
-    private static readonly Lazy<Sprite[]> s_MultiKill = new(buildMultiKill);
     private static readonly Lazy<Sprite> s_Restart = new(buildRestart);
     private static readonly Lazy<Sprite> s_Warning = new(buildWarning);
-
-    /// <summary>One sprite per word of <see cref="k_MultiKillWords"/>, all of one size with the word centred.</summary>
-    public static Sprite[] MultiKill => s_MultiKill.Value;
 
     /// <summary>A clockwise arrow round an open circle, white with the outline.</summary>
     public static Sprite Restart => s_Restart.Value;
 
     /// <summary>A warning triangle with an exclamation mark, yellow with the outline.</summary>
     public static Sprite Warning => s_Warning.Value;
-
-    private static Sprite[] buildMultiKill()
-    {
-        var style = new StrokeStyle(Color.White, Color.White, s_Outline, k_Pen, 0.075f, new Vector2(0.05f, -0.08f), 0.55f, 0.18f);
-        var words = new StrokeArt[k_MultiKillWords.Length];
-        var widest = 0f;
-        for (var i = 0; i < words.Length; i++)
-        {
-            words[i] = StrokeArt.Word(k_MultiKillWords[i], k_Pen, k_LetterGap);
-            widest = MathF.Max(widest, words[i].Size.X + (style.Slant * words[i].Size.Y));
-        }
-
-        var margin = style.Pen + style.Outline + style.Shadow.Length() + 0.12f;
-        var width = (int)MathF.Ceiling((widest + (2f * margin)) * k_PixelsPerUnit);
-        var height = (int)MathF.Ceiling((1f + (2f * margin)) * k_PixelsPerUnit);
-        var sprites = new Sprite[words.Length];
-        for (var i = 0; i < words.Length; i++)
-        {
-            var art = words[i];
-            var look = style with { FillTop = s_WordColours[i].Top, FillBottom = s_WordColours[i].Bottom };
-            // Drawn off the main thread from the start, so the first pop-up of a run does not stall a frame.
-            var pixels = Task.Run(() => art.Rasterize(width, height, k_PixelsPerUnit, look));
-            sprites[i] = Sprite.Drawn("MultiKill " + k_MultiKillWords[i], width, height, () => pixels.Result);
-        }
-
-        return sprites;
-    }
 
     private static Sprite buildRestart()
     {

@@ -16,21 +16,6 @@ public sealed class StrokeArt
     /// <summary>The bounds of the pen's centre lines, in units.</summary>
     public Vector2 Size => m_Parts.Count == 0 ? Vector2.Zero : m_Max - m_Min;
 
-    /// <summary>A word of <see cref="StrokeLetters"/>, letters <paramref name="i_Gap"/> apart beyond the pen.</summary>
-    public static StrokeArt Word(string i_Text, float i_Pen, float i_Gap)
-    {
-        var art = new StrokeArt();
-        var x = 0f;
-        foreach (var letter in i_Text)
-        {
-            var (width, strokes) = StrokeLetters.Get(letter);
-            art.Add(strokes, new Vector2(x, 0f), new Vector2(width, 1f));
-            x += width + (2f * i_Pen) + i_Gap;
-        }
-
-        return art;
-    }
-
     /// <summary>Adds pen lines shifted by <paramref name="i_Offset"/>, whose centre lines fit in the box of <paramref name="i_Size"/>.</summary>
     public void Add(Stroke[] i_Strokes, Vector2 i_Offset, Vector2 i_Size)
     {

@@ -174,6 +174,13 @@ public partial class ShopItem : Behaviour
         setActive(m_FramePossibleSelectedImage, !item.IsUnlocked && (i_ForcePossibleSelect || item.UnlockMethod == eItemUnlockMethod.WatchAD));
     }
 
+    /// <summary>A step of a random draw: framed as a pick, whatever is stored for its item already.</summary>
+    public void ShowDrawStep()
+    {
+        setActive(m_FrameSelectedImage, false);
+        setActive(m_FramePossibleSelectedImage, true);
+    }
+
     public void Deselect()
     {
         setActive(m_FrameSelectedImage, false);

@@ -6,7 +6,8 @@ namespace Tetherstrike.Game;
 /// <summary>
 /// Lays out the shop at 1280×720: on the left a panel with the rarity tabs over a 3×3 grid of cells, on the
 /// right the spinning model drawn by its own camera under a large silhouette and question mark (hidden
-/// unless the settings hide previews), and the close button in the top-right corner under the coin counter.
+/// unless the settings hide previews), the bar of paid actions under the model, and the close button in the
+/// top-right corner under the coin counter.
 /// </summary>
 public static class ShopLayout
 {
@@ -17,6 +18,7 @@ public static class ShopLayout
     public const string k_SilhouetteName = "Silhouette";
     public const string k_QuestionMarkName = "Question Mark";
     public const string k_SpecialQuestionMarkName = "Special Question Mark";
+    public const string k_ButtonBarName = "Shop Buttons";
     public const int k_SortingOrder = 16;
     public const int k_Columns = 3;
     public const int k_Rows = 3;
@@ -38,6 +40,10 @@ public static class ShopLayout
     private static readonly Color s_Dot = new(0.95f, 0.22f, 0.2f);
     private static readonly Color s_Check = new(0.3f, 0.85f, 0.4f);
     private static readonly Color s_Close = new(0.9f, 0.3f, 0.26f);
+    private static readonly Color s_Video = new(0.3f, 0.72f, 0.34f);
+    private static readonly Color s_Buy = new(0.96f, 0.62f, 0.16f);
+    private static readonly Color s_Reveal = new(0.42f, 0.42f, 0.9f);
+    private static readonly Vector2 s_BarButton = new(184f, 84f);
 
     /// <summary>The part of the screen the model is drawn in: right of the panel, between the top and bottom margins.</summary>
     public static Rect PreviewScreenRect => new(
@@ -65,10 +71,15 @@ public static class ShopLayout
         ScreenFitting.Fit(scaler, safeArea);
         root.AddComponent<CanvasGroup>().Alpha = 0f;
 
-        // Presses anywhere stay on the shop: nothing under it starts the level.
+        // Presses anywhere stay on the shop: nothing under it starts the level. A tap there ends a preview.
         var blocker = root.CreateChild(k_BlockerName).AddComponent<Image>();
         blocker.Color = Color.Clear;
         blocker.RectTransform.Stretch();
+        var loseFocus = blocker.GameObject.AddComponent<ExtendedButton>();
+        loseFocus.Transition = Button.TransitionKind.None;
+        loseFocus.CanDoScaleAnim = false;
+        loseFocus.CanDoHaptics = false;
+        loseFocus.TargetGraphic = blocker;
 
         var panelHeight = 720f - k_Top - k_Bottom;
         var panel = image(root, k_PanelName, Sprites.RoundedRect, s_Panel, new Vector2(0f, 0.5f), new Vector2(k_PanelCentreX, (k_Bottom - k_Top) * 0.5f), new Vector2(k_PanelWidth, panelHeight));
@@ -84,6 +95,7 @@ public static class ShopLayout
         }
 
         buildPreviewCover(root, i_Screen);
+        buildButtonBar(root, loseFocus);
         buildClose(root);
         i_Screen.m_PreviewSelector = ShopPreview.Build(i_RigParent, PreviewScreenRect);
         i_Screen.m_PreviewRig = i_Screen.m_PreviewSelector.Transform.Parent!.GameObject;
@@ -184,6 +196,100 @@ public static class ShopLayout
         mark.RectTransform.Place(new Vector2(0.5f), centre, new Vector2(300f));
         mark.GameObject.SetActive(false);
         i_Screen.m_QuestionMark = mark.GameObject;
+    }
+
+    // Under the model, the visible buttons side by side; which show is the controller's choice.
+    private static void buildButtonBar(GameObject i_Root, ExtendedButton i_LoseFocus)
+    {
+        var rect = PreviewScreenRect;
+        var bar = i_Root.CreateChild(k_ButtonBarName).AddComponent<RectTransform>();
+        bar.Place(new Vector2(0.5f, 0f), new Vector2(((rect.X + (rect.Width * 0.5f)) * 1280f) - 640f, k_Bottom + (s_BarButton.Y * 0.5f) + 8f), new Vector2(rect.Width * 1280f, s_BarButton.Y));
+        var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 14f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+
+        var cash = barButton<ExtendedButton_RV>(bar.GameObject, ShopButtonsController.k_RVCashButtonName, s_Video, "免费金币", true, null, CollectableSender.k_TextName, "100");
+        var sender = cash.GameObject.AddComponent<CollectableSender>();
+        sender.m_CollectableType = eCollectableType.Coin;
+        sender.SetRefs();
+        barButton<ExtendedButton_RV>(bar.GameObject, ShopButtonsController.k_RVUnlockRandomButtonName, s_Video, "随机解锁", true, "免费", null, null);
+        barButton<ExtendedButton>(bar.GameObject, ShopButtonsController.k_UnlockCashRandomButtonName, s_Buy, "随机解锁", false, null, ShopButtonsController.k_RandomSkinCostTextName, "200");
+        barButton<ExtendedButton>(bar.GameObject, ShopButtonsController.k_RevealCashRandomButtonName, s_Reveal, "随机揭示", false, null, ShopButtonsController.k_RevealCostTextName, "200");
+        barButton<ExtendedButton_RV>(bar.GameObject, ShopButtonsController.k_RVUnlockButtonName, s_Video, "看视频解锁", true, null, null, null).GameObject.SetActive(false);
+
+        var controller = bar.GameObject.AddComponent<ShopButtonsController>();
+        controller.m_LoseFocusButton = i_LoseFocus;
+        controller.SetRefs();
+    }
+
+    // A title over a line of a video mark, a note, a coin and an amount, each there when asked for.
+    private static T barButton<T>(GameObject i_Bar, string i_Name, Color i_Color, string i_Title, bool i_IsVideo, string? i_Note, string? i_AmountName, string? i_Amount)
+        where T : ExtendedButton, new()
+    {
+        var face = i_Bar.CreateChild(i_Name).AddComponent<Image>();
+        face.Sprite = Sprites.RoundedRect;
+        face.Type = ImageType.Sliced;
+        face.Color = i_Color;
+        face.RaycastTarget = true;
+        face.RectTransform.SizeDelta = s_BarButton;
+        var title = UiLabel.Create(face.GameObject, "Title", i_Title, 28f);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(s_BarButton.X - 12f, 36f));
+
+        var images = new List<Image>();
+        var texts = new List<TextMeshProUGUI> { title };
+        var line = new List<RectTransform>();
+        if (i_IsVideo)
+        {
+            var mark = image(face.GameObject, "RV Icon", Sprites.Triangle, Color.White, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(26f));
+            images.Add(mark);
+            line.Add(mark.RectTransform);
+        }
+
+        if (i_Note is not null)
+        {
+            var note = UiLabel.Create(face.GameObject, "Note", i_Note, 28f);
+            note.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(64f, 36f));
+            texts.Add(note);
+            line.Add(note.RectTransform);
+        }
+
+        if (i_AmountName is not null)
+        {
+            var coin = image(face.GameObject, CollectableSender.k_IconName, CollectableSprites.Coin, Color.White, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(30f));
+            images.Add(coin);
+            line.Add(coin.RectTransform);
+            var amount = UiLabel.Create(face.GameObject, i_AmountName, i_Amount ?? string.Empty, 30f);
+            amount.Alignment = TextAnchor.MiddleLeft;
+            amount.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(70f, 36f));
+            texts.Add(amount);
+            line.Add(amount.RectTransform);
+        }
+
+        // The line is centred under the title.
+        var width = line.Sum(r => r.SizeDelta.X) + (6f * Math.Max(0, line.Count - 1));
+        var x = -width * 0.5f;
+        foreach (var part in line)
+        {
+            part.AnchoredPosition = new Vector2(x + (part.SizeDelta.X * 0.5f), 22f);
+            x += part.SizeDelta.X + 6f;
+        }
+
+        var button = face.GameObject.AddComponent<T>();
+        button.TargetGraphic = face;
+
+        // The bar hides and shows its buttons all visit long; it resets them itself when the shop closes.
+        button.ResetOnDisable = false;
+        button.m_Images = images.ToArray();
+        button.m_TextsTMP = texts.ToArray();
+        if (button is ExtendedButton_RV video)
+        {
+            // The bar itself says when a video button reacts again.
+            video.DisableButtonAfterAdShown = false;
+        }
+
+        return button;
     }
 
     private static void buildClose(GameObject i_Root)

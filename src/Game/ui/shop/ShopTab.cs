@@ -77,7 +77,7 @@ public class ShopTab : Behaviour
         Items = ShopManager.Instance.GetCurrentItemsByRarity(TabRarity);
         Deactivate(false);
         updateNotificationState();
-        setInteractable(true);
+        SetInteractable(true);
     }
 
     public void Activate(bool i_IsAnimate)
@@ -152,11 +152,11 @@ public class ShopTab : Behaviour
     private void onItemUnlock(ItemData i_Item)
     {
         updateNotificationState();
-        setInteractable(true);
+        SetInteractable(true);
     }
 
     // A random run is starting: no other tab until it unlocks or reveals.
-    private void unlockRandomItem() => setInteractable(false);
+    private void unlockRandomItem() => SetInteractable(false);
 
     private void updateNotificationState()
     {
@@ -206,7 +206,8 @@ public class ShopTab : Behaviour
         }
     }
 
-    private void setInteractable(bool i_Value)
+    /// <summary>The tab button on or off; a random draw locks it until its item lands.</summary>
+    public void SetInteractable(bool i_Value)
     {
         if (m_TabButton.IsAlive())
         {
