@@ -141,6 +141,22 @@ public sealed class MobLifeTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_that_webs_an_already_dead_carried_mob_drops_out_of_the_swing_at_once()
+    {
+        var mob = MobScope.Spawn(MobTemplates.k_PropKind, Hero.Transform.Position + new Vector3(-4f, 0f, 0f));
+        var prop = Assert.IsType<EnemyMovable>(mob.m_Moveable);
+        mob.Die(Vector3.UnitX, mob.Transform.Position);
+        var at = prop.Transform.Position;
+        Hero.SetBehaviourState(ePlayerBehaviourState.Moving);
+
+        prop.Pull(Hero.Transform);
+        Assert.Equal(ePlayerBehaviourState.Interruption, Hero.State);
+        Assert.Null(prop.Target);
+        m_Scope.Host.RunFrames(10);
+        Assert.Equal(at.X, prop.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void Die_before_play_starts_does_nothing()
     {
         var mob = MobScope.Spawn("Patrol", Hero.Transform.Position + new Vector3(-4f, 0f, 0f));

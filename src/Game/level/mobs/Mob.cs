@@ -92,6 +92,9 @@ public partial class Mob : Behaviour, ILevelObjects
 
     public Vector3 StartPosition => m_Startpos;
 
+    /// <summary>Where the level put the mob, in the world: a mob under a spot has its start in the spot's space.</summary>
+    public Vector3 WorldStartPosition => Transform.Parent is { } parent ? parent.TransformPoint(m_Startpos) : m_Startpos;
+
     public Vector3 StartRotation => m_Startrot;
 
     public bool IsAttacking => AttackSystem.IsAttacking;

@@ -30,6 +30,7 @@ public class MobAnimatorState
     [NonSerialized] private MobStateBehaviourControl? m_StateBehaviourControl;
     [NonSerialized] private float m_UpperbodyAimLayerWeight;
     [NonSerialized] private float m_UpperbodyArmsOnlyLayerWeight;
+    [NonSerialized] private bool m_OwnsAbilities;
 
     public bool AnimatorIsOpen => m_Animator.IsAlive() && m_Animator.Enabled;
 
@@ -53,6 +54,7 @@ public class MobAnimatorState
         {
             m_Animator.Enabled = true;
             m_Animator.Rebind();
+            ownAbilities(m_Animator);
         }
 
         SetAnimation(i_Owner.Behaviour.IsPatrol ? eMobsAnimationState.Idle : eMobsAnimationState.Look_Around);
@@ -138,6 +140,21 @@ public class MobAnimatorState
         eMobsAnimationState.HitNo => HitNo,
         _ => Run,
     };
+
+    // Mobs of one template share its controller: each takes its own copy of the abilities that remember an owner.
+    private void ownAbilities(Animator i_Animator)
+    {
+        if (m_OwnsAbilities)
+        {
+            return;
+        }
+
+        m_OwnsAbilities = true;
+        foreach (var control in i_Animator.GetBehaviours<StateBehaviourControl>())
+        {
+            control.OwnAbilities();
+        }
+    }
 
     private void fire(eMobsAnimationState i_AnimationState)
     {

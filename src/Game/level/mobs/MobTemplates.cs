@@ -27,6 +27,10 @@ public static class MobTemplates
     public const string k_ShieldAnchorName = "Shield Anchor";
     public const string k_SparksName = "Sparks";
     public const string k_PropKind = "Prop";
+    public const string k_M5Kind = "M5";
+    public const string k_ShotgunKind = "Shotgun";
+    public const string k_BomberKind = "Bomber";
+    public const string k_SwordKind = "Sword";
 
     public const int k_EnemyLayer = 10;
     public const int k_BarrelLayer = 14;
@@ -49,21 +53,29 @@ public static class MobTemplates
     private static readonly Color s_Spark = new(0.35f, 0.8f, 1f, 0.9f);
     private static readonly Dictionary<Color, Material> s_Materials = new();
 
-    /// <summary>Each kind's looks, and what it carries.</summary>
-    private static readonly (string Name, MobBehaviour.eType Type, HumanoidLook Look, bool Gun)[] s_Kinds =
+    /// <summary>Each kind's looks, and what it carries in its right hand.</summary>
+    private static readonly (string Name, MobBehaviour.eType Type, HumanoidLook Look, eMobWeapon Weapon)[] s_Kinds =
     [
         (nameof(MobBehaviour.eType.Patrol), MobBehaviour.eType.Patrol,
-            new HumanoidLook(new Color(0.78f, 0.62f, 0.2f), new Color(0.24f, 0.22f, 0.2f), new Color(0.9f, 0.74f, 0.58f), new Color(0.15f, 0.15f, 0.17f)), true),
+            new HumanoidLook(new Color(0.78f, 0.62f, 0.2f), new Color(0.24f, 0.22f, 0.2f), new Color(0.9f, 0.74f, 0.58f), new Color(0.15f, 0.15f, 0.17f)), eMobWeapon.Pistol),
+        (k_M5Kind, MobBehaviour.eType.Patrol,
+            new HumanoidLook(new Color(0.36f, 0.45f, 0.26f), new Color(0.2f, 0.22f, 0.18f), new Color(0.88f, 0.72f, 0.56f), new Color(0.15f, 0.15f, 0.17f)), eMobWeapon.M5),
+        (k_ShotgunKind, MobBehaviour.eType.Patrol,
+            new HumanoidLook(new Color(0.62f, 0.24f, 0.2f), new Color(0.25f, 0.2f, 0.18f), new Color(0.9f, 0.75f, 0.6f), new Color(0.15f, 0.15f, 0.17f)), eMobWeapon.Shotgun),
+        (k_BomberKind, MobBehaviour.eType.Patrol,
+            new HumanoidLook(new Color(0.28f, 0.28f, 0.32f), new Color(0.5f, 0.2f, 0.16f), new Color(0.9f, 0.74f, 0.6f), new Color(0.15f, 0.15f, 0.17f)), eMobWeapon.Bomb),
         (nameof(MobBehaviour.eType.Lazy), MobBehaviour.eType.Lazy,
-            new HumanoidLook(new Color(0.52f, 0.6f, 0.5f), new Color(0.3f, 0.3f, 0.28f), new Color(0.93f, 0.78f, 0.62f), new Color(0.4f, 0.4f, 0.42f)), false),
+            new HumanoidLook(new Color(0.52f, 0.6f, 0.5f), new Color(0.3f, 0.3f, 0.28f), new Color(0.93f, 0.78f, 0.62f), new Color(0.4f, 0.4f, 0.42f)), eMobWeapon.None),
         (nameof(MobBehaviour.eType.Melee), MobBehaviour.eType.Melee,
-            new HumanoidLook(new Color(0.62f, 0.28f, 0.5f), new Color(0.22f, 0.18f, 0.22f), new Color(0.9f, 0.74f, 0.6f), new Color(0.75f, 0.76f, 0.8f)), false),
+            new HumanoidLook(new Color(0.62f, 0.28f, 0.5f), new Color(0.22f, 0.18f, 0.22f), new Color(0.9f, 0.74f, 0.6f), new Color(0.75f, 0.76f, 0.8f)), eMobWeapon.None),
+        (k_SwordKind, MobBehaviour.eType.Melee,
+            new HumanoidLook(new Color(0.3f, 0.32f, 0.55f), new Color(0.18f, 0.18f, 0.24f), new Color(0.9f, 0.74f, 0.6f), new Color(0.75f, 0.76f, 0.8f)), eMobWeapon.Sword),
         (nameof(MobBehaviour.eType.Barrel), MobBehaviour.eType.Barrel,
-            new HumanoidLook(new Color(0.55f, 0.42f, 0.3f), new Color(0.25f, 0.24f, 0.24f), new Color(0.92f, 0.76f, 0.6f), new Color(0.15f, 0.15f, 0.17f)), true),
+            new HumanoidLook(new Color(0.55f, 0.42f, 0.3f), new Color(0.25f, 0.24f, 0.24f), new Color(0.92f, 0.76f, 0.6f), new Color(0.15f, 0.15f, 0.17f)), eMobWeapon.Axe),
         (nameof(MobBehaviour.eType.ElectricShield), MobBehaviour.eType.ElectricShield,
-            new HumanoidLook(new Color(0.2f, 0.5f, 0.72f), new Color(0.16f, 0.2f, 0.28f), new Color(0.92f, 0.77f, 0.62f), new Color(0.15f, 0.15f, 0.17f)), true),
+            new HumanoidLook(new Color(0.2f, 0.5f, 0.72f), new Color(0.16f, 0.2f, 0.28f), new Color(0.92f, 0.77f, 0.62f), new Color(0.15f, 0.15f, 0.17f)), eMobWeapon.Pistol),
         (k_PropKind, MobBehaviour.eType.Melee,
-            new HumanoidLook(new Color(0.86f, 0.46f, 0.22f), new Color(0.26f, 0.22f, 0.2f), new Color(0.9f, 0.74f, 0.6f), new Color(0.75f, 0.76f, 0.8f)), false),
+            new HumanoidLook(new Color(0.86f, 0.46f, 0.22f), new Color(0.26f, 0.22f, 0.2f), new Color(0.9f, 0.74f, 0.6f), new Color(0.75f, 0.76f, 0.8f)), eMobWeapon.None),
     ];
 
     public static IEnumerable<string> Kinds => s_Kinds.Select(k => k.Name);
@@ -80,7 +92,7 @@ public static class MobTemplates
             if (!registry.Exists(address))
             {
                 var captured = kind;
-                registry.Register(address, root => Build(root, captured.Name, captured.Type, captured.Look, captured.Gun));
+                registry.Register(address, root => Build(root, captured.Name, captured.Type, captured.Look, captured.Weapon));
             }
         }
 
@@ -88,11 +100,11 @@ public static class MobTemplates
     }
 
     /// <summary>Builds a mob of the kind on <paramref name="i_Root"/>, which must be inactive; the root stands at its feet, facing +z.</summary>
-    public static void Build(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, bool i_Gun) =>
-        Build<Mob>(i_Root, i_Name, i_Type, i_Look, i_Gun);
+    public static void Build(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, eMobWeapon i_Weapon) =>
+        Build<Mob>(i_Root, i_Name, i_Type, i_Look, i_Weapon);
 
     /// <summary>The same with the mob's component of the kind <typeparamref name="T"/> (a boss's or a special mob's own), returned.</summary>
-    public static T Build<T>(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, bool i_Gun)
+    public static T Build<T>(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, eMobWeapon i_Weapon)
         where T : Mob, new()
     {
         var isProp = i_Name == k_PropKind;
@@ -113,16 +125,11 @@ public static class MobTemplates
         var t = model.Transform;
         t.SetParent(i_Root.Transform, false);
         var hand = child(Weapon, t.FindDeep(HandR)!, new Vector3(0f, -0.05f, 0f));
-        if (i_Gun)
-        {
-            mesh(hand, PrimitiveType.Cube, new Vector3(0f, -0.05f, 0.16f), new Vector3(0.07f, 0.1f, 0.42f), i_Look.Weapon);
-            mesh(hand, PrimitiveType.Cube, new Vector3(0f, -0.12f, 0.02f), new Vector3(0.06f, 0.16f, 0.08f), i_Look.Limbs);
-        }
-
         var head = t.FindDeep(Head)!;
         var mouth = child(k_MouthName, head, new Vector3(0f, 0.1f, 0.17f));
         var animator = model.AddComponent<Animator>();
         animator.RuntimeAnimatorController = MobAnimatorControllers.Build("Mob " + i_Name);
+        var events = model.AddComponent<MobAnimationEvents>();
         var look = model.AddComponent<LookAtIK>();
         look.Head = head;
         look.AddSpineBone(t.FindDeep(Body)!);
@@ -133,6 +140,7 @@ public static class MobTemplates
         aim.Weight = 0f;
         look.Weight = 0f;
         HumanoidRagdoll.Build(t, k_RagdollLayer);
+        model.AddComponent<MobRagdoll>();
 
         // A corpse stays in the play plane: thrown toward the camera it would fall off the front of the floor.
         foreach (var bone in t.GetComponentsInChildren<Rigidbody>(true))
@@ -150,6 +158,7 @@ public static class MobTemplates
         sphere.Radius = 0.5f;
 
         var mob = i_Root.AddComponent<T>();
+        events.m_Mob = mob;
         targetable.GameObject.AddComponent<MobDamageReceiver>().m_Mob = mob;
         mob.m_Targetable = sphere;
         mob.Collider = capsule;
@@ -168,6 +177,7 @@ public static class MobTemplates
         mob.m_CanDetectFalling = i_Type != MobBehaviour.eType.Barrel && !isProp;
         mob.m_GroundDetectDistance = 1.5f;
         mob.m_IgnoreLayer = ~(1 << 11);
+        MobWeaponTemplates.Arm(mob, hand, i_Weapon);
         mob.SetRef();
         mob.m_MobSkinMesh = model.GetComponentsInChildren<MeshRenderer>(true);
 
@@ -303,7 +313,8 @@ public static class MobTemplates
         trigger.Size = new Vector3(1f, k_Height + 0.2f, 1f);
         grab.GameObject.AddComponent<PlayerPullReceiver>().m_ColliderTrigger = trigger;
 
-        var prop = i_Mob.GameObject.AddComponent<MovableProps>();
+        var prop = i_Mob.GameObject.AddComponent<EnemyMovable>();
+        prop.m_Mob = i_Mob;
         prop.m_Rigidbody = i_Body;
         prop.m_IsAttachedToEnemy = true;
         prop.m_EnemyMob = i_Mob;

@@ -2,7 +2,8 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// Runs a state's abilities when its state is entered and while it updates, and tells the hero's
-/// animation record which abilities belong to the current state.
+/// animation record which abilities belong to the current state. On a mob's animator (no hero on it) the
+/// abilities get the mob found among the animator's parents.
 /// </summary>
 public class StateBehaviourControl : StateMachineBehaviour
 {
@@ -10,35 +11,60 @@ public class StateBehaviourControl : StateMachineBehaviour
 
     private Player? m_Owner;
     private bool m_OwnerLooked;
+    private Mob? m_Mob;
+    private bool m_MobLooked;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        var owner = GetPlayerOwner(animator);
-        if (owner is null)
+        if (GetPlayerOwner(animator) is { } owner)
         {
-            return;
-        }
+            for (var i = 0; i < Abilities.Length; i++)
+            {
+                Abilities[i]?.OnEnter(owner, animator, stateInfo, layerIndex);
+            }
 
-        for (var i = 0; i < Abilities.Length; i++)
+            owner.AnimatorStateControl.SetStateBehaviourControl(this);
+        }
+        else if (GetEnemyOwner(animator) is { } mob)
         {
-            Abilities[i]?.OnEnter(owner, animator, stateInfo, layerIndex);
+            for (var i = 0; i < Abilities.Length; i++)
+            {
+                Abilities[i]?.OnEnter(mob, animator, stateInfo, layerIndex);
+            }
         }
-
-        owner.AnimatorStateControl.SetStateBehaviourControl(this);
     }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        var owner = GetPlayerOwner(animator);
-        if (owner is null)
+        if (GetPlayerOwner(animator) is { } owner)
         {
-            return;
+            for (var i = 0; i < Abilities.Length; i++)
+            {
+                Abilities[i]?.OnUpdate(owner, animator, stateInfo, layerIndex);
+            }
+        }
+        else if (GetEnemyOwner(animator) is { } mob)
+        {
+            for (var i = 0; i < Abilities.Length; i++)
+            {
+                Abilities[i]?.OnUpdate(mob, animator, stateInfo, layerIndex);
+            }
+        }
+    }
+
+    /// <summary>
+    /// This animator's copy of the state takes its own copy of every ability that keeps run-time state, so
+    /// two mobs built from one template never share an owner.
+    /// </summary>
+    public void OwnAbilities()
+    {
+        var own = new StateMachineAbility[Abilities.Length];
+        for (var i = 0; i < own.Length; i++)
+        {
+            own[i] = Abilities[i]?.CopyForOwner()!;
         }
 
-        for (var i = 0; i < Abilities.Length; i++)
-        {
-            Abilities[i]?.OnUpdate(owner, animator, stateInfo, layerIndex);
-        }
+        Abilities = own;
     }
 
     /// <summary>The first ability of type <typeparamref name="T"/>, or none.</summary>
@@ -66,5 +92,17 @@ public class StateBehaviourControl : StateMachineBehaviour
         }
 
         return m_Owner.IsAlive() ? m_Owner : null;
+    }
+
+    /// <summary>The mob among the animator's parents, looked up once and kept.</summary>
+    public Mob? GetEnemyOwner(Animator i_Animator)
+    {
+        if (!m_MobLooked)
+        {
+            m_MobLooked = true;
+            m_Mob = i_Animator.GetComponentInParent<Mob>();
+        }
+
+        return m_Mob.IsAlive() ? m_Mob : null;
     }
 }

@@ -21,4 +21,7 @@ public abstract class StateMachineAbility
         where T : class
     {
     }
+
+    /// <summary>The ability one owner plays: itself when it only carries data, a fresh copy when it keeps run-time state.</summary>
+    public virtual StateMachineAbility CopyForOwner() => this;
 }

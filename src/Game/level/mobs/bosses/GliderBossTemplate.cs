@@ -62,7 +62,7 @@ public static class GliderBossTemplate
         rider.Transform.SetParent(i_Root.Transform, false);
         rider.Transform.LocalPosition = new Vector3(0f, k_BoardTop, 0f);
         rider.Transform.LocalScale = new Vector3(k_RiderScale);
-        var mob = MobTemplates.Build<GoblinMob>(rider, k_Kind, MobBehaviour.eType.Boss, s_Goblin, i_Gun: false);
+        var mob = MobTemplates.Build<GoblinMob>(rider, k_Kind, MobBehaviour.eType.Boss, s_Goblin, eMobWeapon.None);
         rider.Name = k_RiderName;
 
         // Carried by the glider: its body follows the transform.
@@ -72,9 +72,14 @@ public static class GliderBossTemplate
         mob.m_Active = true;
 
         var animator = mob.AnimatorStateControl.m_Animator!;
-        var controller = MobAnimatorControllers.Build("Mob " + k_Kind, i_HitSides: true);
-        controller.Layers[0].FindState(Animator.StringToHash(nameof(eMobsAnimationState.Attack)))!
-            .AddStateMachineBehaviour(new MobStateBehaviourControl { TimeOfAttack = k_ThrowMoment, TimeOfExit = 0.95f });
+        var controller = MobAnimatorControllers.Build("Mob " + k_Kind, i_HitSides: true, i_Attack: EnemyPoses.Shoot());
+        foreach (var behaviour in controller.Layers[0].FindState(Animator.StringToHash(nameof(eMobsAnimationState.Attack)))!.Behaviours)
+        {
+            if (behaviour is MobStateBehaviourControl hook)
+            {
+                hook.TimeOfAttack = k_ThrowMoment;
+            }
+        }
         animator.RuntimeAnimatorController = controller;
 
         var model = animator.Transform;

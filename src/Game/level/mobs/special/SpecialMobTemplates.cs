@@ -5,7 +5,7 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// The two special mobs' templates. "mobs/HoverRider" is a glowing board on a looping path with a bomb
-/// thrower standing on it; its root is the board, and a level gives the path's points to its
+/// thrower (the bomber's bomb in hand) standing on it; its root is the board, and a level gives the path's points to its
 /// <see cref="SplineRoute"/>. "mobs/SuicideRunner" is a runner with a path to flee along (empty until a
 /// level gives it points), the countdown over its head and its blast, hidden until it bursts.
 /// </summary>
@@ -16,7 +16,6 @@ public static class SpecialMobTemplates
     public const string k_RiderName = "Rider";
     public const string k_DeckName = "Deck";
     public const string k_GlowName = "Glow";
-    public const string k_BombName = "Bomb";
     public const string k_FuseName = "Fuse";
     public const string k_SecondsName = "Seconds";
     public const string k_BlastName = "Blast";
@@ -26,15 +25,10 @@ public static class SpecialMobTemplates
     /// <summary>The deck's height over the board's root: the rider stands on it.</summary>
     public const float k_DeckTop = 0.1f;
 
-    /// <summary>The share of the throw clip at which the bomb leaves the hand, and where the throw ends.</summary>
-    public const float k_ThrowMoment = 0.45f;
-    public const float k_ThrowEnd = 0.95f;
-
     private static readonly HumanoidLook s_RiderLook = new(new Color(0.18f, 0.55f, 0.62f), new Color(0.16f, 0.18f, 0.24f), new Color(0.92f, 0.76f, 0.6f), new Color(0.12f, 0.12f, 0.14f));
     private static readonly HumanoidLook s_RunnerLook = new(new Color(0.86f, 0.3f, 0.16f), new Color(0.22f, 0.2f, 0.2f), new Color(0.9f, 0.74f, 0.58f), new Color(0.15f, 0.15f, 0.17f));
     private static readonly Color s_Deck = new(0.14f, 0.16f, 0.22f);
     private static readonly Color s_Glow = new(0.35f, 1f, 0.95f, 0.85f);
-    private static readonly Color s_Bomb = new(0.1f, 0.1f, 0.12f);
     private static readonly Color s_Dynamite = new(0.85f, 0.12f, 0.1f);
     private static readonly Color s_Blast = new(1f, 0.55f, 0.12f, 0.45f);
     private static readonly Color s_Smoke = new(0.45f, 0.43f, 0.42f, 0.7f);
@@ -93,7 +87,7 @@ public static class SpecialMobTemplates
         var riderObject = new GameObject(k_RiderName);
         riderObject.Transform.SetParent(i_Root.Transform, false);
         riderObject.Transform.LocalPosition = new Vector3(0f, k_DeckTop, 0f);
-        var rider = MobTemplates.Build<HoverEnemy>(riderObject, nameof(MobBehaviour.eType.Hover), MobBehaviour.eType.Hover, s_RiderLook, i_Gun: false);
+        var rider = MobTemplates.Build<HoverEnemy>(riderObject, nameof(MobBehaviour.eType.Hover), MobBehaviour.eType.Hover, s_RiderLook, eMobWeapon.Bomb);
         riderObject.Name = k_RiderName;
         // It rides in the air: no ground under it means no fall.
         rider.m_CanDetectFalling = false;
@@ -101,14 +95,13 @@ public static class SpecialMobTemplates
         rider.m_Falling = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         rider.m_Duration = 0.5f;
         rider.m_Grab = MobTemplates.addProp(rider, riderObject.GetComponent<Rigidbody>()!);
-        holdBomb(rider);
         rider.SaveOnLevelInitialData();
     }
 
     /// <summary>The runner on <paramref name="i_Root"/> (inactive), its follower still, fuse text, smoke, burst and blast.</summary>
     public static void BuildSuicideRunner(GameObject i_Root)
     {
-        var runner = MobTemplates.Build<SucideBomber>(i_Root, k_SuicideRunnerKind, MobBehaviour.eType.SucideBomber, s_RunnerLook, i_Gun: false);
+        var runner = MobTemplates.Build<SucideBomber>(i_Root, k_SuicideRunnerKind, MobBehaviour.eType.SucideBomber, s_RunnerLook, eMobWeapon.None);
         i_Root.Name = "Suicide Runner";
         // It runs where its path goes, gaps or not.
         runner.m_CanDetectFalling = false;
@@ -189,24 +182,5 @@ public static class SpecialMobTemplates
         runner.m_BombCollider = blast.GameObject;
         runner.m_BombRadius = 4f;
         runner.SaveOnLevelInitialData();
-    }
-
-    // A bomb in the right hand, thrown at the attack moment of the throw clip.
-    private static void holdBomb(HoverEnemy i_Rider)
-    {
-        var weapon = i_Rider.Transform.FindDeep(Weapon)!;
-        var bomb = MobTemplates.mesh(weapon, PrimitiveType.Sphere, new Vector3(0f, -0.08f, 0.05f), new Vector3(0.22f, 0.22f, 0.22f), s_Bomb);
-        bomb.GameObject.Name = k_BombName;
-        MobTemplates.mesh(bomb, PrimitiveType.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.2f, 0.35f, 0.2f), s_Fire);
-        var thrower = weapon.GameObject.AddComponent<ThrowTrigger>();
-        thrower.m_MuzzleTransform = weapon;
-        i_Rider.AttackSystem.WeaponTrigger_R = thrower;
-
-        var controller = i_Rider.AnimatorStateControl.m_Animator!.RuntimeAnimatorController as AnimatorController;
-        var attack = controller?.Layers[0].FindState(Animator.StringToHash(nameof(eMobsAnimationState.Attack)));
-        if (attack is not null && !attack.Behaviours.Any(b => b is MobStateBehaviourControl))
-        {
-            attack.AddStateMachineBehaviour(new MobStateBehaviourControl { TimeOfAttack = k_ThrowMoment, TimeOfExit = k_ThrowEnd });
-        }
     }
 }

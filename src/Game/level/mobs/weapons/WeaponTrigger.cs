@@ -53,9 +53,11 @@ public abstract class WeaponTrigger : Behaviour
         }
     }
 
+    // A weapon thrown away goes with its mob; one still in hand stays with it, so a mob switched off and on
+    // again keeps its weapon.
     protected override void OnDisable()
     {
-        if (m_Rigidbody.IsAlive())
+        if (m_Rigidbody.IsAlive() && !m_Rigidbody.Transform.IsChildOf(Transform))
         {
             Destroy(m_Rigidbody.GameObject);
         }
