@@ -76,9 +76,14 @@ public sealed class Particles : Behaviour
 
     protected override void Reset() => m_ParticleSystems = GetComponentsInChildren<ParticleSystem>(true);
 
+    // Heard for the effect's whole life, not each time it leaves its pool: adding a handler to that shared
+    // event makes a new list of all of them. A parked effect has no owner, so a death passes it by.
+    protected override void Awake() => Mob.OnDieEventListeners += m_OnMobDie;
+
+    protected override void OnDestroy() => Mob.OnDieEventListeners -= m_OnMobDie;
+
     protected override void OnEnable()
     {
-        Mob.OnDieEventListeners += m_OnMobDie;
         var first = m_ParticleSystems.Length > 0 ? m_ParticleSystems[0] : null;
         if (first.IsAlive())
         {
@@ -90,7 +95,6 @@ public sealed class Particles : Behaviour
     protected override void OnDisable()
     {
         m_Owner = null;
-        Mob.OnDieEventListeners -= m_OnMobDie;
         if (m_Subscribed is not null)
         {
             m_Subscribed.Stopped -= m_OnStopped;

@@ -38,7 +38,8 @@ public class PlayerAnimationState
         return index >= 0 && index < s_Triggers.Length ? s_Triggers[index] : 0;
     }
 
-    public void Initialize(Player i_Owner)
+    /// <summary>Back to standing; the tanker boss, which wears the hero's poses, has no hero to give.</summary>
+    public void Initialize(Player? i_Owner)
     {
         m_Owner = i_Owner;
         m_State = ePlayerAnimationState.Grounded_Face_Right;

@@ -14,12 +14,6 @@ public class PlayerTargetSystem
     public const string k_LatchableTag = "Latchable";
     public const string k_UnLatchableWallLayerName = "UnLatchableWall";
 
-    /// <summary>Normals at or below this dot with up (or +x) are ceilings (or walls facing -x).</summary>
-    public const float k_NegativeThreshold = -0.998f;
-
-    /// <summary>Normals at or above this dot with up (or +x) are floors (or walls facing +x).</summary>
-    public const float k_PositiveThreshold = 0.999f;
-
     /// <summary>Only the walls layer: what an enemy on the way narrows the surface ray to.</summary>
     public const int k_WallsOnlyMask = 1 << 11;
 
@@ -28,9 +22,6 @@ public class PlayerTargetSystem
 
     /// <summary>How far past the next position an enemy may lie and still count as on the way.</summary>
     public const float k_BeyondNextPosition = 1f;
-
-    /// <summary>The ground and wall probes reach this far past the body's radius.</summary>
-    public const float k_ProbeMargin = 0.2f;
 
     /// <summary>
     /// A swing shorter than this is no swing: aimed into the surface the hero clings to, the web would only
@@ -211,7 +202,7 @@ public class PlayerTargetSystem
     private void swingToTheGroundUnder(Player i_Owner, Vector3 i_Point, Vector3 i_Direction)
     {
         if (!Physics.Raycast(i_Point with { Z = 0f }, -Vector3.UnitY, out var ground, Config.BaseWebCastRange, m_WallMask.Value)
-            || ground.Normal.Y < k_PositiveThreshold)
+            || ground.Normal.Y < SurfacePlacement.k_PositiveThreshold)
         {
             return;
         }
@@ -297,65 +288,12 @@ public class PlayerTargetSystem
     /// Standing (or, lowered by the body's height, hanging) at a floor or ceiling point: kept off a wall at
     /// one unit above the point, and moved in from an edge with no support beside it.
     /// </summary>
-    public Vector3 EvaluateGroundPosition(Player i_Owner, Vector3 i_Point, Vector3 i_GroundDirection)
-    {
-        bodySize(i_Owner, out var radius, out var height);
-        var d = radius + k_ProbeMargin;
-        var mask = m_WallMask.Value;
-        var start = i_Point + Vector3.UnitY;
-        if (Physics.Raycast(start, Vector3.UnitX, out var right, d, mask))
-        {
-            return new Vector3(right.Point.X - d, i_Point.Y, right.Point.Z);
-        }
-
-        if (Physics.Raycast(start, -Vector3.UnitX, out var left, d, mask))
-        {
-            return new Vector3(left.Point.X + d, i_Point.Y, left.Point.Z);
-        }
-
-        if (!Physics.Raycast(start - new Vector3(d, 0f, 0f), i_GroundDirection, height, mask))
-        {
-            return i_Point + new Vector3(d * 0.5f, 0f, 0f);
-        }
-
-        if (!Physics.Raycast(start + new Vector3(d, 0f, 0f), i_GroundDirection, height, mask))
-        {
-            return i_Point - new Vector3(d * 0.5f, 0f, 0f);
-        }
-
-        return i_Point;
-    }
+    public Vector3 EvaluateGroundPosition(Player i_Owner, Vector3 i_Point, Vector3 i_GroundDirection) =>
+        SurfacePlacement.Ground(body(i_Owner), i_Point, i_GroundDirection);
 
     /// <summary>At a wall: under a ceiling or on a floor within the body's height, clinging, or hanging from the wall's top.</summary>
-    public Vector3 EvaluateWallingPosition(Player i_Owner, Vector3 i_Point, Vector3 i_WallDirection)
-    {
-        bodySize(i_Owner, out var radius, out var height);
-        var up = i_Owner.Transform.Up;
-        var mask = m_WallMask.Value;
-        if (Physics.Raycast(i_Point, Vector3.UnitY, out var ceiling, height, mask))
-        {
-            return ceiling.Point - (up * height);
-        }
-
-        if (Physics.Raycast(i_Point + new Vector3(0f, height, 0f), -Vector3.UnitY, out var floor, height, mask))
-        {
-            return floor.Point;
-        }
-
-        var head = i_Point + (up * height);
-        var reach = radius + k_ProbeMargin;
-        if (Physics.Raycast(head, i_WallDirection, reach, mask))
-        {
-            return i_Point;
-        }
-
-        if (Physics.Raycast(head + (i_WallDirection * reach), -Vector3.UnitY, out var ledge, float.PositiveInfinity, mask))
-        {
-            return new Vector3(i_Point.X, ledge.Point.Y - height, i_Point.Z);
-        }
-
-        return i_Point;
-    }
+    public Vector3 EvaluateWallingPosition(Player i_Owner, Vector3 i_Point, Vector3 i_WallDirection) =>
+        SurfacePlacement.Walling(body(i_Owner), i_Point, i_WallDirection);
 
     /// <summary>Holds the next position inside the level's confiner box, in x and y.</summary>
     public void checkNextPositionInConfiner()
@@ -375,54 +313,16 @@ public class PlayerTargetSystem
     // Floor, ceiling, wall or slope; a slope keeps the last next position and pose.
     private void classify(Player i_Owner, Vector3 i_Point, Vector3 i_Normal, Vector3 i_Direction)
     {
-        bodySize(i_Owner, out var radius, out var height);
-        var a = i_Normal.Y;
-        var b = i_Normal.X;
         var w = Vector3.Dot(i_Owner.Transform.Forward, i_Direction);
         var facingLeft = i_Owner.Orientation == ePlayerOrientation.Facing_Left;
-        var pose = m_PreState;
-        if (MathF.Abs(a) > MathF.Abs(b))
-        {
-            if (a <= k_NegativeThreshold)
-            {
-                m_NextPosition = EvaluateGroundPosition(i_Owner, i_Point - new Vector3(0f, height, 0f), Vector3.UnitY);
-                pose = (facingLeft && w >= 0f) || (!facingLeft && w < 0f) ? ePlayerAnimationState.Hang_Face_Left : ePlayerAnimationState.Hang_Face_Right;
-            }
-            else if (a >= k_PositiveThreshold)
-            {
-                m_NextPosition = EvaluateGroundPosition(i_Owner, i_Point, -Vector3.UnitY);
-                if (facingLeft)
-                {
-                    pose = w >= 0f || State == ePlayerAnimationState.Edge_Face_Left
-                        ? ePlayerAnimationState.Grounded_Face_Left
-                        : ePlayerAnimationState.Grounded_Face_Right;
-                }
-                else
-                {
-                    pose = w >= 0f || State == ePlayerAnimationState.Edge_Face_Right
-                        ? ePlayerAnimationState.Grounded_Face_Right
-                        : ePlayerAnimationState.Grounded_Face_Left;
-                }
-            }
-        }
-        else if (b <= k_NegativeThreshold)
-        {
-            m_NextPosition = EvaluateWallingPosition(i_Owner, i_Point - new Vector3(radius, 0f, 0f) - i_Owner.Transform.Up, Vector3.UnitX);
-            pose = ePlayerAnimationState.Edge_Face_Right;
-        }
-        else if (b >= k_PositiveThreshold)
-        {
-            m_NextPosition = EvaluateWallingPosition(i_Owner, i_Point + new Vector3(radius, 0f, 0f) - i_Owner.Transform.Up, -Vector3.UnitX);
-            pose = ePlayerAnimationState.Edge_Face_Left;
-        }
-
-        m_PreState = pose;
+        SurfacePlacement.Classify(body(i_Owner), i_Point, i_Normal, w, facingLeft, State, ref m_NextPosition, ref m_PreState);
     }
 
-    private static void bodySize(Player i_Owner, out float o_Radius, out float o_Height)
+    private SurfacePlacement.Body body(Player i_Owner)
     {
-        var body = i_Owner.Collider;
-        o_Radius = body.IsAlive() ? body.Radius : PlayerTemplate.k_BodyRadius;
-        o_Height = (body.IsAlive() ? body.Height : PlayerTemplate.k_Height) * i_Owner.Transform.LocalScale.X;
+        var collider = i_Owner.Collider;
+        var radius = collider.IsAlive() ? collider.Radius : PlayerTemplate.k_BodyRadius;
+        var height = (collider.IsAlive() ? collider.Height : PlayerTemplate.k_Height) * i_Owner.Transform.LocalScale.X;
+        return new SurfacePlacement.Body(radius, height, i_Owner.Transform.Up, m_WallMask.Value);
     }
 }

@@ -48,7 +48,7 @@ public sealed class ShippedHintLevelTests : IDisposable
             "WoodenBoxTutorial" => (play.WoodenBoxTutorial, r => r.GetComponentInChildren<WoodenBox>(true) is not null),
             "BossTutorial" => (play.BossTutorial, null),
             "BossBombTutorial" => (play.BossBombTutorial, null),
-            "BossTankerTutorial" => (play.BossTankerTutorial, null),
+            "BossTankerTutorial" => (play.BossTankerTutorial, r => r.GetComponentInChildren<TankerMob>(true) is not null),
             _ => throw new ArgumentOutOfRangeException(nameof(i_Field)),
         };
 

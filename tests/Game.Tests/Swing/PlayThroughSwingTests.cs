@@ -141,10 +141,12 @@ public sealed partial class PlayThroughSwingTests : IDisposable
     /// it too is won with revives and restarts (BruteHallPlayTests); the laser works are crossed while the hazards
     /// rest and the stone wall must be brought down first (PlayThroughSwingTests.Hazards); in the warehouse the
     /// Warden's orbiting and thrown shards fell a hero who swings at it whatever its ring is doing, so it is won by
-    /// striking only while the ring is down and moving away otherwise (BossHallPlayTests).
+    /// striking only while the ring is down and moving away otherwise (BossHallPlayTests); the tanker's hold opens
+    /// on its tutorial start, and its brute leaps through a hero who only swings at the foreman, so it is won by
+    /// crashing into the brute between its leaps and swinging off as it crouches (TankerHoldPlayThroughTests).
     /// </summary>
     private static readonly string[] s_OwnPlayThrough =
-        ["Level_04", "Level_08", "Level_14", "Level_06", "Level_10", "Level_15", "Level_11", "Level_12", "Level_13", "Level_03"];
+        ["Level_04", "Level_08", "Level_14", "Level_06", "Level_10", "Level_15", "Level_11", "Level_12", "Level_13", "Level_03", "Level_19"];
 
     /// <summary>Every shipped level after Level_01 (the tutorial and it have their own play-throughs), with the one that follows it.</summary>
     public static TheoryData<string, string?> LaterLevels()

@@ -11,6 +11,9 @@ public class HarmfulObstacle : Behaviour, ILevelObjects, IDamageDealer
     public Transform? m_DamageSource;
     public string m_Name = string.Empty;
 
+    /// <summary>Carried by a boss, it hurts the hero and none of the boss's fellow enemies.</summary>
+    public bool m_HurtsOnlyTheHero;
+
     private readonly Action<Collider, Vector3> m_OnHit;
     private bool m_Listening;
 
@@ -81,5 +84,13 @@ public class HarmfulObstacle : Behaviour, ILevelObjects, IDamageDealer
         m_Listening = false;
     }
 
-    private void onHit(Collider i_Collider, Vector3 i_Point) => HazardHit.Deal(this, i_Collider, DamageSource.Position, Config.DamageParameter);
+    private void onHit(Collider i_Collider, Vector3 i_Point)
+    {
+        if (m_HurtsOnlyTheHero && i_Collider.GetComponentInParent<Player>() is null)
+        {
+            return;
+        }
+
+        HazardHit.Deal(this, i_Collider, DamageSource.Position, Config.DamageParameter);
+    }
 }

@@ -97,6 +97,7 @@ public static class MobTemplates
         }
 
         SpecialMobTemplates.RegisterAll(registry);
+        TankerTemplate.Register();
     }
 
     /// <summary>Builds a mob of the kind on <paramref name="i_Root"/>, which must be inactive; the root stands at its feet, facing +z.</summary>

@@ -37,6 +37,8 @@ public static class EffectTemplates
         },
         [ePoolType.FX_Hit_Canon] = new(10, new Color(1f, 0.55f, 0.1f), new Color(0.35f, 0.33f, 0.32f), new(1.5f, 3.5f), new(0.25f, 0.5f), new(0.3f, 0.55f), -0.1f, EndSize: 1.2f),
         [ePoolType.FX_RockBreak] = new(10, new Color(0.42f, 0.3f, 0.2f), new Color(0.6f, 0.58f, 0.55f), new(2f, 4.5f), new(0.14f, 0.28f), new(0.45f, 0.7f), 2f, EndSize: 0.8f),
+        // Stone chips thrown up where the tanker lands; they fall back fast.
+        [ePoolType.FX_Rubble] = new(14, new Color(0.5f, 0.46f, 0.4f), new Color(0.33f, 0.3f, 0.27f), new(3f, 6f), new(0.16f, 0.32f), new(0.5f, 0.8f), 2.6f, EndSize: 0.7f),
         [ePoolType.FX_Electric] = new(10, new Color(0.5f, 0.95f, 1f), Color.White, new(4f, 7f), new(0.07f, 0.14f), new(0.15f, 0.3f)),
         [ePoolType.FX_Tackle] = new(8, new Color(0.92f, 0.9f, 0.86f), new Color(0.7f, 0.68f, 0.64f), new(1.5f, 3f), new(0.25f, 0.45f), new(0.25f, 0.4f), EndSize: 1.3f)
         {

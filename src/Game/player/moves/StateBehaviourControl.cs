@@ -1,9 +1,10 @@
 namespace Tetherstrike.Game;
 
 /// <summary>
-/// Runs a state's abilities when its state is entered and while it updates, and tells the hero's
+/// Runs a state's abilities when its state is entered and while it updates, and tells the owner's
 /// animation record which abilities belong to the current state. On a mob's animator (no hero on it) the
-/// abilities get the mob found among the animator's parents.
+/// abilities get the mob found among the animator's parents; the tanker boss, which stands in the hero's
+/// poses, keeps a record of the hero's kind and is told too.
 /// </summary>
 public class StateBehaviourControl : StateMachineBehaviour
 {
@@ -30,6 +31,11 @@ public class StateBehaviourControl : StateMachineBehaviour
             for (var i = 0; i < Abilities.Length; i++)
             {
                 Abilities[i]?.OnEnter(mob, animator, stateInfo, layerIndex);
+            }
+
+            if (mob is TankerMob tanker)
+            {
+                tanker.AnimatorStateControl2.SetStateBehaviourControl(this);
             }
         }
     }
