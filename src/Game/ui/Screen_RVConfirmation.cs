@@ -31,6 +31,9 @@ public class Screen_RVConfirmation : PlaceholderScreen
     /// <summary>Over the failure and result screens.</summary>
     protected override int SortingOrder => 16;
 
+    /// <summary>Darker than a screen's own dimming: the screen that asked stays faintly behind, its texts out of the way of these.</summary>
+    protected override Color PanelColor => new(0.06f, 0.08f, 0.13f, 0.9f);
+
     public void Open(Action? i_OnAccept, Action? i_OnCancel)
     {
         Open(true);

@@ -308,6 +308,21 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(new[] { "Skin_Common_3" }, dressed);
     }
 
+    // The panel is see-through: the promotion window of the menu must not show through it.
+    [Fact]
+    public void The_shop_covers_the_promotion_window_while_open_and_leaves_it_as_it_was()
+    {
+        launch(_ => Prefs.SetInt("GameLaunchCount", 1)); // a second launch
+        var promo = AdsManager.Instance.GetComponentInChildren<Tetherstrike.Game.Ads.CrossPromoVid>(true)!;
+        Assert.True(promo.m_Parent!.GameObject.ActiveInHierarchy);
+        open();
+        Assert.False(promo.m_Parent.GameObject.ActiveInHierarchy);
+
+        Screen.Close();
+        Loop.Host.RunSeconds(1f);
+        Assert.True(promo.m_Parent.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_model_shows_the_previewed_item_spinning_while_the_hero_keeps_its_skin()
     {
@@ -317,6 +332,8 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal("Skin_Common_0", model.SelectedSkin!.ItemName);
         Assert.True(model.m_Rotator!.Enabled);
         Assert.True(model.GameObject.ActiveInHierarchy);
+        // Worn, not only chosen: the model came on after the selection and must still show it.
+        Assert.True(model.SelectedSkin.m_SkinObjects[0].ActiveInHierarchy);
 
         tap(cell("Skin_Common_3"));
         Loop.Host.RunSeconds(0.1f);

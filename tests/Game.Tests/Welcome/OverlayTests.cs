@@ -40,7 +40,10 @@ public sealed class OverlayTests : IDisposable
     public void Show_then_hide_at_once_leaves_the_backdrop_off_and_its_pointer_follows_the_last_target()
     {
         m_Loop.Launch();
+
+        // The start-up scene holds the one backdrop, hidden until a hint shows it.
         var drop = BlackDrop.Instance;
+        Assert.Equal((false, 0f), (drop.m_Canvas!.Enabled, drop.m_CanvasGroup!.Alpha));
         var target = new GameObject("Target").Transform;
         target.Position = new System.Numerics.Vector3(200f, 300f, 0f);
 

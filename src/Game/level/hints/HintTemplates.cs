@@ -27,6 +27,9 @@ public static class HintTemplates
     /// <summary>Interface pixels on the card: some fifty-five to the metre, readable from the play camera.</summary>
     public const float k_WorldScale = 0.018f;
 
+    /// <summary>The line's size on the card, in its interface pixels.</summary>
+    public const float k_TextSize = 34f;
+
     private static readonly Color s_Plate = new(0.06f, 0.08f, 0.13f, 0.78f);
     private static readonly Color s_Text = new(1f, 0.95f, 0.7f);
 
@@ -85,7 +88,7 @@ public static class HintTemplates
         card.AddComponent<FaceCamera>();
         var canvas = card.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
-        var width = 60f + (i_Text.Length * 34f);
+        var width = 60f + (i_Text.Length * k_TextSize);
         canvas.RectTransform.SizeDelta = new Vector2(width, 64f);
         var plate = card.CreateChild("Plate").AddComponent<Image>();
         plate.Sprite = Sprites.RoundedRect;
@@ -93,7 +96,7 @@ public static class HintTemplates
         plate.Color = s_Plate;
         plate.RaycastTarget = false;
         plate.RectTransform.Stretch();
-        var text = UiLabel.Create(card, "Text", i_Text, 34f);
+        var text = UiLabel.Create(card, "Text", i_Text, k_TextSize);
         text.Color = s_Text;
         text.RectTransform.Stretch();
     }

@@ -1,3 +1,4 @@
+using Tetherstrike.Game.Ads;
 using System.Collections;
 
 namespace Tetherstrike.Game;
@@ -77,6 +78,7 @@ public class Screen_Shop : MenuScreenBase
         ShopButtonsController.OnUnlockRandomItemCash += m_UnlockRandomItemCash ??= unlockRandomItemCash;
         ShopButtonsController.OnUnlockRandomItemRV += m_UnlockRandomItemRV ??= unlockRandomItemRV;
         ShopButtonsController.OnRevealRandomItemCash += m_RevealRandomItemCash ??= revealRandomItemCash;
+        setActive(m_PreviewRig, true);
         showWelcome(false);
     }
 
@@ -383,12 +385,18 @@ public class Screen_Shop : MenuScreenBase
         }
     }
 
-    // The model is drawn under the interface, so the welcome screen's words must not lie over it.
+    // The model is drawn under the interface, so the welcome screen's words must not lie over it, nor the
+    // promotion window show through the panel.
     private static void showWelcome(bool i_Shown)
     {
         if (!MenuManager.IsInstanceNull && MenuManager.Instance.ScreenWelcome is Screen_Welcome welcome && welcome.IsAlive())
         {
             welcome.ShowWhole(i_Shown);
+        }
+
+        if (!AdsManager.IsInstanceNull && AdsManager.Instance.GetComponentInChildren<CrossPromoVid>(true) is { } promo)
+        {
+            promo.SetCovered(!i_Shown);
         }
     }
 

@@ -261,7 +261,8 @@ public partial class ShopButtonsController : Behaviour
         ShopManager.Instance.ResetSelection();
         var paysCoins = m_ActiveShopTab is { } tab && tab.TabData.CashPerRV != 0;
 
-        // A tab that pays no coins for a video offers its video for a random unlock instead.
+        // A tab that pays no coins for a video offers its video for a random unlock instead. The coin draw
+        // comes back with every rest, or a tab that hid it would keep it hidden on the others.
         setActive(m_RVCashButton, paysCoins);
         setActive(m_RVUnlockRandomButton, !paysCoins);
         setActive(m_UnlockCashRandomButton, true);

@@ -100,10 +100,11 @@ public static class ShopLayout
         i_Screen.m_PreviewSelector = ShopPreview.Build(i_RigParent, PreviewScreenRect);
         i_Screen.m_PreviewRig = i_Screen.m_PreviewSelector.Transform.Parent!.GameObject;
 
-        // The model stands in the world, over the screen's fade: it shows only once the shop is fully in.
+        // The model stands in the world, over the screen's fade: its camera draws it only once the shop is
+        // fully in. The rig itself comes on with the screen, before the selection that dresses the model.
         var withMenu = go.AddComponent<MenuNonCanvasObjects>();
         withMenu.m_Canvas = root.GetComponent<CanvasGroup>();
-        withMenu.m_SceneObjects = [i_Screen.m_PreviewRig];
+        withMenu.m_SceneObjects = [i_Screen.m_PreviewRig.Transform.Find(ShopPreview.k_CameraName)!.GameObject];
         i_Screen.SetRefs();
     }
 

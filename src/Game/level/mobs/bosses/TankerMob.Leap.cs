@@ -218,7 +218,7 @@ public partial class TankerMob
         }
 
         m_IsTaunting = true;
-        followHead();
+        placeBubble();
         openTauntBubble(k_TauntScaleTime);
     }
 

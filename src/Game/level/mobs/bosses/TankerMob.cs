@@ -18,6 +18,9 @@ public partial class TankerMob : BossMob
     public const float k_PreStartDivisor = 1.2f;
 
     public const float k_TauntScaleTime = 0.3f;
+
+    /// <summary>How far under a hanging tanker's feet its charge bar shows.</summary>
+    public const float k_UnderFeet = 0.4f;
     public const float k_ShakeTime = 0.3f;
 
     /// <summary>The rubble bursts this far above where it lands.</summary>
@@ -256,8 +259,7 @@ public partial class TankerMob : BossMob
             }
 
             // Over its head on a floor or a wall, under its feet when it hangs.
-            var hanging = Targeter.State is ePlayerAnimationState.Hang_Face_Left or ePlayerAnimationState.Hang_Face_Right;
-            m_UIObject.Transform.Position = Transform.Position + new Vector3(0f, hanging ? -0.5f : m_BarHeight, 0f);
+            m_UIObject.Transform.Position = Transform.Position + new Vector3(0f, isHanging(Targeter.State) ? -k_UnderFeet : m_BarHeight, 0f);
         }
 
         if (m_ProgressBar.IsAlive())
@@ -279,7 +281,7 @@ public partial class TankerMob : BossMob
                     m_TaunitngUI.GameObject.SetActive(true);
                 }
 
-                followHead();
+                placeBubble();
             }
         }
         else
@@ -345,6 +347,19 @@ public partial class TankerMob : BossMob
         if (harmVolume is { } volume && volume.Enabled != i_On)
         {
             volume.Enabled = i_On;
+        }
+    }
+
+    // At its head; hanging, its head is against the ceiling, so the bubble goes under the bar below its feet.
+    private void placeBubble()
+    {
+        if (!isHanging(Targeter.State))
+        {
+            followHead();
+        }
+        else if (m_TaunitngUI.IsAlive())
+        {
+            m_TaunitngUI.Position = Transform.Position - new Vector3(0f, k_UnderFeet + 0.9f, 0f);
         }
     }
 

@@ -107,11 +107,12 @@ public static class TankerTemplate
         mob.SetRef();
         mob.m_MobSkinMesh = model.GetComponentsInChildren<MeshRenderer>(true);
 
-        // Its own frame stands at the feet: the surfaces' offsets only lift it clear of a ceiling.
+        // Its own frame stands at the feet, so only a ceiling needs an offset: hanging, its raised hands (not
+        // its head) reach the ceiling.
         mob.m_BottomOffset = Vector3.Zero;
         mob.m_LeftOffset = Vector3.Zero;
         mob.m_RightOffset = Vector3.Zero;
-        mob.m_TopOffset = Vector3.Zero;
+        mob.m_TopOffset = new Vector3(0f, -0.7f, 0f);
         mob.m_OffsetMovement = Vector3.Zero;
         mob.m_BarHeight = k_Height + 0.3f;
         mob.m_TargetTutorialImage = TankerTutorialPicture.Sprite;
@@ -146,7 +147,7 @@ public static class TankerTemplate
         mesh(head, PrimitiveType.Cube, new Vector3(0f, 0.05f, 0.15f), new Vector3(0.22f, 0.1f, 0.08f), s_Look.Limbs);
     }
 
-    // A world-space bar over the tanker that turns to the camera; it fills as the leap charges.
+    // A world-space bar over the tanker, square to the camera as the bubble is; it fills as the leap charges.
     private static void addChargeBar(TankerMob i_Mob)
     {
         var holder = new GameObject(k_ChargeBarName);
@@ -154,6 +155,7 @@ public static class TankerTemplate
         holder.Transform.LocalPosition = new Vector3(0f, i_Mob.m_BarHeight, 0f);
         var card = holder.CreateChild("Card");
         card.Transform.LocalScale = new Vector3(k_BarScale);
+        card.AddComponent<FaceCamera>();
         var canvas = card.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
         canvas.RectTransform.SizeDelta = new Vector2(k_BarWidth, k_BarHeight);
@@ -173,7 +175,6 @@ public static class TankerTemplate
         fill.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(k_BarWidth - 8f, k_BarHeight - 8f));
         var bar = card.AddComponent<ProgressBar>();
         bar.ProgressBarImage = fill;
-        bar.m_LookAtCamera = true;
         i_Mob.m_ProgressBar = bar;
         i_Mob.m_UIObject = holder;
         holder.SetActive(false);

@@ -140,6 +140,7 @@ public static class MobWeaponTemplates
         dealer.m_ColliderTrigger = trigger;
         var harm = model.GameObject.AddComponent<HarmfulObstacle>();
         harm.m_Name = "Mob Sword";
+        harm.m_HurtsOnlyTheHero = true;
         harm.m_NeutralDamageDealer = dealer;
         harm.Enabled = false;
         sword.m_SwordCollider = trigger;

@@ -49,6 +49,15 @@ public class CrossPromoVid : Behaviour
     /// <summary>The slide's tween id: the sliding part's own id.</summary>
     public object? SlideId => m_Parent is null ? null : m_Parent.InstanceId;
 
+    /// <summary>Stops drawing the window while a screen lies over the menu, keeping when it shows.</summary>
+    public void SetCovered(bool i_Covered)
+    {
+        if (m_Parent is not null)
+        {
+            m_Parent.GameObject.SetActive(!i_Covered);
+        }
+    }
+
     public void Show()
     {
         m_GameOverCounter = 0;
