@@ -9,7 +9,7 @@ namespace Tetherstrike.Bench;
 /// The hover rider's warehouse in play: the rider circling its loop on the board and throwing bombs at the
 /// hero whenever it is in reach (its board made unbreakable, so the loop's passes through the hero do not end
 /// the ride), while the runner, its fuse lit and its burst put off past the run, flees to the end of its
-/// ledge and counts down over its head.
+/// ledge and counts down over its head; then the level alone, the two put away.
 /// </summary>
 internal static class HoverMobBench
 {
@@ -27,13 +27,6 @@ internal static class HoverMobBench
 
             var rider = level.GetComponentInChildren<HoverEnemy>()!;
             var runner = level.GetComponentInChildren<SucideBomber>()!;
-            // The level alone first, its two special mobs put away.
-            var board = rider.HoverBoard!;
-            board.GameObject.SetActive(false);
-            runner.GameObject.SetActive(false);
-            Measure.Report("the warehouse with its rider and runner put away", 300, 3000, host.Step);
-            board.GameObject.SetActive(true);
-            runner.GameObject.SetActive(true);
             rider.m_HealthBoard = int.MaxValue;
             runner.m_ExplodeDelay = 1e6f;
             runner.OnContact(hero.GameObject, runner.Transform.Position, Vector3.Zero, Vector3.UnitX);
@@ -42,7 +35,7 @@ internal static class HoverMobBench
             MobStateBehaviourControl.OnAttackTrigger += counted;
             try
             {
-                Measure.Report("the rider circling and throwing, the runner counting down", 600, 3000, host.Step);
+                Measure.Report("the rider circling and throwing, the runner counting down", 1800, 3000, host.Step);
             }
             finally
             {
@@ -53,6 +46,11 @@ internal static class HoverMobBench
             {
                 Measure.Fail($"hover-mobs: {throws} throws, board broken {rider.HoverBoard?.IsBroken}, countdown running {runner.m_Timer?.timerIsRunning}, runner burst {runner.HasExploded}");
             }
+
+            // The level alone, for comparison: the same frames with the two put away.
+            rider.HoverBoard.GameObject.SetActive(false);
+            runner.GameObject.SetActive(false);
+            Measure.Report("the warehouse with its rider and runner put away", 300, 3000, host.Step);
         });
     }
 
