@@ -42,6 +42,7 @@ internal static class Benchmarks
         ("brute", BruteBench.Run),
         ("mobs", MobBench.Run),
         ("hover-mobs", HoverMobBench.Run),
+        ("glider", GliderBench.Run),
         ("tanker", TankerBench.Run),
         ("analytics", AnalyticsBench.Run),
         ("frame-rate", FrameRateBench.Run),

@@ -193,7 +193,7 @@ internal static class BestiaryWindowBench
             Console.WriteLine($"  capped at 60: {CappedFrames / (Ms(_cappedTicks) / 1000.0):F1} fps; uncapped: {UncappedFrames / (Ms(_uncappedTicks) / 1000.0):F1} fps ({Ms(_uncappedTicks) / UncappedFrames:F2} ms a frame)");
             Console.WriteLine($"  uncapped frame: {_uncapped}");
             Console.WriteLine($"  capped frame: {_capped} (the wait for the cap is in the present; the longest frame {Ms(_capped.Longest):F1} ms)");
-            Console.WriteLine($"  start-up (options, managers, the level's template read) {Ms(_launched - _began):F0} ms, window opened {Ms(_first.Start - _launched):F0} ms, first frame {Ms(_first.Total):F0} ms (simulation {Ms(_first.Simulation):F0} ms with the level instantiated and woken, scene {Ms(_first.SceneDraw):F0} ms, UI {Ms(_first.UiDraw):F0} ms, present {Ms(_first.Present):F0} ms)");
+            Console.WriteLine($"  start-up (options, the content check with the window opening beside it, managers, the level's template read) {Ms(_launched - _began):F0} ms, then to the first frame {Ms(_first.Start - _launched):F0} ms, first frame {Ms(_first.Total):F0} ms (simulation {Ms(_first.Simulation):F0} ms with the level instantiated and woken, scene {Ms(_first.SceneDraw):F0} ms, UI {Ms(_first.UiDraw):F0} ms, present {Ms(_first.Present):F0} ms)");
             Console.WriteLine($"  first level in place {Ms(_levelInPlace - _began):F0} ms after the start-up began (frame {_levelFrame}); first frame on screen {Ms(firstEnd - _began):F0} ms after it, {sinceProcessStart.TotalMilliseconds + Ms(firstEnd - _began):F0} ms after the process started");
             Console.WriteLine($"  {_bytes / (double)UncappedFrames:F1} bytes allocated per steady frame");
         }

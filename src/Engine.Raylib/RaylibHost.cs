@@ -25,6 +25,7 @@ public sealed class RaylibHost
     private RenderScale _renderScale = RenderScale.Fixed(1f);
     private X11Connection? _display;
     private bool _displayOpen;
+    private bool _windowOpen;
     private bool _focused = true;
     private bool _minimised;
     private X11PointerButtons? _buttons;
@@ -69,7 +70,31 @@ public sealed class RaylibHost
         return _displayOpen;
     }
 
-    /// <summary>Opens the window and runs until it closes or the frame limit is reached. Returns the exit code.</summary>
+    /// <summary>
+    /// Opens the window, hidden until the first frame, so the caller can go on with its start-up while the graphics
+    /// driver sets up; false when there is no display or the driver gives no window. <see cref="Run"/> opens it
+    /// when the caller has not.
+    /// </summary>
+    public bool OpenWindow()
+    {
+        if (_windowOpen)
+        {
+            return true;
+        }
+
+        if (!OpenDisplay(out _))
+        {
+            return false;
+        }
+
+        // Opening the window takes a quarter of a second under software GL: the glyphs are made meanwhile.
+        UiRenderer.PrepareFonts();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        _windowOpen = CreateWindow();
+        return _windowOpen;
+    }
+
+    /// <summary>Opens the window if it is not open and runs until it closes or the frame limit is reached. Returns the exit code.</summary>
     public int Run(World world, Action<World>? afterStep = null)
     {
         if (!OpenDisplay(out var reason))
@@ -78,11 +103,8 @@ public sealed class RaylibHost
             return NoDisplay;
         }
 
-        // Opening the window takes a quarter of a second under software GL: the glyphs are made meanwhile.
-        UiRenderer.PrepareFonts();
         using (_display)
         {
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!OpenWindow())
             {
                 Console.Error.WriteLine("Tetherstrike cannot open a window: the graphics driver refused to create one.");
@@ -108,15 +130,20 @@ public sealed class RaylibHost
 
         using (_display)
         {
-            var (width, height) = WindowSize();
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Rl.InitWindow(width, height, _options.Title);
-            if (!Rl.IsWindowReady())
+            // The game's window, when it was opened while the content was being checked, shows the problems.
+            if (!_windowOpen)
             {
-                return 0;
+                var (width, height) = WindowSize();
+                Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+                Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+                Rl.InitWindow(width, height, _options.Title);
+                if (!Rl.IsWindowReady())
+                {
+                    return 0;
+                }
             }
 
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
             return ProblemLoop(title, messages);
         }
     }
@@ -167,6 +194,7 @@ public sealed class RaylibHost
 
         // The host paces the frames itself (see FramePacer): Raylib's limiter loses each oversleep for good.
         Rl.SetTargetFPS(0);
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         Screen.SetDpi(MonitorDpi());
         Screen.FullScreen = Rl.IsWindowFullscreen();
@@ -238,16 +266,16 @@ public sealed class RaylibHost
     }
 
     /// <summary>
-    /// Opens the window with 4x multisampling or without. The sample count must be chosen before the window
-    /// exists, and the renderer is only known once a context does: in auto, a hidden window without samples
+    /// Creates the window, hidden, with 4x multisampling or without. The sample count must be chosen before the
+    /// window exists, and the renderer is only known once a context does: in auto, a window without samples
     /// asks the renderer, and a hardware one is replaced by a window with them. Software GL keeps the first
     /// window, as there the samples would cost most of each frame.
     /// </summary>
-    private bool OpenWindow()
+    private bool CreateWindow()
     {
         var ask = _options.Msaa == MsaaMode.Auto && GlRenderer.CanRead;
         var msaa = _options.Msaa == MsaaMode.On || (_options.Msaa == MsaaMode.Auto && !ask);
-        var flags = ConfigFlags.ResizableWindow | (ask ? ConfigFlags.HiddenWindow : 0) | (msaa ? ConfigFlags.Msaa4xHint : 0);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (msaa ? ConfigFlags.Msaa4xHint : 0);
         var (width, height) = WindowSize();
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(width, height, _options.Title);
@@ -273,8 +301,6 @@ public sealed class RaylibHost
                 msaa = true;
                 renderer = GlRenderer.Read();
             }
-
-            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         // Where the pixels are what costs, the 3D pass follows the frame time; a scripted run keeps its

@@ -67,24 +67,35 @@ public static class GameLauncher
         Screen.SetSize(options.Width, options.Height);
 
         // Content that cannot be played stops the start here, before the managers wake and the saves are opened.
-        var problems = StartupCheck.Run();
+        // The check reads every level file the tables name, so the window opens meanwhile.
+        var check = Task.Run(StartupCheck.Run);
+
+        // Also before the world: a machine that cannot show the game leaves the saves alone.
+        var (cannotShow, cannotShowCode) = (string.Empty, 0);
+        if (!window.OpenDisplay(out var noDisplay))
+        {
+            (cannotShow, cannotShowCode) = ($"Tetherstrike cannot open a window: {noDisplay}.", RaylibHost.NoDisplay);
+        }
+        else if (options.SizeAsked && window.ScreenSize is var (screenWidth, screenHeight) && (options.Width > screenWidth || options.Height > screenHeight))
+        {
+            (cannotShow, cannotShowCode) = ($"--windowed {options.Width}x{options.Height} does not fit the screen: the largest window it holds is {screenWidth}x{screenHeight}", 64);
+        }
+        else if (!window.OpenWindow())
+        {
+            (cannotShow, cannotShowCode) = ("Tetherstrike cannot open a window: the graphics driver refused to create one.", RaylibHost.NoWindow);
+        }
+
+        // The content's problems come first, as when the check ran alone.
+        var problems = check.GetAwaiter().GetResult();
         if (problems.Count > 0)
         {
             return refuse(window, problems, out exitCode);
         }
 
-        // Also before the world: a machine that cannot show the game leaves the saves alone.
-        if (!window.OpenDisplay(out var noDisplay))
+        if (cannotShowCode != 0)
         {
-            Console.Error.WriteLine($"Tetherstrike cannot open a window: {noDisplay}.");
-            exitCode = RaylibHost.NoDisplay;
-            return false;
-        }
-
-        if (options.SizeAsked && window.ScreenSize is var (screenWidth, screenHeight) && (options.Width > screenWidth || options.Height > screenHeight))
-        {
-            Console.Error.WriteLine($"--windowed {options.Width}x{options.Height} does not fit the screen: the largest window it holds is {screenWidth}x{screenHeight}");
-            exitCode = 64;
+            Console.Error.WriteLine(cannotShow);
+            exitCode = cannotShowCode;
             return false;
         }
 

@@ -33,6 +33,7 @@ public sealed class BossHallPlayTests : IDisposable
     public void The_hall_is_won_through_the_shield_and_the_boss_result_screen_opens()
     {
         start();
+        var bars = MobBosses.BossBarsWatch.Watch();
         var menus = MenuManager.Instance;
         var sawRing = false;
         var sawThrow = false;
@@ -103,6 +104,9 @@ public sealed class BossHallPlayTests : IDisposable
         Assert.True(sawThrow, "the boss never threw its shield");
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(GameManager.k_ScreenBossLevelCompleted), 600), "no boss result screen");
+        // The boss mobs' bar never stands with the boss's own.
+        Assert.True(bars.BossBarSeen, "the boss's bar was never up");
+        Assert.Equal(0, bars.BothUp);
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 

@@ -25,6 +25,7 @@ public sealed class BruteHallPlayTests : IDisposable
     public void The_scrapyard_is_won_against_a_charging_throwing_boss_and_the_boss_result_screen_opens()
     {
         start();
+        var bars = MobBosses.BossBarsWatch.Watch();
         var menus = MenuManager.Instance;
         var charges = 0;
         var landings = 0;
@@ -83,6 +84,9 @@ public sealed class BruteHallPlayTests : IDisposable
         Assert.True(landings > 0 && throws > 0, $"the boss charged {charges} times, landed {landings} and threw {throws} in {Time.TimeSinceStart - began:F1} s");
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
         Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened(GameManager.k_ScreenBossLevelCompleted), 600), "no boss result screen");
+        // The boss mobs' bar never stands with the boss's own.
+        Assert.True(bars.BossBarSeen, "the boss's bar was never up");
+        Assert.Equal(0, bars.BothUp);
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 

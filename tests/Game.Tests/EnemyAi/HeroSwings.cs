@@ -24,7 +24,7 @@ internal sealed class HeroSwings
     public void SwingToward(EnemyEntity i_Enemy, int i_Attempt) => SwingAlong(PickAim(Hero, i_Enemy), i_Enemy);
 
     /// <summary>A press, a drag along <paramref name="i_Aim"/>, a release; then the swing, until the hero is ready again.</summary>
-    public void SwingAlong(Vector3 i_Aim, EnemyEntity i_Enemy)
+    public void SwingAlong(Vector3 i_Aim, EnemyEntity? i_Enemy)
     {
         var aim = i_Aim;
 
@@ -44,7 +44,7 @@ internal sealed class HeroSwings
         m_Host.Step();
 
         // The web flies, the hero swings, lands or bounces and falls; then it is ready for the next aim.
-        m_Host.RunUntil(() => i_Enemy.EntityState == IEntity.eState.Dead || Stop() || (Hero.State == ePlayerBehaviourState.Neutral && Hero.IsGrounded && !Hero.IsPushedBack), 300);
+        m_Host.RunUntil(() => i_Enemy?.EntityState == IEntity.eState.Dead || Stop() || (Hero.State == ePlayerBehaviourState.Neutral && Hero.IsGrounded && !Hero.IsPushedBack), 300);
         m_Host.RunFrames(10);
     }
 
@@ -52,11 +52,14 @@ internal sealed class HeroSwings
     /// How a player aims: of a fan of directions that reach a surface, one whose swing passes through the
     /// enemy; else one to a spot from which such a swing exists; else the hop that lands nearest to it.
     /// </summary>
-    public static Vector3 PickAim(Game.Player i_Hero, EnemyEntity i_Enemy)
+    public static Vector3 PickAim(Game.Player i_Hero, EnemyEntity i_Enemy) => PickAim(i_Hero, FeetOf(i_Enemy) + Vector3.UnitY);
+
+    /// <summary>The same for anything the hero strikes by passing through <paramref name="i_Chest"/> (a boss in the air).</summary>
+    public static Vector3 PickAim(Game.Player i_Hero, Vector3 i_Chest)
     {
         var origin = i_Hero.Transform.Position + (0.5f * Vector3.UnitY);
         var range = i_Hero.CastRange;
-        var feet = FeetOf(i_Enemy);
+        var feet = i_Chest - Vector3.UnitY;
         var best = Vector3.UnitY;
         var bestScore = float.MaxValue;
         for (var degrees = 0; degrees < 360; degrees += 3)
@@ -68,11 +71,11 @@ internal sealed class HeroSwings
 
             var landing = landingOf(hit);
             float score;
-            if (passes(origin, hit, i_Enemy) is { } pass)
+            if (passes(origin, hit, i_Chest) is { } pass)
             {
                 score = pass;
             }
-            else if (killsFrom(landing + (0.5f * Vector3.UnitY), range, i_Enemy))
+            else if (killsFrom(landing + (0.5f * Vector3.UnitY), range, i_Chest))
             {
                 score = 5f + Vector3.Distance(landing, feet) * 0.1f;
             }
@@ -103,18 +106,18 @@ internal sealed class HeroSwings
     }
 
     // The hero's chest rides a little above the aim line: how near it passes the enemy's chest, or null.
-    private static float? passes(Vector3 i_Origin, RaycastHit i_Hit, EnemyEntity i_Enemy)
+    private static float? passes(Vector3 i_Origin, RaycastHit i_Hit, Vector3 i_Chest)
     {
-        var chest = FeetOf(i_Enemy) + Vector3.UnitY;
+        var chest = i_Chest;
         var pass = distanceToSegment(chest, i_Origin + (0.55f * Vector3.UnitY), landingOf(i_Hit) + Vector3.UnitY);
         return pass < 0.6f ? pass : null;
     }
 
-    private static bool killsFrom(Vector3 i_Origin, float i_Range, EnemyEntity i_Enemy)
+    private static bool killsFrom(Vector3 i_Origin, float i_Range, Vector3 i_Chest)
     {
         for (var degrees = 0; degrees < 360; degrees += 6)
         {
-            if (reach(i_Origin, degrees, i_Range, out _, out var hit) && passes(i_Origin, hit, i_Enemy) is not null)
+            if (reach(i_Origin, degrees, i_Range, out _, out var hit) && passes(i_Origin, hit, i_Chest) is not null)
             {
                 return true;
             }

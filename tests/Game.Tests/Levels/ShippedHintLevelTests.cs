@@ -31,7 +31,7 @@ public sealed class ShippedHintLevelTests : IDisposable
         m_Log.Dispose();
     }
 
-    // The hint's number and what its level must hold; none for the bosses, whose levels are not built yet.
+    // The hint's number and what its level must hold; none for a boss whose level is not built yet.
     public static TheoryData<string> TutorialNumbers() =>
         ["NormalBombTutorial", "HomingMissleTutorial", "HangingObstacleTutorial", "WoodenBoxTutorial", "BossTutorial", "BossBombTutorial", "BossTankerTutorial"];
 
@@ -46,9 +46,9 @@ public sealed class ShippedHintLevelTests : IDisposable
             "HomingMissleTutorial" => (play.HomingMissleTutorial, r => r.GetComponentInChildren<HomingMissleShooter>(true) is not null),
             "HangingObstacleTutorial" => (play.HangingObstacleTutorial, r => r.GetComponentInChildren<HangObstacleParent>(true) is not null),
             "WoodenBoxTutorial" => (play.WoodenBoxTutorial, r => r.GetComponentInChildren<WoodenBox>(true) is not null),
-            "BossTutorial" => (play.BossTutorial, null),
-            "BossBombTutorial" => (play.BossBombTutorial, null),
-            "BossTankerTutorial" => (play.BossTankerTutorial, r => r.GetComponentInChildren<TankerMob>(true) is not null),
+            "BossTutorial" => (play.BossTutorial, placesBoss(BossesTable.k_Glider)),
+            "BossBombTutorial" => (play.BossBombTutorial, placesBoss(BossesTable.k_Glider)),
+            "BossTankerTutorial" => (play.BossTankerTutorial, placesBoss(BossesTable.k_Tanker)),
             _ => throw new ArgumentOutOfRangeException(nameof(i_Field)),
         };
 
@@ -63,6 +63,9 @@ public sealed class ShippedHintLevelTests : IDisposable
         Assert.True(LevelLoader.TryLoad(names[number - 1], out var root, out var error), error);
         Assert.True(places(root), $"{i_Field} {number} is {names[number - 1]}, which does not place its object");
     }
+
+    private static Func<GameObject, bool> placesBoss(string i_Boss) =>
+        r => r.GetComponentsInChildren<BossMob>(true).Any(b => b.BossName == i_Boss);
 
     [Fact]
     public void Every_checkpoint_level_has_a_flag_and_plays_where_checkpoints_are_in_play()

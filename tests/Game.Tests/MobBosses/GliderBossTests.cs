@@ -63,6 +63,7 @@ public sealed class GliderBossTests : IDisposable
         // On arrival it taunts, then attacks and the loop resumes; the next strikes count.
         Assert.True(Host.RunUntil(() => !glider.IsMoving, 120), "the glider never arrived");
         Assert.Equal(eMobsAnimationState.Taunt, boss.AnimatorStateControl.State);
+        Assert.True(Host.RunUntil(() => boss.IsTauntShown, 30), $"no taunt bubble: {boss.m_TaunitngUI!.LocalScale}, shown {boss.m_TaunitngUI.GameObject.ActiveInHierarchy}");
         Assert.True(Host.RunUntil(() => !boss.m_IsMoving, 200), "the taunt never ended");
         foreach (var left in new[] { 50f, 25f })
         {
@@ -80,6 +81,29 @@ public sealed class GliderBossTests : IDisposable
         Host.RunSeconds(1.5f);
         Assert.Equal(0f, boss.CurrentHealth);
         Assert.False(glider.IsMoving);
+    }
+
+    [Fact]
+    public void A_strike_during_the_taunt_calls_its_attack_off_so_the_next_dodge_flies_with_the_loop_paused()
+    {
+        start();
+        var boss = GliderFixture.Spawn(s_Over, [new Vector3(-8f, 5f, 0f), new Vector3(12f, 6f, 0f)]);
+        var glider = boss.m_GliderMovement!;
+        glider.MovementSpeed = 4f;
+        Host.RunFrames(2);
+        m_Fixture.Strike(boss);
+        Assert.True(Host.RunUntil(() => boss.m_IsMoving && !glider.IsMoving, 300), "the glider never arrived to taunt");
+
+        // Early in the taunt a second strike: another knock and dodge, and the first taunt's attack never comes.
+        Host.RunSeconds(0.4f);
+        m_Fixture.Strike(boss);
+        Assert.Equal(50f, boss.CurrentHealth);
+        Assert.True(Host.RunUntil(() => glider.IsMoving, 120), "no second dodge");
+        while (glider.IsMoving)
+        {
+            Assert.True(boss.m_IsMoving, "the mob loop ran while the glider flew");
+            Host.Step();
+        }
     }
 
     /// <summary>Around the hero at (4, 0, 0): where the positions lie, and whether the dodge may reach one.</summary>

@@ -49,7 +49,6 @@ public static class BootstrapScene
         ComponentTypes.Register(typeof(BootstrapScene).Assembly);
         EnemyBodyTemplates.RegisterAll();
         MobTemplates.RegisterAll();
-        GliderBossTemplate.Register();
         BossIcons.Register();
         PickupTemplates.RegisterAll();
         SampleEnemy.Register();

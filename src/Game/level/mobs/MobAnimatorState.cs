@@ -23,6 +23,8 @@ public class MobAnimatorState
     public static readonly int Run = Animator.StringToHash(nameof(eMobsAnimationState.Run));
     public static readonly int Taunt = Animator.StringToHash(nameof(eMobsAnimationState.Taunt));
 
+    private static readonly string[] s_Names = Enum.GetNames<eMobsAnimationState>();
+
     public Animator? m_Animator;
 
     [NonSerialized] public Mob? m_Owner;
@@ -117,7 +119,7 @@ public class MobAnimatorState
     /// <summary>Sets the integer parameter the pose names (the bosses' hit number).</summary>
     public void SetFloat(eMobsAnimationState i_AnimationState, int i_No)
     {
-        if (m_Animator.IsAlive() && m_Animator.HasParameter(i_AnimationState.ToString()))
+        if (m_Animator.IsAlive() && m_Animator.HasParameter(nameOf(i_AnimationState)))
         {
             m_Animator.SetInteger(ToHash(i_AnimationState), i_No);
         }
@@ -140,6 +142,10 @@ public class MobAnimatorState
         eMobsAnimationState.HitNo => HitNo,
         _ => Run,
     };
+
+    // The poses' names, looked up without formatting the enum each call.
+    private static string nameOf(eMobsAnimationState i_AnimationState) =>
+        (uint)i_AnimationState < (uint)s_Names.Length ? s_Names[(int)i_AnimationState] : i_AnimationState.ToString();
 
     // Mobs of one template share its controller: each takes its own copy of the abilities that remember an owner.
     private void ownAbilities(Animator i_Animator)

@@ -82,7 +82,7 @@ public static class MobTemplates
 
     public static string Address(string i_Kind) => k_Folder + "/" + i_Kind;
 
-    /// <summary>Registers every kind in the current world's registry; an address already taken is left as it is.</summary>
+    /// <summary>Registers every kind, the bosses' too, in the current world's registry; an address already taken is left as it is.</summary>
     public static void RegisterAll()
     {
         var registry = Addressables.Registry;
@@ -97,6 +97,7 @@ public static class MobTemplates
         }
 
         SpecialMobTemplates.RegisterAll(registry);
+        GliderBossTemplate.Register();
         TankerTemplate.Register();
     }
 

@@ -28,9 +28,6 @@ public static class GliderBossTemplate
     /// <summary>The board's top, where the rider's feet are.</summary>
     public const float k_BoardTop = 0.08f;
 
-    /// <summary>The attack clip's moment the bomb leaves the hand.</summary>
-    public const float k_ThrowMoment = 0.35f;
-
     private static readonly HumanoidLook s_Goblin = new(
         new Color(0.45f, 0.3f, 0.18f), new Color(0.3f, 0.22f, 0.15f), new Color(0.45f, 0.72f, 0.3f), new Color(0.2f, 0.2f, 0.22f));
 
@@ -72,14 +69,8 @@ public static class GliderBossTemplate
         mob.m_Active = true;
 
         var animator = mob.AnimatorStateControl.m_Animator!;
-        var controller = MobAnimatorControllers.Build("Mob " + k_Kind, i_HitSides: true, i_Attack: EnemyPoses.Shoot());
-        foreach (var behaviour in controller.Layers[0].FindState(Animator.StringToHash(nameof(eMobsAnimationState.Attack)))!.Behaviours)
-        {
-            if (behaviour is MobStateBehaviourControl hook)
-            {
-                hook.TimeOfAttack = k_ThrowMoment;
-            }
-        }
+        // The mobs' throw, and a hit played to the side the blow came from.
+        var controller = MobAnimatorControllers.Build("Mob " + k_Kind, i_HitSides: true);
         animator.RuntimeAnimatorController = controller;
 
         var model = animator.Transform;
@@ -87,6 +78,7 @@ public static class GliderBossTemplate
         mob.m_Exclamation = exclamation(rider.Transform);
         mob.m_TaunitngUI = tauntBubble(i_Root.Transform);
         mob.m_TutorialObject = hint(i_Root.Transform);
+        mob.m_TargetTutorialImage = BossIcons.GliderTutorial;
         mob.m_ExclamationPopCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.6f, 1.2f), new Keyframe(1f, 1f));
         mob.AttackSystem.WeaponTrigger_R = thrower(model.FindDeep(HandR)!);
 
@@ -112,10 +104,10 @@ public static class GliderBossTemplate
         mesh(board, PrimitiveType.Cube, new Vector3(-1.1f, 0.25f, 0f), new Vector3(0.08f, 0.45f, 0.5f), s_Sail);
     }
 
-    // Over the head: a bar and a dot, popped from nothing by the warning.
+    // Beside the head, under the sail and clear of it: a bar and a dot, popped from nothing by the warning.
     private static Transform exclamation(Transform i_Rider)
     {
-        var mark = child(k_ExclamationName, i_Rider, new Vector3(0f, MobTemplates.k_Height + 0.7f, 0.2f));
+        var mark = child(k_ExclamationName, i_Rider, new Vector3(-0.8f, MobTemplates.k_Height - 0.1f, 0.3f));
         mesh(mark, PrimitiveType.Cube, new Vector3(0f, 0.2f, 0f), new Vector3(0.16f, 0.5f, 0.16f), s_Mark);
         mesh(mark, PrimitiveType.Sphere, new Vector3(0f, -0.18f, 0f), new Vector3(0.17f), s_Mark);
         mark.LocalScale = Vector3.Zero;
@@ -126,15 +118,15 @@ public static class GliderBossTemplate
     private static Transform tauntBubble(Transform i_Root)
     {
         var bubble = child(k_TauntName, i_Root, new Vector3(0f, 2.4f, 0.6f));
-        // Up and to the side of the head it is kept at, so the face shows.
-        var disc = mesh(bubble, PrimitiveType.Cylinder, new Vector3(0.9f, 1f, 0.3f), new Vector3(2f, 0.02f, 0.8f), Color.White);
+        // Beside the head it is kept at, under the sail, the other side from the warning mark: the face shows.
+        var disc = mesh(bubble, PrimitiveType.Cylinder, new Vector3(1.45f, 0.25f, 0.6f), new Vector3(2f, 0.02f, 0.8f), Color.White);
         disc.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
-        var tail = mesh(bubble, PrimitiveType.Cube, new Vector3(0.4f, 0.58f, 0.3f), new Vector3(0.22f, 0.22f, 0.02f), Color.White);
+        var tail = mesh(bubble, PrimitiveType.Cube, new Vector3(0.5f, 0.05f, 0.6f), new Vector3(0.22f, 0.22f, 0.02f), Color.White);
         tail.LocalRotation = QuaternionEx.Euler(0f, 0f, 45f);
-        var text = child("Text", bubble, new Vector3(0.9f, 1f, 0.36f)).GameObject.AddComponent<TextMesh>();
+        var text = child("Text", bubble, new Vector3(1.45f, 0.25f, 0.66f)).GameObject.AddComponent<TextMesh>();
         text.Text = k_TauntText;
         text.Color = new Color(0.15f, 0.1f, 0.1f);
-        text.FontSize = 4;
+        text.FontSize = 5;
         bubble.LocalScale = Vector3.Zero;
         return bubble;
     }
@@ -145,7 +137,7 @@ public static class GliderBossTemplate
         var text = hint.GameObject.AddComponent<TextMesh>();
         text.Text = k_HintText;
         text.Color = new Color(1f, 0.95f, 0.7f);
-        text.FontSize = 4;
+        text.FontSize = 7;
         hint.GameObject.SetActive(false);
         return hint.GameObject;
     }

@@ -171,6 +171,9 @@ public class GoblinMob : BossMob
         }
 
         m_State = eMobBehaviourState.Idle;
+
+        // A taunt cut short by the strike ends with it: its attack would come in the middle of the next dodge.
+        Tweens.Kill(this);
         var web = m_WebSpawner is { } spawner && spawner.EndPoint is { } end && end.IsAlive() ? end.Position : Transform.Position;
         var at = Transform.Position;
         ApplyDamage(false);

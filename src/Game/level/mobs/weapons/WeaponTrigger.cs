@@ -66,9 +66,9 @@ public abstract class WeaponTrigger : Behaviour
     /// <summary>Takes up the rest pose and puts the weapon body back in hand.</summary>
     public new virtual void Reset()
     {
-        m_LocalRootTransform = capture(m_WeaponRoot);
-        m_LocalAimTransform = capture(m_AimTransform);
-        m_LocalSupportTransform = capture(m_SupportTransform);
+        m_LocalRootTransform = capture(m_WeaponRoot, m_LocalRootTransform);
+        m_LocalAimTransform = capture(m_AimTransform, m_LocalAimTransform);
+        m_LocalSupportTransform = capture(m_SupportTransform, m_LocalSupportTransform);
         resetBody();
     }
 
@@ -185,8 +185,20 @@ public abstract class WeaponTrigger : Behaviour
         restore(m_SupportTransform, m_LocalSupportTransform);
     }
 
-    private static TransformData? capture(Transform? i_Transform) =>
-        i_Transform.IsAlive() ? new TransformData(i_Transform.LocalPosition, i_Transform.LocalRotation, i_Transform.LocalScale) : null;
+    // Into the record already held, so a mob that turns on the hero again and again allocates nothing.
+    private static TransformData? capture(Transform? i_Transform, TransformData? i_Into)
+    {
+        if (!i_Transform.IsAlive())
+        {
+            return null;
+        }
+
+        var pose = i_Into ?? new TransformData();
+        pose.Position = i_Transform.LocalPosition;
+        pose.Rotation = i_Transform.LocalRotation;
+        pose.Scale = i_Transform.LocalScale;
+        return pose;
+    }
 
     // Scale stays as it is: only position and rotation come back.
     private static void restore(Transform? i_Transform, TransformData? i_Pose)
