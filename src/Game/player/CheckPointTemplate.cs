@@ -84,7 +84,7 @@ public static class CheckPointTemplate
         var text = hint.GameObject.AddComponent<TextMesh>();
         text.Text = k_HintText;
         text.Color = new Color(1f, 0.95f, 0.7f);
-        text.FontSize = 4;
+        text.FontSize = HintTemplates.k_WorldLineFontSize;
         hint.GameObject.SetActive(false);
 
         var flag = i_Root.AddComponent<CheckPoint>();

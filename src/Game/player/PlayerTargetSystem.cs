@@ -29,7 +29,17 @@ public class PlayerTargetSystem
     /// </summary>
     public const float k_LeastSwing = 0.6f;
 
+    /// <summary>
+    /// How far past the point the crosshair met an enemy or prop its swing ends, along the floor: through the
+    /// body, so one that walks on while the web flies is still met.
+    /// </summary>
+    public const float k_ThroughBody = 2f;
+
     private const float k_StillSqr = 1e-10f;
+
+    // The swing's end stays this far off a wall past the body, and on the floor under the body (no drop to a lower one).
+    private const float k_WallClearance = 0.5f;
+    private const float k_SameFloor = 0.5f;
 
     public RaycastHit m_CrossHairHit;
     public Collider? m_HitCollider;
@@ -201,10 +211,26 @@ public class PlayerTargetSystem
     // An enemy or a prop in reach with no surface behind it: the swing ends on the ground under it, through it.
     private void swingToTheGroundUnder(Player i_Owner, Vector3 i_Point, Vector3 i_Direction)
     {
-        if (!Physics.Raycast(i_Point with { Z = 0f }, -Vector3.UnitY, out var ground, Config.BaseWebCastRange, m_WallMask.Value)
-            || ground.Normal.Y < SurfacePlacement.k_PositiveThreshold)
+        var at = i_Point with { Z = 0f };
+        if (!groundUnder(at, out var ground))
         {
             return;
+        }
+
+        var across = i_Direction with { Y = 0f, Z = 0f };
+        var beyond = across.Length() * k_ThroughBody;
+        if (beyond > k_WallClearance)
+        {
+            var way = Vector3.Normalize(across);
+            if (Physics.Raycast(at, way, out var wall, beyond, m_WallMask.Value))
+            {
+                beyond = MathF.Max(0f, wall.Distance - k_WallClearance);
+            }
+
+            if (groundUnder(at + (way * beyond), out var far) && MathF.Abs(far.Point.Y - ground.Point.Y) < k_SameFloor)
+            {
+                ground = far;
+            }
         }
 
         m_Reacheable = true;
@@ -213,6 +239,10 @@ public class PlayerTargetSystem
         checkNextPositionInConfiner();
         m_NextPosition.Z = 0f;
     }
+
+    private bool groundUnder(Vector3 i_Point, out RaycastHit o_Ground) =>
+        Physics.Raycast(i_Point, -Vector3.UnitY, out o_Ground, Config.BaseWebCastRange, m_WallMask.Value)
+        && o_Ground.Normal.Y >= SurfacePlacement.k_PositiveThreshold;
 
     /// <summary>Whether an interactable lies toward the web's crosshair, no more than a unit past the next position.</summary>
     public bool IsGoingToHitEnemy()

@@ -76,6 +76,24 @@ public sealed class MeleeLevelPlayTests : IDisposable
         Assert.True(m_Host.RunUntil(() => GameManager.Instance.GameState == eGameState.Finished, 600), "the level was not won");
     }
 
+    // A player aims at the body itself: the crosshair on its back as it walks off, the swing must still meet it.
+    [Fact]
+    public void A_swing_aimed_straight_at_the_mini_boss_walking_away_strikes_it()
+    {
+        var boss = start();
+
+        // Just past Post A, on its way to Post B: its back to the hero, in the web's reach.
+        var patrol = boss.GetComponentInChildren<Melee_PatrolState>(true)!;
+        var cone = boss.GetComponentInChildren<FieldOfView>(true)!;
+        Assert.True(m_Host.RunUntil(() => HeroSwings.FeetOf(boss).X > 1.5f, 1800), "the mini-boss never came back to Post A");
+        Assert.True(m_Host.RunUntil(() => patrol.Enabled && cone.Forward.X < 0f && HeroSwings.FeetOf(boss).X < 1.5f, 600), "the mini-boss never walked off from Post A");
+        var origin = Hero.Transform.Position + (0.5f * Vector3.UnitY);
+        var torso = boss.Transform.FindDeep(EnemyBodyTemplates.k_TargetableName)!.Position;
+        var aim = Vector3.Normalize((torso - origin) with { Z = 0f });
+        new HeroSwings(m_Host).SwingAlong(aim, boss);
+        Assert.True(boss.CurrentHealth < 3f, $"the mini-boss at {HeroSwings.FeetOf(boss)} (torso {torso} at the cast) took nothing; the hero is at {Hero.Transform.Position}");
+    }
+
     [Fact]
     public void A_swing_into_the_mini_boss_facing_the_hero_is_countered_it_takes_nothing_and_the_counter_lands_one_blow()
     {

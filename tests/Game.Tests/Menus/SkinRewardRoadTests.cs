@@ -73,6 +73,29 @@ public sealed class SkinRewardRoadTests : IDisposable
         Assert.DoesNotContain(m_Game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    // The screen leaves the model's window undimmed for the model's camera: until that camera draws, the window is
+    // dimmed like the rest, or the level would show through at full light over the level-complete title.
+    [Fact]
+    public void While_the_skin_screen_opens_its_model_window_stays_dimmed_until_the_model_is_drawn_there()
+    {
+        launchAt(3);
+        readyVideos();
+        win();
+        Assert.True(m_Host.RunUntil(() => Menus.IsScreenOpened(GameManager.k_ScreenReward), 120), "no skin screen");
+        var rig = Reward.m_PreviewRig!;
+        var window = Reward.Transform.FindDeepChild(Screen_Reward.k_WindowDimName)?.GameObject;
+        var frames = 0;
+        for (; frames < 900 && !rig.ActiveSelf; frames++)
+        {
+            Assert.True(window is { ActiveInHierarchy: true }, $"the model's window is undimmed {frames} frames into the opening, with no model drawn there");
+            m_Host.Step();
+        }
+
+        Assert.True(rig.ActiveSelf, "the model never came");
+        Assert.True(frames > 10, "the model came at once: nothing was checked");
+        Assert.False(window!.ActiveInHierarchy, "the window stays dimmed over the model");
+    }
+
     [Fact]
     public void A_win_short_of_the_skin_runs_the_coin_screen_then_the_fill_whose_Continue_ends_the_level()
     {

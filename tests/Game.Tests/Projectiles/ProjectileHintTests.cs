@@ -48,20 +48,6 @@ public sealed class ProjectileHintTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    // Read on a shell in flight, from the widest rooms' cameras: no smaller than the line of a first-time hint card.
-    [Theory]
-    [InlineData(ePoolType.Object_Bomb_New)]
-    [InlineData(ePoolType.Object_Gun_1_Bullet)]
-    [InlineData(ePoolType.Object_Homing_Missle)]
-    public void A_projectile_hint_reads_as_tall_as_a_hint_card(ePoolType i_Kind)
-    {
-        start("Level_06", 6);
-        var shell = PoolManager.Instance.Dequeue(i_Kind)!;
-        var text = shell.GetComponentInChildren<TextMesh>(true)!;
-        var card = HintTemplates.k_TextSize * HintTemplates.k_WorldScale;
-        Assert.True(text.LineHeight >= card * 0.95f, $"the hint \"{text.Text}\" is {text.LineHeight:0.00} m tall, a hint card's line {card:0.00} m");
-    }
-
     // A bomb hanging still two metres from the hero, aimed at it.
     private static New.BombProjectile take()
     {

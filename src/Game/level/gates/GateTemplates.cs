@@ -210,7 +210,7 @@ public static class GateTemplates
         var text = hint.GameObject.AddComponent<TextMesh>();
         text.Text = k_HintText;
         text.Color = new Color(1f, 0.95f, 0.7f);
-        text.FontSize = 4;
+        text.FontSize = HintTemplates.k_WorldLineFontSize;
         hint.GameObject.SetActive(false);
 
         var hanging = i_Root.AddComponent<HangingObstacle>();

@@ -30,6 +30,12 @@ public static class HintTemplates
     /// <summary>The line's size on the card, in its interface pixels.</summary>
     public const float k_TextSize = 34f;
 
+    /// <summary>
+    /// A first-time hint drawn as world text (over a box, a weight, a flag, a shell): as tall as a card's line,
+    /// since from the wider rooms' cameras a smaller one blurs into a smudge.
+    /// </summary>
+    public const int k_WorldLineFontSize = 6;
+
     private static readonly Color s_Plate = new(0.06f, 0.08f, 0.13f, 0.78f);
     private static readonly Color s_Text = new(1f, 0.95f, 0.7f);
 

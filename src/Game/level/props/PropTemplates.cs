@@ -101,7 +101,7 @@ public static class PropTemplates
         var text = hint.GameObject.AddComponent<TextMesh>();
         text.Text = k_HintText;
         text.Color = new Color(1f, 0.95f, 0.7f);
-        text.FontSize = 4;
+        text.FontSize = HintTemplates.k_WorldLineFontSize;
         hint.GameObject.SetActive(false);
 
         var box = i_Root.AddComponent<WoodenBox>();

@@ -30,6 +30,7 @@ public class Screen_Reward : PlaceholderScreen
     public const string k_QuestionMarkName = "Question Mark";
     public const string k_ProgressBarPosName = "Progress Bar Pos";
     public const string k_ProgressBarPosTopName = "Progress Bar Pos Top";
+    public const string k_WindowDimName = "Window Dim";
     public const string k_VideoSprite = "shop/RVBadge";
 
     /// <summary>Where the three buttons stand, from the centre: Get Skin and Continue above, Lose Skin where No Thanks stands on the coin screen.</summary>
@@ -88,6 +89,9 @@ public class Screen_Reward : PlaceholderScreen
     /// <summary>The model's spot and camera, shown only while the skin is.</summary>
     public GameObject? m_PreviewRig;
 
+    /// <summary>Dims the model's window like the rest until the model's camera draws it, so the level never shows through.</summary>
+    public GameObject? m_WindowDim;
+
     private readonly SkinFill m_Fill;
     private bool m_TookStartPosition;
     private Routine? m_Opening;
@@ -145,6 +149,7 @@ public class Screen_Reward : PlaceholderScreen
         m_FillProgressionText = Transform.FindDeepChild<TextMeshProUGUI>(k_FillProgressionTextName);
         m_FillSkinScaler = m_RewardSkinMain?.GetComponent<Scaler>();
         m_Silhouette = Transform.FindDeepChild(k_SilhouetteName);
+        m_WindowDim = Transform.FindDeepChild(k_WindowDimName)?.GameObject;
         m_QuestionMark = Transform.FindDeepChild(k_QuestionMarkName)?.GameObject;
         m_LevelCompleteTitle = Transform.FindDeepChild<TextMeshProUGUI>(k_LevelCompleteTitleName);
         m_CharacterParentObject = Transform.FindDeepChild(k_CharacterParentName)?.GameObject;
@@ -198,6 +203,7 @@ public class Screen_Reward : PlaceholderScreen
         base.OnEnable();
         takeStartPosition();
         showProgressState();
+        m_WindowDim?.SetActive(true);
         if (m_Silhouette.IsAlive())
         {
             m_Silhouette.GameObject.SetActive(true);
@@ -288,7 +294,8 @@ public class Screen_Reward : PlaceholderScreen
         lose.Image!.RectTransform.SizeDelta = new Vector2(300f, 56f);
     }
 
-    // A blocker keeps presses off the level; four panels dim everything but the model's window.
+    // A blocker keeps presses off the level; four panels dim everything but the model's window, and a fifth
+    // the window itself until the model is drawn there.
     private static void buildDim(GameObject i_Root)
     {
         var blocker = RewardLayout.Image(i_Root, "Blocker", null, Color.Clear, Vector2.Zero, Vector2.Zero);
@@ -302,9 +309,10 @@ public class Screen_Reward : PlaceholderScreen
         dim(i_Root, new Vector2(640f - (right * 0.5f), 0f), new Vector2(right, 720f));
         dim(i_Root, new Vector2(s_ModelPosition.X, 360f - (top * 0.5f)), new Vector2(s_ModelSize.X, top));
         dim(i_Root, new Vector2(s_ModelPosition.X, -360f + (bottom * 0.5f)), new Vector2(s_ModelSize.X, bottom));
+        dim(i_Root, s_ModelPosition, s_ModelSize).GameObject.Name = k_WindowDimName;
     }
 
-    private static void dim(GameObject i_Root, Vector2 i_Position, Vector2 i_Size) =>
+    private static Image dim(GameObject i_Root, Vector2 i_Position, Vector2 i_Size) =>
         RewardLayout.Image(i_Root, "Dim", null, s_Dim, i_Position, i_Size);
 
     private void takeStartPosition()
@@ -401,6 +409,7 @@ public class Screen_Reward : PlaceholderScreen
         }
 
         m_PreviewRig?.SetActive(true);
+        m_WindowDim?.SetActive(m_PreviewRig is null);
         if (m_SkinSelector.IsAlive())
         {
             m_SkinSelector.SelectSkinByName(item.Name);

@@ -155,8 +155,7 @@ public static class ProjectileTemplates
         var text = hint.AddComponent<TextMesh>();
         text.Text = i_Text;
         text.Color = new Color(1f, 0.95f, 0.7f);
-        // As tall as a hint card's line: from the wider rooms' cameras a smaller one is a smudge on a fast shell.
-        text.FontSize = 6;
+        text.FontSize = HintTemplates.k_WorldLineFontSize;
         text.Anchor = WorldTextAnchor.LowerCenter;
         hint.SetActive(false);
         return hint;
