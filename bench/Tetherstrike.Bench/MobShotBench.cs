@@ -5,112 +5,68 @@ using Tetherstrike.Game;
 namespace Tetherstrike.Bench;
 
 /// <summary>
-/// The older mobs firing on: pistols, automatics and shotguns into a wall, and bombs arcing to a stand-in,
-/// some thirty shots in the air at any time, each taken from its pool again as the last ones end.
+/// The older mobs firing on the hero: on the walkway (Level_17) with its own gang put away, four each of the
+/// pistol, automatic and shotgun gunmen and the bombers held on an arc over the hero, all turned on it, some
+/// thirty bullets, pellets and bombs in flight, each taken from its pool again as the last ones end.
 /// </summary>
 internal static class MobShotBench
 {
+    private static readonly string[] s_Kinds = ["Patrol", MobTemplates.k_M5Kind, MobTemplates.k_ShotgunKind, MobTemplates.k_BomberKind];
+
     public static void Run()
     {
-        var host = new HeadlessHost(Time.DefaultFixedDeltaTime);
-        PhysicsSettings.Current = PhysicsSettings.CreateDefault();
-        var objects = GameConfig.Instance.Objects;
-        objects.BulletSpeed = 12f;
-        objects.MaxLifeTime = 3f;
-        objects.BombConfig.Time = 1.2f;
-        objects.BombConfig.JumpPower = 2f;
-        var pools = PoolManager.Instance;
-        MobProjectileTemplates.Fill(pools, new GameObject("Templates").Transform);
-        pools.Prebake();
-
-        var wall = new GameObject("Wall") { Layer = ProjectileStandard.k_WallsLayer };
-        wall.Transform.Position = new Vector3(12f, 0f, 0f);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 80f, 4f);
-        var target = new GameObject("Stand-in").Transform;
-        target.Position = new Vector3(8f, -10f, 0f);
-
-        var system = new MobAttackSystem();
-        for (var i = 0; i < 4; i++)
+        ShippedGame.PlayLevel("mob-shots", 18, (host, hero) =>
         {
-            gun<PistolTrigger>(new Vector3(0f, i * 2f, 0f), 0.6f, system);
-            var m5 = gun<M5Trigger>(new Vector3(0f, 10f + (i * 2f), 0f), 1.2f, system);
-            m5.m_MaxAmmoPerTrigger = 3;
-            m5.m_AmmoInterval = 0.1f;
-            var shotgun = gun<ShotgunTrigger>(new Vector3(0f, 20f + (i * 2f), 0f), 1.5f, system);
-            shotgun.m_MaxAmmoPerTrigger = 3;
-            shotgun.m_BulletSpreadAngle = 20f;
-            new GameObject($"Bomber {i}").AddComponent<Bomber>().Init(new Vector3(i * 2f, -10f, 0f), target);
-        }
-
-        Measure.Report("mob guns and bombs firing on, some 30 shots in flight", 600, 3000, host.Step);
-    }
-
-    private static T gun<T>(Vector3 i_At, float i_Every, MobAttackSystem i_System)
-        where T : WeaponTrigger, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.Transform.Position = i_At;
-        var weapon = go.AddComponent<T>();
-        weapon.Initialize(i_System);
-        weapon.Reset();
-        go.AddComponent<Firing>().Init(weapon, i_Every);
-        return weapon;
-    }
-
-    /// <summary>Arms its weapon along +x and fires it every few seconds of game time.</summary>
-    private sealed class Firing : Behaviour
-    {
-        private WeaponTrigger? m_Weapon;
-        private float m_Every;
-        private float m_Next;
-
-        public void Init(WeaponTrigger i_Weapon, float i_Every)
-        {
-            m_Weapon = i_Weapon;
-            m_Every = i_Every;
-        }
-
-        protected override void Update()
-        {
-            if (m_Weapon is null || Time.TimeSinceStart < m_Next)
+            var level = LevelManager.Instance.Current!;
+            if (level.LevelData.LevelName != "Level_17")
             {
-                return;
+                Measure.Fail($"mob-shots: level 18 is {level.LevelData.LevelName}, not the walkway");
             }
 
-            m_Next = Time.TimeSinceStart + m_Every;
-            m_Weapon.m_ShotStartPosition = m_Weapon.Transform.Position;
-            m_Weapon.m_ShotStartDirection = Vector3.UnitX;
-            m_Weapon.OnTrigger();
-        }
-    }
-
-    /// <summary>Throws a bomb at the stand-in every second.</summary>
-    private sealed class Bomber : Behaviour
-    {
-        private Transform? m_Target;
-        private float m_Next;
-
-        public void Init(Vector3 i_At, Transform i_Target)
-        {
-            Transform.Position = i_At;
-            m_Target = i_Target;
-        }
-
-        protected override void Update()
-        {
-            if (Time.TimeSinceStart < m_Next)
+            foreach (var own in level.GetComponentsInChildren<Mob>())
             {
-                return;
+                own.GameObject.SetActive(false);
             }
 
-            m_Next = Time.TimeSinceStart + 1f;
-            var bomb = PoolManager.Instance.DequeueComponent<ProjectileBase>(ePoolType.Object_Bullet_Projectile3);
-            if (bomb is not null && bomb.GetComponent<BombProjectile>() is { } thrown)
+            Measure.Report("the walkway with its own gang put away", 300, 3000, host.Step);
+            var mobs = new List<Mob>();
+            for (var i = 0; i < 16; i++)
             {
-                bomb.Transform.Position = Transform.Position;
-                thrown.SetTarget(m_Target);
-                bomb.Shoot(null);
+                var template = Addressables.Registry.Get(MobTemplates.Address(s_Kinds[i % s_Kinds.Length]))!;
+                var mob = EngineObject.Instantiate(template, level.Transform, false).GetComponent<Mob>()!;
+                mob.GameObject.SetActive(false);
+                // On an arc over the hero, held where they stand, each facing it.
+                var angle = MathF.PI * (0.1f + (0.8f * i / 15f));
+                var at = hero.Transform.Position + new Vector3((-3.2f * MathF.Cos(angle)) - 4.5f, (3.5f * MathF.Sin(angle)) - 0.5f, 0f);
+                mob.Transform.Position = at;
+                mob.Transform.Forward = new Vector3(MathF.Sign(hero.Transform.Position.X - at.X), 0f, 0f);
+                mob.m_CanDetectFalling = false;
+                mob.SaveOnLevelInitialData();
+                mob.GameObject.SetActive(true);
+                mobs.Add(mob);
             }
-        }
+
+            host.RunFrames(30);
+            if (mobs.Any(m => m.State != eMobBehaviourState.Aggro))
+            {
+                Measure.Fail($"mob-shots: not every mob turned on the hero: {string.Join(", ", mobs.Select(m => $"{m.GameObject.Name} {m.State} {m.Transform.Position}"))}, the hero at {hero.Transform.Position}");
+            }
+
+            // Long enough for every pool, the effects' too, to grow to what the fire needs at its peaks.
+            host.RunFrames(4000);
+            var pools = PoolManager.Instance.ActiveObjects;
+            int inFlight() => pools[ePoolType.Object_Bullet_Projectile].List.Count + pools[ePoolType.Object_Bullet_Projectile2].List.Count + pools[ePoolType.Object_Bullet_Projectile3].List.Count;
+            var most = 0;
+            Measure.Report("16 mobs firing on the hero, bullets, pellets and bombs in flight", 600, 3000, () =>
+            {
+                host.Step();
+                most = Math.Max(most, inFlight());
+            });
+            Console.WriteLine($"  at most {most} shots in flight at once");
+            if (most < 20)
+            {
+                Measure.Fail($"mob-shots: only {most} shots in flight at most");
+            }
+        });
     }
 }

@@ -39,6 +39,20 @@ public sealed class MobArmedTemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_bomber_s_own_bomb_swung_back_from_his_hand_kills_him()
+    {
+        var bomber = MobScope.Spawn(MobTemplates.k_BomberKind, Hero.Transform.Position + new Vector3(-5f, 0f, 0f));
+        Assert.True(m_Scope.Host.RunUntil(() => Out(ePoolType.Object_Bullet_Projectile3) > 0, 600), $"the bomber is {bomber.State}");
+
+        // The hero swings through the bomb's path as it comes down on him.
+        Assert.True(m_Scope.Host.RunUntil(() =>
+        {
+            Hero.SetBehaviourState(ePlayerBehaviourState.Moving);
+            return bomber.State == eMobBehaviourState.Dead;
+        }, 120), $"the bomber lives at {bomber.Transform.Position}");
+    }
+
+    [Fact]
     public void A_sword_fighter_s_slash_costs_a_hero_beside_him_health_and_the_blade_is_harmless_between_slashes()
     {
         m_Scope.Dispose();

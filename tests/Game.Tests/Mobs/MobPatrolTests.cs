@@ -48,11 +48,10 @@ public sealed class MobPatrolTests : IDisposable
         Assert.InRange(target.X, k_Spot.X - 2f, k_Spot.X + 2f);
         Assert.Equal(0f, target.Y, 3);
 
-        // It turns to face the point before it sets off, then closes on it.
-        var before = Math.Abs(mob.Transform.Position.X - target.X);
-        m_Scope.Host.RunSeconds(0.8f);
-        Assert.True(Math.Abs(mob.Transform.Position.X - target.X) < before || mob.AnimatorStateControl.State != eMobsAnimationState.Walk,
-            $"the mob at {mob.Transform.Position} did not close on {target}");
+        // It turns to face the point, walks up to it and stops a step short.
+        Assert.True(m_Scope.Host.RunUntil(() => mob.AnimatorStateControl.State != eMobsAnimationState.Walk, 240));
+        Assert.Equal(eMobsAnimationState.Look_Around, mob.AnimatorStateControl.State);
+        Assert.InRange(Vector3.Distance(mob.Transform.Position, target), 0f, 0.45f);
         Assert.Equal(0f, mob.Transform.Position.Z, 3);
     }
 
