@@ -41,6 +41,7 @@ internal static class Benchmarks
         ("gunners", GunnerBench.Run),
         ("brute", BruteBench.Run),
         ("mobs", MobBench.Run),
+        ("hover-mobs", HoverMobBench.Run),
         ("glider", GliderBench.Run),
         ("tanker", TankerBench.Run),
         ("analytics", AnalyticsBench.Run),

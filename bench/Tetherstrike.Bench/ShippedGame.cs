@@ -15,6 +15,9 @@ internal static class ShippedGame
         try
         {
             var host = new HeadlessHost();
+
+            // As a returning player: the first launch's consent window would wait for an answer every frame.
+            UserConsentManager.AssumeAnswered = true;
             i_BeforeLaunch?.Invoke();
             BootstrapScene.Launch();
 

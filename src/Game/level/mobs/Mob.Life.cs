@@ -22,9 +22,9 @@ public partial class Mob
             return;
         }
 
-        if (m_HeroContact.Began(Collider, out var h, out var point, out _) && h is not null)
+        if (m_HeroContact.Began(Collider, out var h, out var point, out var normal) && h is not null)
         {
-            OnContact(h.GameObject, point, Vector3.Zero);
+            OnContact(h.GameObject, point, Vector3.Zero, normal);
         }
 
         if (m_State != eMobBehaviourState.Dead && Collider.IsAlive() && Collider.Enabled)
@@ -82,8 +82,9 @@ public partial class Mob
     /// <summary>
     /// What the mob ran into decides, by its layer: the hero, a struck prop or another enemy kill it; an intact
     /// barrel shields its mob, and a mob carried as a prop is only marked, to die where it is thrown.
+    /// <paramref name="i_Normal"/> is the contact's normal, level, from the hero toward the mob (zero when unknown).
     /// </summary>
-    public void OnContact(GameObject i_Other, Vector3 i_Point, Vector3 i_RelativeVelocity)
+    public virtual void OnContact(GameObject i_Other, Vector3 i_Point, Vector3 i_RelativeVelocity, Vector3 i_Normal = default)
     {
         var layer = i_Other.Layer;
         if (layer is k_PlayerLayer or k_MovableObjectLayer)

@@ -96,6 +96,7 @@ public static class MobTemplates
             }
         }
 
+        SpecialMobTemplates.RegisterAll(registry);
         GliderBossTemplate.Register();
         TankerTemplate.Register();
     }
@@ -104,7 +105,7 @@ public static class MobTemplates
     public static void Build(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, eMobWeapon i_Weapon) =>
         Build<Mob>(i_Root, i_Name, i_Type, i_Look, i_Weapon);
 
-    /// <summary>The same with the mob's component of the kind <typeparamref name="T"/>, a boss's own, returned.</summary>
+    /// <summary>The same with the mob's component of the kind <typeparamref name="T"/> (a boss's or a special mob's own), returned.</summary>
     public static T Build<T>(GameObject i_Root, string i_Name, MobBehaviour.eType i_Type, HumanoidLook i_Look, eMobWeapon i_Weapon)
         where T : Mob, new()
     {
@@ -306,7 +307,7 @@ public static class MobTemplates
     }
 
     // The web's grab on the body; the prop is the mob's own object, so a pull takes the mob along.
-    private static void addProp(Mob i_Mob, Rigidbody i_Body)
+    internal static GameObject addProp(Mob i_Mob, Rigidbody i_Body)
     {
         var grab = child(k_GrabName, i_Mob.Transform, new Vector3(0f, k_Height / 2f, 0f), PlayerPullReceiver.k_PullableLayer);
         var trigger = grab.GameObject.AddComponent<BoxCollider>();
@@ -321,9 +322,10 @@ public static class MobTemplates
         prop.m_EnemyMob = i_Mob;
         prop.m_OffsetWebGrab = new Vector3(0f, 1.2f, 0f);
         i_Mob.m_Moveable = prop;
+        return grab.GameObject;
     }
 
-    private static Transform child(string i_Name, Transform i_Parent, Vector3 i_LocalPosition, int i_Layer = 0)
+    internal static Transform child(string i_Name, Transform i_Parent, Vector3 i_LocalPosition, int i_Layer = 0)
     {
         var go = new GameObject(i_Name) { Layer = i_Layer };
         go.Transform.SetParent(i_Parent, false);
@@ -331,7 +333,7 @@ public static class MobTemplates
         return go.Transform;
     }
 
-    private static Transform mesh(Transform i_Parent, PrimitiveType i_Type, Vector3 i_LocalPosition, Vector3 i_Scale, Color i_Color)
+    internal static Transform mesh(Transform i_Parent, PrimitiveType i_Type, Vector3 i_LocalPosition, Vector3 i_Scale, Color i_Color)
     {
         var go = GameObject.CreatePrimitive(i_Type, i_Parent.GameObject.Name + " part");
         go.Transform.SetParent(i_Parent, false);
@@ -341,7 +343,7 @@ public static class MobTemplates
         return go.Transform;
     }
 
-    private static Material material(Color i_Color)
+    internal static Material material(Color i_Color)
     {
         if (!s_Materials.TryGetValue(i_Color, out var shared))
         {

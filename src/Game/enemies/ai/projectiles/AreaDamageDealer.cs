@@ -15,6 +15,11 @@ public class AreaDamageDealer : Tagger
     public SphereCollider? m_ColliderTrigger;
     public List<Collider> m_Collided = new();
 
+    /// <summary>Hit each receiver once, however many of its colliders the area reaches (the hero has two).</summary>
+    public bool m_OncePerReceiver;
+
+    private readonly List<IDamageReceiver> m_Hit = new();
+
     // Made once, so an explosion allocates nothing.
     private Func<float>? m_GetRadius;
     private Action<float>? m_SetRadius;
@@ -52,7 +57,11 @@ public class AreaDamageDealer : Tagger
 
     protected override void OnValidate() => setRefs();
 
-    protected override void OnEnable() => m_Collided.Clear();
+    protected override void OnEnable()
+    {
+        m_Collided.Clear();
+        m_Hit.Clear();
+    }
 
     protected override void OnTriggerEnter(Collider other) => touch(other);
 
@@ -68,10 +77,22 @@ public class AreaDamageDealer : Tagger
         }
 
         m_Collided.Add(i_Collider);
-        if (m_Owner is { } owner && EntityPropertyManager.Instance.GetDamageTaker(i_Collider.GameObject, out var receiver))
+        if (m_Owner is not { } owner || !EntityPropertyManager.Instance.GetDamageTaker(i_Collider.GameObject, out var receiver))
         {
-            receiver.TakeDamage(owner, m_DamageProperties);
+            return;
         }
+
+        if (m_OncePerReceiver)
+        {
+            if (m_Hit.Contains(receiver))
+            {
+                return;
+            }
+
+            m_Hit.Add(receiver);
+        }
+
+        receiver.TakeDamage(owner, m_DamageProperties);
     }
 
     private void grown()

@@ -143,8 +143,8 @@ public partial class BombProjectile : ThrownProjectile
         }
     }
 
-    // No hover boards fly yet: a hover mob's board counts as broken.
-    private static Transform? hoverBoard(Mob i_Mob) => null;
+    // A hover mob's board while it is intact; none for a broken one or any other mob.
+    private static Transform? hoverBoard(Mob i_Mob) => i_Mob is HoverEnemy { HoverBoard: { IsBroken: false } board } ? board.Transform : null;
 
     private void updateHint()
     {
