@@ -13,9 +13,13 @@ internal sealed class ShippedGameScope : IDisposable
     private readonly LogCapture m_Log = new();
     private readonly TempPrefs m_Prefs = new();
 
+    /// <summary>The shared generator's seed: the same play whichever tests ran before (a test may seed again).</summary>
+    public const int k_Seed = 1;
+
     public ShippedGameScope()
     {
         WorldTeardown.Run();
+        Rng.Seed(k_Seed);
         // An earlier test's managers may have left the log off; the capture puts the switch back.
         Engine.Log.Enabled = true;
         Host = new HeadlessHost();

@@ -44,10 +44,7 @@ public sealed class VaultPlayThroughTests : IDisposable
     {
         // The patrols draw their legs at random: a seed makes each run the same play; unseeded, the play
         // has to cope with whatever legs come.
-        if (i_Seed is { } seed)
-        {
-            Rng.Seed(seed);
-        }
+        Rng.Seed(i_Seed ?? Environment.TickCount);
 
         Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_08"));
         BootstrapScene.Launch();
