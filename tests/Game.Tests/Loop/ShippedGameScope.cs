@@ -30,6 +30,23 @@ internal sealed class ShippedGameScope : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>
+    /// Launches the game on the table level <paramref name="i_Level"/>, as a save that reached it would, and runs
+    /// until its welcome screen stands alone; debug mode goes off, as a player has it.
+    /// </summary>
+    public LevelScene LaunchAtWelcome(string i_Level)
+    {
+        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber(i_Level));
+        BootstrapScene.Launch();
+        var menus = MenuManager.Instance;
+        Assert.True(Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
+            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
+        GameConfig.Instance.Debug.m_DebugMode = false;
+        var level = LevelManager.Instance.Current!;
+        Assert.Equal(i_Level, level.LevelData.LevelName);
+        return level;
+    }
+
     public LogCapture Log => m_Log;
 
     public void Dispose()

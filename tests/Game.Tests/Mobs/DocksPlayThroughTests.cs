@@ -25,16 +25,7 @@ public sealed class DocksPlayThroughTests : IDisposable
     [Fact]
     public void The_docks_are_won_past_mobs_that_spot_and_aim_at_the_hero_one_of_them_thrown_at_another()
     {
-        // The same tumbles and throws whichever tests ran before.
-        Rng.Seed(1);
-        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_16"));
-        BootstrapScene.Launch();
-        var menus = MenuManager.Instance;
-        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
-            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
-        GameConfig.Instance.Debug.m_DebugMode = false;
-        var level = LevelManager.Instance.Current!;
-        Assert.Equal("Level_16", level.LevelData.LevelName);
+        var level = m_Game.LaunchAtWelcome("Level_16");
         var mobs = level.GetComponentsInChildren<Mob>().ToDictionary(m => m.GameObject.Name);
         var gunman = mobs["Gunman"];
         var dockHand = mobs["Dock Hand"];

@@ -26,15 +26,7 @@ public sealed class HoverDocksPlayThroughTests : IDisposable
     [Fact]
     public void The_warehouse_is_won_past_a_rider_thrown_off_its_board_and_a_runner_that_bursts()
     {
-        Rng.Seed(1);
-        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_20"));
-        BootstrapScene.Launch();
-        var menus = MenuManager.Instance;
-        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
-            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
-        GameConfig.Instance.Debug.m_DebugMode = false;
-        var level = LevelManager.Instance.Current!;
-        Assert.Equal("Level_20", level.LevelData.LevelName);
+        var level = m_Game.LaunchAtWelcome("Level_20");
         var rider = level.GetComponentInChildren<HoverEnemy>()!;
         var runner = level.GetComponentInChildren<SucideBomber>()!;
         var board = rider.HoverBoard!;

@@ -22,15 +22,7 @@ public sealed class WalkwayPlayThroughTests : IDisposable
     [Fact]
     public void The_walkway_is_won_by_swinging_at_the_foremen_while_the_gang_on_the_catwalk_fires_on_the_hero()
     {
-        Rng.Seed(1);
-        Prefs.SetInt("LastLevel", ShippedConfig.LevelNumber("Level_17"));
-        BootstrapScene.Launch();
-        var menus = MenuManager.Instance;
-        Assert.True(m_Host.RunUntil(() => menus.IsScreenOpened("Screen_Welcome") && LevelManager.Instance.Current.IsAlive() &&
-            !menus.GetMenuScreen<Screen_Loading>()!.GameObject.ActiveSelf && !(Managers.Instance.SplashScreen!.SplashCanvas?.GameObject.ActiveInHierarchy ?? false), 900));
-        GameConfig.Instance.Debug.m_DebugMode = false;
-        var level = LevelManager.Instance.Current!;
-        Assert.Equal("Level_17", level.LevelData.LevelName);
+        var level = m_Game.LaunchAtWelcome("Level_17");
         var mobs = level.GetComponentsInChildren<Mob>().ToDictionary(m => m.GameObject.Name);
         var roster = level.Mobs.ToArray();
         Assert.Equal(2, roster.Length);
