@@ -53,5 +53,6 @@ internal static class Benchmarks
     {
         ("render", RenderBench.Run),
         ("bestiary", BestiaryWindowBench.Run),
+        ("bare", BareLevelBench.Run),
     };
 }
