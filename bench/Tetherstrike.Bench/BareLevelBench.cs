@@ -65,9 +65,9 @@ internal static class BareLevelBench
     {
         private const int PlayAt = 60;
         private const int Settle = 300;
-        private const int Rounds = 12;
-        private const int Frames = 90;
-        private const int Warmup = 15;
+        private const int Rounds = 24;
+        private const int Frames = 40;
+        private const int Warmup = 10;
 
         // What each round times besides the game's own frames, in this order.
         private static readonly string[] s_variants =
@@ -270,6 +270,10 @@ internal static class BareLevelBench
                 Console.WriteLine($"  {s_variants[v]}: {MinMedian(_rounds.Select(r => r[at]), " ms")}; the whole frame ÷ it {MinMedian(_rounds.Select(r => r[0] / r[at]), string.Empty)}");
             }
 
+            // Differences taken within each round, where the machine's load was much the same for both sides.
+            string Gap(int more, int less) => MinMedian(_rounds.Select(r => r[more] - r[less]), " ms");
+            Console.WriteLine($"  where the rest goes (min / median of the rounds' differences): the game's UI over the bare list {Gap(3, 2)}; the game's scene renderer over the bare instanced list {Gap(4, 2)}; the game's whole frame over its renderer and UI (simulation, input, sound, the loop) {Gap(0, 5)}");
+            Console.WriteLine($"  the fastest rounds' ratio (the game's fastest frame ÷ the bare loop's fastest): ÷ one call each {_rounds.Min(r => r[0]) / _rounds.Min(r => r[1]):F2}, ÷ instanced {_rounds.Min(r => r[0]) / _rounds.Min(r => r[2]):F2}");
             Console.WriteLine("  by round (ms): " + string.Join("; ", _rounds.Select(r => string.Join(" ", r.Select(x => x.ToString("F1"))))));
         }
     }
