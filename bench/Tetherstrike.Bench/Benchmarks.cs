@@ -48,10 +48,17 @@ internal static class Benchmarks
         ("frame-rate", FrameRateBench.Run),
     };
 
+    /// <summary>
+    /// Benchmarks of the start, which run as the game starts. The others measure steady play and run where
+    /// calls are counted at once (see <see cref="FreshProcess"/>).
+    /// </summary>
+    public static bool IsCold(string i_Name) => i_Name == "first-level";
+
     /// <summary>Benchmarks that open a window (under xvfb-run), run only by name.</summary>
     public static readonly (string Name, Action Run)[] Windowed =
     {
         ("render", RenderBench.Run),
         ("bestiary", BestiaryWindowBench.Run),
+        ("bare", BareLevelBench.Run),
     };
 }

@@ -48,7 +48,7 @@ internal static class PlatformBench
         elevator.m_LiftConfig = new Elevator.LiftTweenConfig { Target = new Vector3(0f, 50f, 0f), Speed = 1000f, Ease = Ease.Linear };
         EngineObject.Instantiate(Resources.Load(SampleEnemy.k_Address)!, new Vector3(-10f, 0.05f, 0f), Quaternion.Identity);
 
-        host.RunFrames(Warmup);
+        Measure.WarmUp(Warmup, host.Step);
         var lift = elevator.m_Root!;
         var liftBefore = lift.Position;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();

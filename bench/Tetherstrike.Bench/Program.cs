@@ -9,7 +9,7 @@ if (name == "all")
     var failed = new List<string>();
     foreach (var (key, _) in Benchmarks.All)
     {
-        if (FreshProcess.Run(key) != 0)
+        if (FreshProcess.Run(key, [], Benchmarks.IsCold(key)) != 0)
         {
             failed.Add(key);
         }
@@ -28,6 +28,12 @@ foreach (var (key, run) in Benchmarks.All.Concat(Benchmarks.Windowed))
 {
     if (name == key)
     {
+        // Run by name, a steady-state benchmark starts again in a process that counts calls at once.
+        if (Benchmarks.All.Any(b => b.Name == key) && !Benchmarks.IsCold(key) && !FreshProcess.CountsCallsAtOnce)
+        {
+            return FreshProcess.Run(key, Benchmarks.Arguments, false);
+        }
+
         try
         {
             run();

@@ -66,11 +66,17 @@ internal sealed class ComponentMember
             return found(type, name, member, out error);
         }
 
+        error = unknown(type, name);
+        return false;
+    }
+
+    // Apart, so that a found member costs no closure over the name.
+    private static string unknown(Type type, string name)
+    {
         var near = RecordSchema.DeclaredFields(type).Select(RecordSchema.StoredName)
             .Concat(type.GetProperties(BindingFlags.Instance | BindingFlags.Public).Where(p => p.SetMethod is { IsPublic: true }).Select(p => p.Name))
             .FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
-        error = $"unknown field '{Quoted.Clip(name)}' on {type.Name}" + (near is null ? string.Empty : $" (did you mean '{near}'?)");
-        return false;
+        return $"unknown field '{Quoted.Clip(name)}' on {type.Name}" + (near is null ? string.Empty : $" (did you mean '{near}'?)");
     }
 
     // Only a member a level may set is kept: an unsettable one is reported, with its reason, each time.

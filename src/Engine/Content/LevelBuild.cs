@@ -12,11 +12,11 @@ namespace Tetherstrike.Engine;
 /// </summary>
 internal sealed class LevelBuild
 {
-    private static readonly HashSet<string> s_objectKeys = new(StringComparer.Ordinal)
-    {
+    private static readonly string[] s_objectKeys =
+    [
         "name", "tag", "layer", "active", "position", "rotation", "scale", "primitive", "color",
         "components", "children", "template", "overrides",
-    };
+    ];
 
     private readonly Dictionary<Color, Material> _materials = new();
     private readonly List<(GameObject Target, JsonElement Entry, string Where)> _componentEntries = new();
@@ -334,7 +334,7 @@ internal sealed class LevelBuild
     {
         foreach (var property in e.EnumerateObject())
         {
-            if (!s_objectKeys.Contains(property.Name) && !(isRoot && property.Name == "format"))
+            if (!IsOneOf(property, s_objectKeys) && !(isRoot && property.NameEquals("format")))
             {
                 throw new LevelFormatException(entry, $"unknown key '{Quoted.Clip(property.Name)}'");
             }
@@ -382,7 +382,7 @@ internal sealed class LevelBuild
         return ComponentTypes.TryResolve(typeName, out var type, out var error) ? type : throw new LevelFormatException(where, error);
     }
 
-    internal static void CheckKeys(JsonElement entry, string where, params string[] allowed)
+    internal static void CheckKeys(JsonElement entry, string where, params ReadOnlySpan<string> allowed)
     {
         if (entry.ValueKind != JsonValueKind.Object)
         {
@@ -391,10 +391,24 @@ internal sealed class LevelBuild
 
         foreach (var property in entry.EnumerateObject())
         {
-            if (System.Array.IndexOf(allowed, property.Name) < 0)
+            if (!IsOneOf(property, allowed))
             {
                 throw new LevelFormatException(where, $"unknown key '{Quoted.Clip(property.Name)}' (expected {string.Join(", ", allowed)})");
             }
         }
+    }
+
+    // Compared as the file's own bytes: a key's name is made as text only for a message.
+    private static bool IsOneOf(JsonProperty property, ReadOnlySpan<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            if (property.NameEquals(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

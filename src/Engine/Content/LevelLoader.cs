@@ -1,5 +1,9 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Tetherstrike.Engine;
 
@@ -64,7 +68,7 @@ public static class LevelLoader
             return false;
         }
 
-        string text;
+        var buffer = Array.Empty<byte>();
         try
         {
             if (!File.Exists(path))
@@ -73,16 +77,81 @@ public static class LevelLoader
                 return false;
             }
 
-            text = File.ReadAllText(path);
+            var length = ReadInto(path, ref buffer);
+            return TryParseBytes(buffer.AsMemory(0, length), path, out document, out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = $"{path}: cannot be read ({e.Message})";
             return false;
         }
-
-        return TryParseText(text, path, out document, out error);
+        finally
+        {
+            if (buffer.Length > 0)
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
     }
+
+    // The whole file, into a buffer from the shared pool.
+    private static int ReadInto(string path, ref byte[] buffer)
+    {
+        using var handle = File.OpenHandle(path);
+        var length = RandomAccess.GetLength(handle);
+        if (length > Array.MaxLength)
+        {
+            throw new IOException($"{path} is {length} bytes, far larger than any level");
+        }
+
+        buffer = ArrayPool<byte>.Shared.Rent(Math.Max(1, (int)length));
+        var read = 0;
+        while (read < length && RandomAccess.Read(handle, buffer.AsSpan(read, (int)length - read), read) is var n and > 0)
+        {
+            read += n;
+        }
+
+        return read;
+    }
+
+    // Parsed as the file's own UTF-8, with no text made of it; the document keeps a copy in buffers of its own,
+    // returned when it is disposed. Anything else (another encoding's byte order mark, bytes that are no
+    // UTF-8) is read as text, which decodes it as a load does.
+    private static bool TryParseBytes(ReadOnlyMemory<byte> bytes, string path, [NotNullWhen(true)] out JsonDocument? document, out string error)
+    {
+        var utf8 = bytes;
+        if (utf8.Span.StartsWith(Utf8ByteOrderMark))
+        {
+            utf8 = utf8[Utf8ByteOrderMark.Length..];
+        }
+
+        if (StartsWithOtherByteOrderMark(utf8.Span) || !Utf8.IsValid(utf8.Span))
+        {
+            using var reader = new StreamReader(new MemoryStream(bytes.ToArray()), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return TryParseText(reader.ReadToEnd(), path, out document, out error);
+        }
+
+        try
+        {
+            MemoryMarshal.TryGetArray(utf8, out var segment);
+            document = JsonDocument.Parse(new MemoryStream(segment.Array!, segment.Offset, segment.Count, writable: false), RecordReader.DesignerDocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            document = null;
+            error = $"{path}: {RecordReader.Describe(e, Encoding.UTF8.GetString(utf8.Span))}";
+            return false;
+        }
+
+        return CheckParsed(ref document, path, out error);
+    }
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    // UTF-16 in either order (UTF-32's marks begin with these too).
+    private static bool StartsWithOtherByteOrderMark(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]) || bytes.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE]) ||
+        bytes.StartsWith((ReadOnlySpan<byte>)[0x00, 0x00, 0xFE, 0xFF]);
 
     /// <summary>
     /// Reads every entry of a parsed level through the designer-file reader as a build would, building
@@ -155,7 +224,13 @@ public static class LevelLoader
             return false;
         }
 
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        return CheckParsed(ref document, file, out error);
+    }
+
+    // The root is one object in a format this build reads; else the document is let go.
+    private static bool CheckParsed([NotNullWhen(true)] ref JsonDocument? document, string file, out string error)
+    {
+        if (document!.RootElement.ValueKind != JsonValueKind.Object)
         {
             error = "expected one object, the root of the level";
         }

@@ -1,5 +1,9 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Tetherstrike.Engine;
@@ -12,7 +16,18 @@ namespace Tetherstrike.Engine;
 /// </summary>
 internal sealed class LevelRecordCheck
 {
+    private static readonly string[] s_placements = ["position", "rotation", "scale"];
+    private static readonly string[] s_primitives = ["box", "cube", "sphere", "capsule", "cylinder", "plane", "quad"];
+
+    // Component types found to have a public parameterless constructor.
+    private static readonly ConcurrentDictionary<Type, bool> s_constructible = new();
+
     private readonly RecordReader _reader = new(AnyReference, rejectUnknownFields: true, copyBeforeOverwrite: false, designerFile: true);
+
+    // Whether messages are being made: the first pass makes none, and a file it refuses is checked again
+    // with them, so the words of each entry ("object '…'", its path, "components[2]") are made only for the
+    // entry that is reported.
+    private bool _describe;
 
     /// <summary>Throws <see cref="LevelFormatException"/> at the first entry that a build would refuse.</summary>
     public void Check(JsonElement document)
@@ -22,19 +37,32 @@ internal sealed class LevelRecordCheck
             throw new LevelFormatException("the file", "expected one object, the root of the level");
         }
 
-        CheckObject(document, string.Empty, isRoot: true);
+        try
+        {
+            _describe = false;
+            CheckObject(document, string.Empty, isRoot: true);
+            return;
+        }
+        catch (LevelFormatException undescribed)
+        {
+            _describe = true;
+            CheckObject(document, string.Empty, isRoot: true);
+
+            // The second pass refuses what the first did; should it not, the refusal stands.
+            ExceptionDispatchInfo.Throw(undescribed);
+        }
     }
 
     private void CheckObject(JsonElement e, string parentPath, bool isRoot, int index = 0)
     {
-        var entry = LevelBuild.EntryOf(parentPath, index, e);
+        var entry = _describe ? LevelBuild.EntryOf(parentPath, index, e) : string.Empty;
         if (e.ValueKind != JsonValueKind.Object)
         {
             throw new LevelFormatException(entry, $"expected an object, found {e.ValueKind.ToString().ToLowerInvariant()}");
         }
 
         LevelBuild.CheckObjectKeys(e, entry, isRoot);
-        var name = e.TryGetProperty("name", out var nameElement) ? LevelBuild.Text(nameElement, entry, "name") : null;
+        var name = e.TryGetProperty("name", out var nameElement) ? Text(nameElement, entry, "name") : null;
         string? address = null;
         if (e.TryGetProperty("template", out var templateElement))
         {
@@ -45,12 +73,18 @@ internal sealed class LevelRecordCheck
             }
         }
 
-        name ??= address is null ? "GameObject" : address[(address.LastIndexOf('/') + 1)..];
-        var path = parentPath.Length == 0 ? name : $"{parentPath}/{name}";
-        var where = $"object '{Quoted.Clip(path)}'";
+        var path = string.Empty;
+        var where = string.Empty;
+        if (_describe)
+        {
+            name ??= address is null ? "GameObject" : address[(address.LastIndexOf('/') + 1)..];
+            path = parentPath.Length == 0 ? name : $"{parentPath}/{name}";
+            where = $"object '{Quoted.Clip(path)}'";
+        }
+
         if (e.TryGetProperty("tag", out var tag))
         {
-            LevelBuild.Text(tag, where, "tag");
+            Text(tag, where, "tag");
         }
 
         if (e.TryGetProperty("layer", out var layer))
@@ -58,15 +92,16 @@ internal sealed class LevelRecordCheck
             LevelBuild.Layer(layer, where);
         }
 
-        foreach (var key in new[] { "position", "rotation", "scale" })
+        foreach (var key in s_placements)
         {
             if (e.TryGetProperty(key, out var value))
             {
-                LevelBuild.Placement(key, Read<Vector3>(value, where, key), where);
+                var placement = TryReadVector3(value, out var v) ? v : Read<Vector3>(value, where, key);
+                LevelBuild.Placement(key, placement, where);
             }
         }
 
-        if (e.TryGetProperty("primitive", out var primitive))
+        if (e.TryGetProperty("primitive", out var primitive) && !IsPrimitive(primitive))
         {
             LevelBuild.Primitive(primitive, where);
         }
@@ -78,7 +113,10 @@ internal sealed class LevelRecordCheck
                 throw new LevelFormatException(where, "'color' needs a 'primitive' (or a template with a mesh renderer)");
             }
 
-            Read<Color>(color, where, "color");
+            if (!IsColor(color))
+            {
+                Read<Color>(color, where, "color");
+            }
         }
 
         if (e.TryGetProperty("components", out var components))
@@ -86,7 +124,8 @@ internal sealed class LevelRecordCheck
             var i = 0;
             foreach (var component in LevelBuild.Array(components, where, "components"))
             {
-                CheckComponent(component, $"{where}, components[{i++}]");
+                CheckComponent(component, _describe ? $"{where}, components[{i}]" : string.Empty);
+                i++;
             }
         }
 
@@ -100,7 +139,8 @@ internal sealed class LevelRecordCheck
             var i = 0;
             foreach (var entryOverride in LevelBuild.Array(overrides, where, "overrides"))
             {
-                CheckOverride(entryOverride, $"{where}, overrides[{i++}]");
+                CheckOverride(entryOverride, _describe ? $"{where}, overrides[{i}]" : string.Empty);
+                i++;
             }
         }
 
@@ -122,8 +162,8 @@ internal sealed class LevelRecordCheck
     private void CheckComponent(JsonElement entry, string where)
     {
         LevelBuild.CheckKeys(entry, where, "type", "fields");
-        var type = LevelBuild.ComponentType(entry, ref where);
-        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes) is null)
+        var type = ComponentType(entry, ref where);
+        if (!s_constructible.GetOrAdd(type, static t => t.GetConstructor(BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes) is not null))
         {
             throw new LevelFormatException(where, $"{type.Name} has no public parameterless constructor");
         }
@@ -139,10 +179,10 @@ internal sealed class LevelRecordCheck
         LevelBuild.CheckKeys(entry, where, "path", "type", "fields");
         if (entry.TryGetProperty("path", out var path))
         {
-            LevelBuild.Text(path, where, "path");
+            Text(path, where, "path");
         }
 
-        var type = LevelBuild.ComponentType(entry, ref where);
+        var type = ComponentType(entry, ref where);
         CheckFields(type, LevelBuild.Required(entry, "fields", where), where);
     }
 
@@ -158,6 +198,11 @@ internal sealed class LevelRecordCheck
             if (!ComponentMember.TryFind(type, property.Name, out var member, out var error))
             {
                 throw new LevelFormatException(where, error);
+            }
+
+            if (IsPlainValue(property.Value, member.Type))
+            {
+                continue;
             }
 
             if (!_reader.ReadValue(property.Value, member.Type, null, property.Name, out var value))
@@ -184,6 +229,138 @@ internal sealed class LevelRecordCheck
 
         _reader.Discard();
         return (T)value!;
+    }
+
+    // Text checked as text; made only when it is needed, for a message.
+    private string? Text(JsonElement e, string where, string key) =>
+        _describe || e.ValueKind != JsonValueKind.String ? LevelBuild.Text(e, where, key) : null;
+
+    private Type ComponentType(JsonElement entry, ref string where)
+    {
+        if (_describe)
+        {
+            return LevelBuild.ComponentType(entry, ref where);
+        }
+
+        var typeName = LevelBuild.Text(LevelBuild.Required(entry, "type", where), where, "type");
+        return ComponentTypes.TryResolve(typeName, out var type, out var error) ? type : throw new LevelFormatException(where, error);
+    }
+
+    // The common forms a build reads without fail, read here without the record reader's boxes and
+    // paths: anything else, or anything out of bounds, goes through the reader and its messages.
+    private static bool IsPrimitive(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.String)
+        {
+            return false;
+        }
+
+        foreach (var name in s_primitives)
+        {
+            if (e.ValueEquals(name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool TryReadVector3(JsonElement e, out Vector3 v)
+    {
+        v = default;
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3)
+        {
+            return false;
+        }
+
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (!TryReadFloat(item, out var f))
+            {
+                return false;
+            }
+
+            v[i++] = f;
+        }
+
+        return true;
+    }
+
+    private static bool IsColor(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            // "#RRGGBB" or "#RRGGBBAA", read from the file's own bytes (quotes included).
+            var raw = JsonMarshal.GetRawUtf8Value(e);
+            return raw.Length is 9 or 11 && raw[1] == (byte)'#' && Ascii.IsValid(raw) && IsHex(raw[2..^1]);
+        }
+
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() is not (3 or 4))
+        {
+            return false;
+        }
+
+        foreach (var item in e.EnumerateArray())
+        {
+            if (!TryReadFloat(item, out _))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsHex(ReadOnlySpan<byte> digits)
+    {
+        foreach (var d in digits)
+        {
+            if (!char.IsAsciiHexDigit((char)d))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryReadFloat(JsonElement e, out float f)
+    {
+        f = 0f;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out f) && float.IsFinite(f);
+    }
+
+    private static bool IsPlainValue(JsonElement e, Type type)
+    {
+        if (type == typeof(float))
+        {
+            return TryReadFloat(e, out var f) && MathF.Abs(f) <= LevelBounds.MaxFieldValue;
+        }
+
+        if (type == typeof(int))
+        {
+            return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out _);
+        }
+
+        if (type == typeof(bool))
+        {
+            return e.ValueKind is JsonValueKind.True or JsonValueKind.False;
+        }
+
+        if (type == typeof(string))
+        {
+            return e.ValueKind == JsonValueKind.String;
+        }
+
+        if (type == typeof(Vector3))
+        {
+            return TryReadVector3(e, out var v) &&
+                   MathF.Abs(v.X) <= LevelBounds.MaxFieldValue && MathF.Abs(v.Y) <= LevelBounds.MaxFieldValue && MathF.Abs(v.Z) <= LevelBounds.MaxFieldValue;
+        }
+
+        return false;
     }
 
     // Paths may lead into what a placed template brings, known only once it is built.

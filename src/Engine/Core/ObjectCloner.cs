@@ -17,6 +17,8 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_isRecord = new();
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> s_newList = new();
 
     // A clone's bookkeeping, kept for the next one: a level's restart maps thousands of objects. One set per
     // clone in progress, as a copy's wake-up may instantiate again.
@@ -150,7 +152,7 @@ internal static class ObjectCloner
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var list = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            var copy = NewList(type, list.Count);
             map[value] = copy;
             foreach (var item in list)
             {
@@ -171,9 +173,16 @@ internal static class ObjectCloner
         return value;
     }
 
-    private static bool IsRecord(Type type) =>
-        type.IsDefined(typeof(SerializableAttribute), false) ||
-        type.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public) is not null;
+    // Both asked once a type: the questions themselves allocate.
+    private static bool IsRecord(Type type) => s_isRecord.GetOrAdd(type, static t =>
+        t.IsDefined(typeof(SerializableAttribute), false) ||
+        t.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public) is not null);
+
+    private static IList NewList(Type type, int capacity) => s_newList.GetOrAdd(type, static t =>
+        typeof(ObjectCloner).GetMethod(nameof(NewListOf), BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>())(capacity);
+
+    private static IList NewListOf<T>(int capacity) => new List<T>(capacity);
 
     // Made without its constructor, a record copy takes every field but [NonSerialized] ones.
     private static FieldInfo[] RecordFieldsOf(Type type) => s_recordFields.GetOrAdd(type, static t => Collect(t, static (_, _) => true));

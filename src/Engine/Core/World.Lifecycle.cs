@@ -43,6 +43,7 @@ public sealed partial class World
         }
 
         _pendingStart.Add(b);
+        _startsDue = true;
         try
         {
             b.CallAwake();
@@ -60,6 +61,11 @@ public sealed partial class World
 
     internal void RunEnable(Behaviour b)
     {
+        if (!b.Started)
+        {
+            _startsDue = true;
+        }
+
         if (b.EnableCalled)
         {
             return;

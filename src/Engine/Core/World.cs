@@ -17,6 +17,10 @@ public sealed partial class World
     private readonly CallbackList _appEvents = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _starting = new();
+
+    // Set when a behaviour that has not started is woken or enabled: only then can a waiting one start, so a
+    // frame with nothing new skips the sort of those that wait switched off.
+    private bool _startsDue;
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, float Due)> _delayedDestroys = new();
     private readonly List<IWorldSystem> _systems = new();
@@ -126,11 +130,12 @@ public sealed partial class World
 
     private void RunStarts()
     {
-        if (_pendingStart.Count == 0)
+        if (_pendingStart.Count == 0 || !_startsDue)
         {
             return;
         }
 
+        _startsDue = false;
         _starting.AddRange(_pendingStart);
         _pendingStart.Clear();
         _starting.Sort(CompareOrder);

@@ -20,10 +20,18 @@ internal sealed partial class PhysicsWorld
     private uint _occupiedLayers;
     private int _stamp;
 
-    /// <summary>
-    /// Up to this many shapes on a trigger's layers are box-tested one by one: cheaper than a walk of the
-    /// tree, which also hands back everything nearby that the trigger's layers then turn away.
-    /// </summary>
+    // The shapes the triggers with many shapes on their layers may meet, by the left edge of their boxes,
+    // rebuilt each step: one sort beats a walk of the tree per trigger, which also hands back every shape
+    // nearby whatever its layer. Shapes wider than WideShape are kept apart and tested by every trigger,
+    // so the sorted ones are found from a window that starts at most their widest reach to the left.
+    private float[] _sweepKeys = new float[64];
+    private SweepEntry[] _sweep = new SweepEntry[64];
+    private int _sweepCount;
+    private float _sweepReach;
+    private readonly List<SweepEntry> _wideShapes = new();
+    private const float WideShape = 4f;
+
+    /// <summary>Up to this many shapes on a trigger's layers are box-tested one by one, without the sorted sweep.</summary>
     private const int DirectTestLimit = 16;
 
     private struct Pair
@@ -41,6 +49,13 @@ internal sealed partial class PhysicsWorld
         public List<IDynamicTreeProxy> List;
 
         public readonly void Add(in IDynamicTreeProxy item) => List.Add(item);
+    }
+
+    private struct SweepEntry
+    {
+        public JBoundingBox Box;
+        public uint Layer;
+        public ColliderShape Shape;
     }
 
     private static List<ColliderShape>[] NewLayerLists()
@@ -67,13 +82,14 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>
     /// The library has no triggers and skips pairs of a kinematic and a static body and sleeping bodies,
-    /// so each trigger asks what overlaps it, every step: the tree, or the few shapes on its layers.
+    /// so each trigger asks what overlaps it, every step: the sorted sweep, or the few shapes on its layers.
     /// </summary>
     private void FindTriggerPairs()
     {
         _stamp++;
         var settings = PhysicsSettings.Current;
         SortShapesByLayer();
+        BuildSweep(settings);
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
@@ -94,7 +110,7 @@ internal sealed partial class PhysicsWorld
             }
             else
             {
-                QueryBox(box);
+                CollectFromSweep(layers, box);
             }
 
             foreach (var proxy in _candidates)
@@ -117,7 +133,7 @@ internal sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (!Overlaps(shape, other))
+                if (!ShapeOverlap.Test(shape, other))
                 {
                     continue;
                 }
@@ -208,15 +224,74 @@ internal sealed partial class PhysicsWorld
         _world.DynamicTree.Query(ref sink, b);
     }
 
-    private static bool Overlaps(ColliderShape a, ColliderShape b)
+    /// <summary>Sorts the shapes on the layers of every trigger that has too many of them to test one by one.</summary>
+    private void BuildSweep(PhysicsSettings settings)
     {
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        var oa = ba.Orientation;
-        var ob = bb.Orientation;
-        var pa = ba.Position;
-        var pb = bb.Position;
-        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+        _sweepCount = 0;
+        _sweepReach = 0f;
+        _wideShapes.Clear();
+        var wanted = 0u;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var layers = (uint)settings.CollisionMask(_triggers[i].GameObject.Layer) & _occupiedLayers;
+            if (ShapesOn(layers) > DirectTestLimit)
+            {
+                wanted |= layers;
+            }
+        }
+
+        for (; wanted != 0; wanted &= wanted - 1)
+        {
+            var layer = BitOperations.TrailingZeroCount(wanted);
+            foreach (var shape in _shapesOnLayer[layer])
+            {
+                var entry = new SweepEntry { Box = shape.WorldBoundingBox, Layer = 1u << layer, Shape = shape };
+                var width = entry.Box.Max.X - entry.Box.Min.X;
+                if (!(width <= WideShape))
+                {
+                    _wideShapes.Add(entry);
+                    continue;
+                }
+
+                if (_sweepCount == _sweep.Length)
+                {
+                    Array.Resize(ref _sweep, _sweepCount * 2);
+                    Array.Resize(ref _sweepKeys, _sweepCount * 2);
+                }
+
+                _sweepKeys[_sweepCount] = entry.Box.Min.X;
+                _sweep[_sweepCount++] = entry;
+                _sweepReach = MathF.Max(_sweepReach, width);
+            }
+        }
+
+        _sweepKeys.AsSpan(0, _sweepCount).Sort(_sweep.AsSpan(0, _sweepCount));
+    }
+
+    /// <summary>The shapes on these layers whose boxes touch the box, from the sorted and the wide shapes.</summary>
+    private void CollectFromSweep(uint layers, in JBoundingBox box)
+    {
+        _candidates.Clear();
+        var keys = _sweepKeys.AsSpan(0, _sweepCount);
+
+        // The first shape whose left edge is within the widest reach of the box's; a little more, for rounding.
+        var from = keys.BinarySearch(box.Min.X - _sweepReach - 0.01f);
+        for (var i = from < 0 ? ~from : from; i < keys.Length && keys[i] <= box.Max.X; i++)
+        {
+            ref readonly var entry = ref _sweep[i];
+            if ((entry.Layer & layers) != 0 && !JBoundingBox.Disjoint(box, entry.Box))
+            {
+                _candidates.Add(entry.Shape);
+            }
+        }
+
+        foreach (var entry in _wideShapes)
+        {
+            if ((entry.Layer & layers) != 0 && !JBoundingBox.Disjoint(box, entry.Box))
+            {
+                _candidates.Add(entry.Shape);
+            }
+        }
     }
 
     // ---- contacts ---------------------------------------------------------------------------
@@ -381,9 +456,10 @@ internal sealed partial class PhysicsWorld
         }
 
         var start = _receivers.Count;
+        var wanted = (Callbacks)((int)Callbacks.TriggerEnter << (int)kind);
         foreach (var c in go.ComponentList)
         {
-            if (c is Behaviour b && b.Woken && !b.IsDestroyed)
+            if (c is Behaviour b && (b.Overridden & wanted) != 0 && b.Woken && !b.IsDestroyed)
             {
                 _receivers.Add(b);
             }

@@ -8,6 +8,9 @@ internal sealed class InvokeScheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
     private readonly List<Entry> _entries = new();
+
+    // Entries that ran or were cancelled, kept for the next call, so a delayed call allocates nothing.
+    private readonly Stack<Entry> _free = new();
     private readonly HashSet<(Type, string)> _reportedMissing = new();
 
     public void Add(Behaviour owner, string methodName, float delay, float rate)
@@ -23,7 +26,9 @@ internal sealed class InvokeScheduler
             return;
         }
 
-        _entries.Add(new Entry(owner, methodName, method, Time.TimeSinceStart + Math.Max(0f, delay), rate));
+        var entry = _free.TryPop(out var kept) ? kept : new Entry();
+        entry.Set(owner, methodName, method, Time.TimeSinceStart + Math.Max(0f, delay), rate);
+        _entries.Add(entry);
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -87,7 +92,22 @@ internal sealed class InvokeScheduler
             }
         }
 
-        _entries.RemoveAll(static e => e.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled)
+            {
+                e.Clear();
+                _free.Push(e);
+            }
+            else
+            {
+                _entries[kept++] = e;
+            }
+        }
+
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     private static MethodInfo? Resolve(Type type, string name) =>
@@ -105,13 +125,31 @@ internal sealed class InvokeScheduler
             return null;
         });
 
-    private sealed class Entry(Behaviour owner, string name, MethodInfo method, float due, float rate)
+    private sealed class Entry
     {
-        public Behaviour Owner { get; } = owner;
-        public string Name { get; } = name;
-        public MethodInfo Method { get; } = method;
-        public float Due { get; set; } = due;
-        public float Rate { get; } = rate;
+        public Behaviour Owner { get; private set; } = null!;
+        public string Name { get; private set; } = string.Empty;
+        public MethodInfo Method { get; private set; } = null!;
+        public float Due { get; set; }
+        public float Rate { get; private set; }
         public bool Cancelled { get; set; }
+
+        public void Set(Behaviour owner, string name, MethodInfo method, float due, float rate)
+        {
+            Owner = owner;
+            Name = name;
+            Method = method;
+            Due = due;
+            Rate = rate;
+            Cancelled = false;
+        }
+
+        // A kept entry holds no component alive.
+        public void Clear()
+        {
+            Owner = null!;
+            Method = null!;
+            Name = string.Empty;
+        }
     }
 }

@@ -31,6 +31,7 @@ public sealed class PrefsStore
     private byte[] _onDisk = [];
     private int _onDiskLength = -1;
     private byte[] _readBack = [];
+    private string? _backupTempPath;
 
     public PrefsStore(string folder, float debounceSeconds = DefaultDebounceSeconds)
     {
@@ -247,15 +248,15 @@ public sealed class PrefsStore
 
             Stage(PrefsSaveStage.BeforeTempWrite);
 
-            // Unbuffered: each write goes straight to the file, so no buffer is made for it.
-            using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // Written through the bare handle: no stream nor buffer is made for it.
+            using (var temp = File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 wroteTemp = true;
                 var half = bytes.Length / 2;
-                temp.Write(bytes[..half]);
+                RandomAccess.Write(temp, bytes[..half], 0);
                 Stage(PrefsSaveStage.TempHalfWritten);
-                temp.Write(bytes[half..]);
-                temp.Flush(flushToDisk: true);
+                RandomAccess.Write(temp, bytes[half..], half);
+                RandomAccess.FlushToDisk(temp);
             }
 
             Stage(PrefsSaveStage.TempWritten);
@@ -315,11 +316,11 @@ public sealed class PrefsStore
         var wroteTemp = false;
         try
         {
-            using (var stream = new FileStream(backupTemp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var temp = File.OpenHandle(backupTemp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 wroteTemp = true;
-                stream.Write(bytes.Span);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(temp, bytes.Span, 0);
+                RandomAccess.FlushToDisk(temp);
             }
 
             File.Move(backupTemp, BackupPath, overwrite: true);
@@ -331,7 +332,7 @@ public sealed class PrefsStore
         }
     }
 
-    private string BackupTempPath => BackupPath + ".tmp";
+    private string BackupTempPath => _backupTempPath ??= BackupPath + ".tmp";
 
     /// <summary>The whole file, read into a buffer kept for the next save.</summary>
     private ReadOnlyMemory<byte> ReadBack(string path)

@@ -288,6 +288,30 @@ public sealed partial class LevelLoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("utf-8 with a byte order mark", "Dock")]
+    [InlineData("utf-16", "Dock")]
+    [InlineData("a byte that is no utf-8", "Do\uFFFDk")]
+    public void A_check_reads_a_level_file_in_any_encoding_a_load_reads(string i_Encoding, string i_Name)
+    {
+        const string json = """{ "name": "Dock", "children": [ { "name": "X", "primitive": "box" } ] }""";
+        var path = _content.Write("levels/level-x.json", json);
+        var bytes = i_Encoding switch
+        {
+            "utf-16" => [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(json)],
+            "utf-8 with a byte order mark" => [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(json)],
+            _ => System.Text.Encoding.UTF8.GetBytes(json.Replace("Dock", "DoXk")).Select(b => b == (byte)'X' ? (byte)0xFF : b).ToArray(),
+        };
+        File.WriteAllBytes(path, bytes);
+
+        Assert.True(LevelLoader.TryParse("level-x", out var document, out _, out var error), error);
+        using (document)
+        {
+            Assert.Equal(i_Name, document.RootElement.GetProperty("name").GetString());
+            Assert.True(LevelLoader.TryCheck(document, path, out var checkError), checkError);
+        }
+    }
+
+    [Theory]
     [InlineData("name")]
     [InlineData("key")]
     [InlineData("value")]

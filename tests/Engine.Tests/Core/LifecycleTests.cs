@@ -21,6 +21,8 @@ public class LifecycleTests
         { "destroy", new[] { "p.OnDisable", "p.OnDestroy" } },
         { "disable component", new[] { "p.OnDisable" } },
         { "destroy inactive never woken", new string[0] },
+        { "switched off before its start, on frames later", new[] { "p.Awake", "p.OnEnable", "p.OnDisable", "p.OnEnable", "p.Start" } },
+        { "deactivated before its start, active frames later", new[] { "p.Awake", "p.OnEnable", "p.OnDisable", "p.OnEnable", "p.Start" } },
     };
 
     [Theory]
@@ -76,6 +78,20 @@ public class LifecycleTests
                 _host.Step();
                 _journal.Clear();
                 probe.Enabled = false;
+                _host.Step();
+                break;
+            case "switched off before its start, on frames later":
+                probe = AddProbe(go);
+                probe.Enabled = false;
+                _host.RunFrames(3);
+                probe.Enabled = true;
+                _host.Step();
+                break;
+            case "deactivated before its start, active frames later":
+                probe = AddProbe(go);
+                go.SetActive(false);
+                _host.RunFrames(3);
+                go.SetActive(true);
                 _host.Step();
                 break;
             case "destroy inactive never woken":

@@ -89,6 +89,26 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_delayed_call_made_after_others_ran_or_were_cancelled_belongs_to_its_own_owner_only()
+    {
+        var first = new GameObject("a").AddComponent<Timer>();
+        var second = new GameObject("b").AddComponent<Timer>();
+        first.Invoke("Ping", 0.05f);
+        first.Invoke("Ping", 5f);
+        _host.RunFrames(10);
+        first.CancelInvoke();
+        _host.RunFrames(1);
+
+        // The calls that ran and were cancelled are done with: a new one is the second timer's alone.
+        second.Invoke("Ping", 0.1f);
+        Assert.False(first.IsInvoking());
+        first.CancelInvoke("Ping");
+        Assert.True(second.IsInvoking("Ping"));
+        _host.RunFrames(10);
+        Assert.Equal((1, 1), (first.Invoked, second.Invoked));
+    }
+
+    [Fact]
     public void Async_waits_cancel_when_the_owner_is_destroyed()
     {
         var go = new GameObject("t");

@@ -119,6 +119,32 @@ public class TriggerTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_callback_overridden_in_a_base_class_is_heard_as_the_one_overridden_below_it()
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var log = zone.AddComponent<StayCounter>();
+        Body(Ball("visitor", Vector3.Zero, 0.3f), kinematic: true);
+        Steps(3);
+
+        Assert.Equal(1, log.Enters);
+        Assert.Equal(2, log.Stays);
+    }
+
+    private class EnterCounter : Behaviour
+    {
+        public int Enters { get; private set; }
+
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    private sealed class StayCounter : EnterCounter
+    {
+        public int Stays { get; private set; }
+
+        protected override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    [Fact]
     public void Two_static_colliders_report_nothing()
     {
         Box("wall", Vector3.Zero, Vector3.One);
@@ -164,11 +190,12 @@ public class TriggerTests : PhysicsTestBase
         Assert.Equal(1, log.Count("TriggerEnter", "corpse"));
     }
 
-    // A trigger whose layers hold few shapes tests them one by one, past that it walks the tree: the same pairs either way.
+    // A trigger whose layers hold few shapes tests them one by one, past that it sweeps them sorted along x, the
+    // wide ones apart: the same pairs either way, also of a long shape reaching in from far left and a wide ledge.
     [Theory]
     [InlineData(1)]
-    [InlineData(15)]
-    [InlineData(16)]
+    [InlineData(12)] // with the four outside the grid: 16 shapes on its layers, the most it tests one by one
+    [InlineData(13)]
     [InlineData(40)]
     public void A_trigger_meets_what_its_layers_hold_inside_it_however_many_they_hold(int inside)
     {
@@ -184,15 +211,20 @@ public class TriggerTests : PhysicsTestBase
 
         Ball("far", new Vector3(20f, 0f, 0f), 0.1f).Layer = seen;
         Ball("other layer", Vector3.Zero, 0.5f).Layer = LayerMask.NameToLayer("Enemies");
+        Box("beam", new Vector3(-4.8f, 0f, 0f), new Vector3(3.9f, 0.2f, 0.2f)).Layer = seen;
+        Box("ledge", new Vector3(0f, -2.8f, 0f), new Vector3(30f, 0.2f, 2f)).Layer = seen;
+        Box("far ledge", new Vector3(0f, -8f, 0f), new Vector3(30f, 0.2f, 2f)).Layer = seen;
         Steps(2);
 
-        Assert.Equal(inside, log.Count("TriggerEnter"));
+        Assert.Equal(inside + 2, log.Count("TriggerEnter"));
         Assert.All(Enumerable.Range(0, inside), i => Assert.Equal(1, log.Count("TriggerEnter", $"in{i}")));
-        Assert.Equal(inside, log.Count("TriggerStay"));
+        Assert.Equal(1, log.Count("TriggerEnter", "beam"));
+        Assert.Equal(1, log.Count("TriggerEnter", "ledge"));
+        Assert.Equal(inside + 2, log.Count("TriggerStay"));
 
         detector.Transform.Position = new Vector3(20f, 0f, 0f);
         Steps(1);
-        Assert.Equal(inside, log.Count("TriggerExit"));
+        Assert.Equal(inside + 2, log.Count("TriggerExit"));
         Assert.Equal(1, log.Count("TriggerEnter", "far"));
     }
 

@@ -145,7 +145,14 @@ public static class LevelChecks
 
             var playerStart = false;
             var camera = false;
-            walk(document.RootElement, string.Empty, ref playerStart, ref camera, o_Problems, path);
+            var cameraMisfits = false;
+            scan(document.RootElement, ref playerStart, ref camera, ref cameraMisfits);
+            if (cameraMisfits)
+            {
+                // Only a camera's message names its object: walked again with the objects' paths.
+                walk(document.RootElement, string.Empty, ref playerStart, ref camera, o_Problems, path);
+            }
+
             if (!playerStart)
             {
                 o_Problems.Add(new LevelProblem(path, k_NoPlayerStart));
@@ -159,6 +166,46 @@ public static class LevelChecks
     }
 
     // Objects of the file itself; what a placed template brings is only known once it is built.
+    private static void scan(JsonElement i_Object, ref bool io_PlayerStart, ref bool io_Camera, ref bool io_CameraMisfits)
+    {
+        if (i_Object.ValueKind != JsonValueKind.Object)
+        {
+            return;
+        }
+
+        io_PlayerStart |= i_Object.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String &&
+            name.ValueEquals(LevelScene.k_PlayerPositionName);
+        if (i_Object.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var component in components.EnumerateArray())
+            {
+                if (isCamera(component))
+                {
+                    io_Camera = true;
+                    io_CameraMisfits |= !fieldOfViewFits(component);
+                }
+            }
+        }
+
+        if (i_Object.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var child in children.EnumerateArray())
+            {
+                scan(child, ref io_PlayerStart, ref io_Camera, ref io_CameraMisfits);
+            }
+        }
+    }
+
+    private static bool isCamera(JsonElement i_Component) =>
+        i_Component.ValueKind == JsonValueKind.Object && i_Component.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String &&
+        (type.ValueEquals(nameof(Camera)) || type.ValueEquals("Tetherstrike.Engine.Camera"));
+
+    // As the walk's message has it: a camera without a field of view keeps its default.
+    private static bool fieldOfViewFits(JsonElement i_Component) =>
+        !i_Component.TryGetProperty("fields", out var fields) || fields.ValueKind != JsonValueKind.Object ||
+        !fields.TryGetProperty(nameof(Camera.FieldOfView), out var fov) ||
+        (fov.ValueKind == JsonValueKind.Number && fov.TryGetSingle(out var degrees) && fieldOfViewFits(degrees));
+
     private static void walk(JsonElement i_Object, string i_Path, ref bool io_PlayerStart, ref bool io_Camera, List<LevelProblem> o_Problems, string i_File)
     {
         if (i_Object.ValueKind != JsonValueKind.Object)
@@ -174,7 +221,7 @@ public static class LevelChecks
         {
             foreach (var component in components.EnumerateArray())
             {
-                if (component.ValueKind == JsonValueKind.Object && text(component, "type") is nameof(Camera) or "Tetherstrike.Engine.Camera")
+                if (isCamera(component))
                 {
                     io_Camera = true;
                     fieldOfView(component, path, o_Problems, i_File);

@@ -16,9 +16,16 @@ public class CollectableUpdater : CollectableContainer
 
     private readonly StorageManagerBase.CollectableAmountChangedEvent m_OnChanged;
     private readonly Action<eCollectableType> m_OnFlightsChanged;
-    private readonly WaitForSeconds m_Wait = new(0f);
-    private Routine? m_ReceiveRoutine;
     private int m_Shown;
+
+    // The receive burst going out, stepped each frame rather than run as a routine, so a landing allocates
+    // nothing: where it comes from, its settings, the icons out and to go, and when the next one goes.
+    private RectTransform? m_BurstSpawn;
+    private AnimationData.ReceiveAnimData? m_BurstSetting;
+    private AnimationData.ReceiveAnimData.BaseAnimData? m_Burst;
+    private int m_BurstSent;
+    private int m_BurstCount;
+    private float m_NextIconAt;
 
     public CollectableUpdater()
     {
@@ -50,6 +57,15 @@ public class CollectableUpdater : CollectableContainer
         base.OnDisable();
         StorageManagerBase.OnCollectableAmountChanged -= m_OnChanged;
         CollectablesInFlight.OnChanged -= m_OnFlightsChanged;
+        stopBurst();
+    }
+
+    protected override void Update()
+    {
+        if (m_Burst is not null && Time.TimeSinceStart >= m_NextIconAt)
+        {
+            burstOn();
+        }
     }
 
     private void collectableValueChanged(eCollectableType i_Type, int i_Delta, int i_Total)
@@ -87,37 +103,57 @@ public class CollectableUpdater : CollectableContainer
         }
 
         // The icons already out finish on their own; only the ones still to go are dropped.
-        StopCoroutine(m_ReceiveRoutine);
         var data = m_IsOverrideAnimData && m_OverrideAnimData is not null ? m_OverrideAnimData : setting;
-        m_ReceiveRoutine = StartCoroutine(receive(spawn, data, delta, true));
+        startBurst(spawn, data, delta);
     }
 
-    private IEnumerator<object?> receive(RectTransform i_Spawn, AnimationData.ReceiveAnimData i_Setting, int i_Amount, bool i_Increase)
+    private void startBurst(RectTransform i_Spawn, AnimationData.ReceiveAnimData i_Setting, int i_Amount)
     {
-        var burst = i_Increase ? i_Setting.IncreaseAnimMode : i_Setting.DecreaseAnimMode;
+        stopBurst();
+        var burst = i_Setting.IncreaseAnimMode;
         if (burst is null)
         {
-            yield break;
+            return;
         }
 
-        var count = BurstCount(i_Amount, burst);
-        for (var i = 0; i < count; i++)
+        m_BurstSpawn = i_Spawn;
+        m_BurstSetting = i_Setting;
+        m_Burst = burst;
+        m_BurstSent = 0;
+        m_BurstCount = BurstCount(i_Amount, burst);
+        burstOn();
+    }
+
+    // Sends icons until one is followed by a wait, or the burst is out.
+    private void burstOn()
+    {
+        while (m_Burst is { } burst && m_BurstSent < m_BurstCount)
         {
             var icon = PoolManager.Instance.DequeueComponent<CollectableUI>(ePoolType.CollectableUI);
             if (icon is null)
             {
-                yield break;
+                break;
             }
 
-            icon.Transform.SetParent(i_Spawn.Transform, true);
-            icon.Initialize(i_Spawn, m_CollectableType);
-            icon.Receive(i_Setting.AnimMode, burst);
-            var wait = burst.DelayBetween * (burst.DelayCurve?.Evaluate((float)i / count) ?? 1f);
+            icon.Transform.SetParent(m_BurstSpawn!.Transform, true);
+            icon.Initialize(m_BurstSpawn, m_CollectableType);
+            icon.Receive(m_BurstSetting!.AnimMode, burst);
+            var wait = burst.DelayBetween * (burst.DelayCurve?.Evaluate((float)m_BurstSent / m_BurstCount) ?? 1f);
+            m_BurstSent++;
             if (wait > 0f)
             {
-                m_Wait.Seconds = wait;
-                yield return m_Wait;
+                m_NextIconAt = Time.TimeSinceStart + wait;
+                return;
             }
         }
+
+        stopBurst();
+    }
+
+    private void stopBurst()
+    {
+        m_Burst = null;
+        m_BurstSetting = null;
+        m_BurstSpawn = null;
     }
 }
