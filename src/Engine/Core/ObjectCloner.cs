@@ -81,16 +81,14 @@ internal static class ObjectCloner
         public Action<object, object>? Values { get; } = values;
     }
 
-    private static FieldCopy ComponentCopyOf(Type type)
-    {
-        if (s_componentCopies.TryGetValue(type, out var copy))
-        {
-            return copy;
-        }
+    private static FieldCopy ComponentCopyOf(Type type) => s_componentCopies.TryGetValue(type, out var copy) ? copy : FirstCopyOf(type);
 
+    // Apart, so that the copies after the first make no closure.
+    private static FieldCopy FirstCopyOf(Type type)
+    {
         var fields = Collect(type, IsSetUp);
         var made = new FieldCopy(fields, null);
-        copy = s_componentCopies.GetOrAdd(type, made);
+        var copy = s_componentCopies.GetOrAdd(type, made);
         if (ReferenceEquals(copy, made) && fields.Any(IsPlainValue))
         {
             Task.Run(() => s_componentCopies[type] = Compiled(type, fields));
