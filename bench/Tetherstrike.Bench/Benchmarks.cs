@@ -59,5 +59,6 @@ internal static class Benchmarks
     {
         ("render", RenderBench.Run),
         ("bestiary", BestiaryWindowBench.Run),
+        ("bare", BareLevelBench.Run),
     };
 }

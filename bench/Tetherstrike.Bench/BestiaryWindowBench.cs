@@ -24,21 +24,8 @@ internal static class BestiaryWindowBench
         {
             var extra = Benchmarks.Arguments;
             var level = extra.Length > 0 ? extra[0] : "Level_Bestiary";
-
-            // A number is a level of the tables, played in its theme (and its fog); a name is a level file alone.
             var fromTables = int.TryParse(level, out _);
-            List<string> args = ["--debug", fromTables ? "--level" : "--test-level", level, "--data-dir", data];
-            if (extra.Length > 1)
-            {
-                args.AddRange(["--windowed", extra[1]]);
-            }
-
-            if (extra.Length > 2)
-            {
-                args.AddRange(["--render-scale", extra[2]]);
-            }
-
-            if (!GameLauncher.TryStart([.. args], out var world, out var host, out var exitCode))
+            if (!GameLauncher.TryStart(LaunchArguments(extra, data, renderScale: null), out var world, out var host, out var exitCode))
             {
                 Measure.Fail($"bestiary: the game did not start (exit code {exitCode})");
             }
@@ -61,6 +48,27 @@ internal static class BestiaryWindowBench
         {
             Directory.Delete(data, true);
         }
+    }
+
+    /// <summary>
+    /// The executable's arguments for a window bench's own: LEVEL (a file, or a number of the tables, played in its
+    /// theme and fog), WxH and a render scale, each optional; <paramref name="renderScale"/> is the scale when none is given.
+    /// </summary>
+    public static string[] LaunchArguments(string[] extra, string data, string? renderScale)
+    {
+        var level = extra.Length > 0 ? extra[0] : "Level_Bestiary";
+        List<string> args = ["--debug", int.TryParse(level, out _) ? "--level" : "--test-level", level, "--data-dir", data];
+        if (extra.Length > 1)
+        {
+            args.AddRange(["--windowed", extra[1]]);
+        }
+
+        if ((extra.Length > 2 ? extra[2] : renderScale) is { } scale)
+        {
+            args.AddRange(["--render-scale", scale]);
+        }
+
+        return [.. args];
     }
 
     /// <summary>The host's frame splits added up over a run of frames.</summary>

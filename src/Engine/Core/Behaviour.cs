@@ -11,6 +11,8 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     private CancellationTokenSource? _destroyCancellation;
 
+    protected Behaviour() => Overridden = TypeInfo.Of(GetType()).Overridden;
+
     public bool Enabled
     {
         get => _enabled;
@@ -39,6 +41,9 @@ public abstract class Behaviour : Component
     public bool IsActiveAndEnabled => _enabled && Woken && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     internal bool Started { get; set; }
+
+    /// <summary>The callbacks this behaviour's type overrides: physics events skip the ones that would do nothing.</summary>
+    internal Callbacks Overridden { get; }
 
     internal bool EnableCalled { get; set; }
 

@@ -14,6 +14,14 @@ internal enum Callbacks
     Focus = 16,
     Pause = 32,
     Quit = 64,
+
+    // In the order of the physics event kinds, so a kind's flag is TriggerEnter shifted by the kind.
+    TriggerEnter = 128,
+    TriggerStay = 256,
+    TriggerExit = 512,
+    CollisionEnter = 1024,
+    CollisionStay = 2048,
+    CollisionExit = 4096,
 }
 
 /// <summary>What the engine needs to know about a component type, found once per type.</summary>
@@ -36,6 +44,12 @@ internal sealed class TypeInfo
         Check(type, "OnApplicationFocus", Callbacks.Focus, typeof(bool));
         Check(type, "OnApplicationPause", Callbacks.Pause, typeof(bool));
         Check(type, "OnApplicationQuit", Callbacks.Quit);
+        Check(type, "OnTriggerEnter", Callbacks.TriggerEnter, typeof(Collider));
+        Check(type, "OnTriggerStay", Callbacks.TriggerStay, typeof(Collider));
+        Check(type, "OnTriggerExit", Callbacks.TriggerExit, typeof(Collider));
+        Check(type, "OnCollisionEnter", Callbacks.CollisionEnter, typeof(Collision));
+        Check(type, "OnCollisionStay", Callbacks.CollisionStay, typeof(Collision));
+        Check(type, "OnCollisionExit", Callbacks.CollisionExit, typeof(Collision));
     }
 
     public int Order { get; }

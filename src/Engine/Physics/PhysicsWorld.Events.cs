@@ -133,7 +133,7 @@ internal sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (!Overlaps(shape, other))
+                if (!ShapeOverlap.Test(shape, other))
                 {
                     continue;
                 }
@@ -292,17 +292,6 @@ internal sealed partial class PhysicsWorld
                 _candidates.Add(entry.Shape);
             }
         }
-    }
-
-    private static bool Overlaps(ColliderShape a, ColliderShape b)
-    {
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        var oa = ba.Orientation;
-        var ob = bb.Orientation;
-        var pa = ba.Position;
-        var pb = bb.Position;
-        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
     }
 
     // ---- contacts ---------------------------------------------------------------------------
@@ -467,9 +456,10 @@ internal sealed partial class PhysicsWorld
         }
 
         var start = _receivers.Count;
+        var wanted = (Callbacks)((int)Callbacks.TriggerEnter << (int)kind);
         foreach (var c in go.ComponentList)
         {
-            if (c is Behaviour b && b.Woken && !b.IsDestroyed)
+            if (c is Behaviour b && (b.Overridden & wanted) != 0 && b.Woken && !b.IsDestroyed)
             {
                 _receivers.Add(b);
             }

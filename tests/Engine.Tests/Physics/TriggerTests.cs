@@ -119,6 +119,32 @@ public class TriggerTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_callback_overridden_in_a_base_class_is_heard_as_the_one_overridden_below_it()
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var log = zone.AddComponent<StayCounter>();
+        Body(Ball("visitor", Vector3.Zero, 0.3f), kinematic: true);
+        Steps(3);
+
+        Assert.Equal(1, log.Enters);
+        Assert.Equal(2, log.Stays);
+    }
+
+    private class EnterCounter : Behaviour
+    {
+        public int Enters { get; private set; }
+
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    private sealed class StayCounter : EnterCounter
+    {
+        public int Stays { get; private set; }
+
+        protected override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    [Fact]
     public void Two_static_colliders_report_nothing()
     {
         Box("wall", Vector3.Zero, Vector3.One);
