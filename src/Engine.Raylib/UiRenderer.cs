@@ -9,6 +9,7 @@ namespace Tetherstrike.Engine.Raylib;
 /// <summary>
 /// Draws the world's canvases over the scene, back to front: images as textured triangles, texts glyph
 /// by glyph from the font atlas, both through each graphic's transform so rotation and scale show.
+/// A frame's quads are gathered first and drawn in as few texture switches as their overlaps allow.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -16,6 +17,10 @@ public sealed class UiRenderer : IDisposable
 
     private readonly UiTextures _textures = new();
     private readonly Dictionary<UiFont, FontAtlas> _atlases = new();
+    private readonly UiQuadBatch _batch = new();
+
+    // The projection of the canvas whose graphics are being added, read once per canvas and frame.
+    private CanvasProjection _view;
     private UiDesaturateShader? _desaturate;
 
     /// <summary>The content folder, for sprite and font files.</summary>
@@ -61,10 +66,8 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-
-        // Mirrored and rotated UI turns triangles around: draw both faces.
-        Rlgl.DisableBackfaceCulling();
+        _batch.Clear();
+        Canvas? canvas = null;
         foreach (var item in items)
         {
             if (item.Alpha <= 0f)
@@ -72,52 +75,90 @@ public sealed class UiRenderer : IDisposable
                 continue;
             }
 
+            if (!ReferenceEquals(item.Canvas, canvas))
+            {
+                canvas = item.Canvas;
+                _view = new CanvasProjection(canvas);
+            }
+
+            _batch.NextGraphic();
             switch (item.Graphic)
             {
                 case Image image:
-                    DrawImage(image, item);
+                    AddImage(image, item);
                     break;
                 case TextGraphic text:
-                    DrawText(text, item);
+                    AddText(text, item);
                     break;
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private void DrawImage(Image image, UiDrawItem item)
-    {
-        var color = image.DrawColor;
-        color = color with { A = color.A * item.Alpha };
-        var vertices = image.GetVertices();
-        if (color.A <= 0f || vertices.Length == 0 || !Visible(image.RectTransform, item.Canvas))
+        if (_batch.RunCount == 0)
         {
             return;
         }
 
-        var texture = _textures.Get(image.ActiveSprite);
-        var desaturation = image.Desaturation;
-        if (desaturation > 0f)
-        {
-            _desaturate ??= new UiDesaturateShader();
-            _desaturate.Begin(desaturation);
-        }
+        Rlgl.DrawRenderBatchActive();
 
-        var m = image.Transform.LocalToWorldMatrix;
-        // Quads only: the batcher tracks texture changes reliably for its own default mode. The texture
-        // goes after Begin, since starting another mode resets it. A triangle is a quad with its last
-        // corner twice.
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        // Mirrored and rotated UI turns triangles around: draw both faces.
+        Rlgl.DisableBackfaceCulling();
+        DrawBatch();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawBatch()
+    {
+        var order = _batch.Order();
+        var begun = false;
+        var texture = 0u;
+        var desaturation = 0f;
+        var rgba = 0u;
+        var colourSet = false;
+        for (var i = 0; i < order.Length; i++)
         {
-            Vertex(vertices[i], m, item.Canvas);
-            Vertex(vertices[i + 1], m, item.Canvas);
-            Vertex(vertices[i + 2], m, item.Canvas);
-            Vertex(vertices[i + 2], m, item.Canvas);
+            ref readonly var run = ref _batch.RunAt(order[i]);
+            if (!begun || run.Texture != texture || run.Desaturation != desaturation)
+            {
+                if (begun)
+                {
+                    Rlgl.End();
+                    if (desaturation > 0f)
+                    {
+                        UiDesaturateShader.End();
+                    }
+                }
+
+                if (run.Desaturation > 0f)
+                {
+                    _desaturate ??= new UiDesaturateShader();
+                    _desaturate.Begin(run.Desaturation);
+                }
+
+                // Quads only: the batcher tracks texture changes reliably for its own default mode. The texture
+                // goes after Begin, since starting another mode resets it.
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(run.Texture);
+                texture = run.Texture;
+                desaturation = run.Desaturation;
+                colourSet = false;
+                begun = true;
+            }
+
+            foreach (ref readonly var q in _batch.QuadsOf(run))
+            {
+                if (!colourSet || q.Rgba != rgba)
+                {
+                    colourSet = true;
+                    rgba = q.Rgba;
+                    Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                }
+
+                Corner(q.P0, q.Uv0);
+                Corner(q.P1, q.Uv1);
+                Corner(q.P2, q.Uv2);
+                Corner(q.P3, q.Uv3);
+            }
         }
 
         Rlgl.End();
@@ -128,9 +169,39 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawText(TextGraphic text, UiDrawItem item)
+    private void AddImage(Image image, UiDrawItem item)
     {
-        if (text.Text.Length == 0 || !Visible(text.RectTransform, item.Canvas))
+        var color = image.DrawColor;
+        color = color with { A = color.A * item.Alpha };
+        var vertices = image.GetVertices();
+        if (color.A <= 0f || vertices.Length == 0 || !Visible(image.RectTransform, item.Canvas, _view))
+        {
+            return;
+        }
+
+        var texture = _textures.Get(image.ActiveSprite).Id;
+        var desaturation = Math.Max(image.Desaturation, 0f);
+        var m = image.Transform.LocalToWorldMatrix;
+        var quad = new UiQuadBatch.Quad { Rgba = UiQuadBatch.Quad.Pack(color.R8, color.G8, color.B8, color.A8) };
+
+        // A triangle is a quad with its last corner twice.
+        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            quad.P0 = Screen(vertices[i].Position, m);
+            quad.P1 = Screen(vertices[i + 1].Position, m);
+            quad.P2 = Screen(vertices[i + 2].Position, m);
+            quad.P3 = quad.P2;
+            quad.Uv0 = vertices[i].Uv;
+            quad.Uv1 = vertices[i + 1].Uv;
+            quad.Uv2 = vertices[i + 2].Uv;
+            quad.Uv3 = quad.Uv2;
+            _batch.Add(texture, desaturation, quad);
+        }
+    }
+
+    private void AddText(TextGraphic text, UiDrawItem item)
+    {
+        if (text.Text.Length == 0 || !Visible(text.RectTransform, item.Canvas, _view))
         {
             return;
         }
@@ -155,23 +226,21 @@ public sealed class UiRenderer : IDisposable
             for (var k = 0; k < 8; k++)
             {
                 var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
-                DrawGlyphs(atlas, glyphs, new Vector2(cos * w, sin * w), outline, ownColours: false, m, item.Canvas);
-                DrawShapedGlyphs(atlas, glyphs, new Vector2(cos * w, sin * w), outline, ownColours: false, m, item.Canvas);
+                AddGlyphs(atlas, glyphs, new Vector2(cos * w, sin * w), outline, ownColours: false, m);
+                AddShapedGlyphs(atlas, glyphs, new Vector2(cos * w, sin * w), outline, ownColours: false, m);
             }
         }
 
-        DrawGlyphs(atlas, glyphs, Vector2.Zero, color, ownColours: true, m, item.Canvas);
-        DrawShapedGlyphs(atlas, glyphs, Vector2.Zero, color, ownColours: true, m, item.Canvas);
-        Rlgl.SetTexture(0);
+        AddGlyphs(atlas, glyphs, Vector2.Zero, color, ownColours: true, m);
+        AddShapedGlyphs(atlas, glyphs, Vector2.Zero, color, ownColours: true, m);
     }
 
-    /// <summary>One pass over the glyphs, page by page: a text whose characters share a page is one batch.</summary>
-    private static void DrawGlyphs(FontAtlas atlas, ReadOnlySpan<PlacedGlyph> glyphs, Vector2 offset, Color color, bool ownColours, Matrix4x4 m, Canvas canvas)
+    /// <summary>One pass over the glyphs, page by page: a text whose characters share a page is one run.</summary>
+    private void AddGlyphs(FontAtlas atlas, ReadOnlySpan<PlacedGlyph> glyphs, Vector2 offset, Color color, bool ownColours, Matrix4x4 m)
     {
         for (var page = 0; page < atlas.PageCount; page++)
         {
             var font = atlas.Page(page);
-            var begun = false;
             foreach (var g in glyphs)
             {
                 if (g.Shaped != 0)
@@ -185,26 +254,14 @@ public sealed class UiRenderer : IDisposable
                     continue;
                 }
 
-                if (!begun)
-                {
-                    Rlgl.Begin(DrawMode.Quads);
-                    Rlgl.SetTexture(font.Texture.Id);
-                    begun = true;
-                }
-
                 var c = ownColours && g.HasColor ? g.Color with { A = g.Color.A * color.A } : color;
-                DrawGlyph(font, slot.Index, g, offset, c, m, canvas);
-            }
-
-            if (begun)
-            {
-                Rlgl.End();
+                AddGlyph(font, slot.Index, g, offset, c, m);
             }
         }
     }
 
     /// <summary>The glyphs the shaper placed, page by page from the shaped pages.</summary>
-    private static void DrawShapedGlyphs(FontAtlas atlas, ReadOnlySpan<PlacedGlyph> glyphs, Vector2 offset, Color color, bool ownColours, Matrix4x4 m, Canvas canvas)
+    private void AddShapedGlyphs(FontAtlas atlas, ReadOnlySpan<PlacedGlyph> glyphs, Vector2 offset, Color color, bool ownColours, Matrix4x4 m)
     {
         if (atlas.ShapedPages is not { } pages)
         {
@@ -213,20 +270,12 @@ public sealed class UiRenderer : IDisposable
 
         for (var page = 0; page < pages.PageCount; page++)
         {
-            var texture = pages.Texture(page);
-            var begun = false;
+            var texture = pages.Texture(page).Id;
             foreach (var g in glyphs)
             {
                 if (g.Shaped == 0 || !pages.TryGet(g.Shaped, out var slot) || slot.Page != page || slot.IsEmpty)
                 {
                     continue;
-                }
-
-                if (!begun)
-                {
-                    Rlgl.Begin(DrawMode.Quads);
-                    Rlgl.SetTexture(texture.Id);
-                    begun = true;
                 }
 
                 var c = ownColours && g.HasColor ? g.Color with { A = g.Color.A * color.A } : color;
@@ -237,25 +286,12 @@ public sealed class UiRenderer : IDisposable
                 var x1 = x0 + (rec.Width * scale);
                 var bottom = top - (rec.Height * scale);
                 var size = (float)ShapedPages.PageSize;
-                canvas.WorldToScreen(Vector3.Transform(new Vector3(x0, top, 0f), m), out var tl);
-                canvas.WorldToScreen(Vector3.Transform(new Vector3(x1, top, 0f), m), out var tr);
-                canvas.WorldToScreen(Vector3.Transform(new Vector3(x1, bottom, 0f), m), out var br);
-                canvas.WorldToScreen(Vector3.Transform(new Vector3(x0, bottom, 0f), m), out var bl);
-                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-                Corner(tl, rec.X / size, rec.Y / size);
-                Corner(bl, rec.X / size, (rec.Y + rec.Height) / size);
-                Corner(br, (rec.X + rec.Width) / size, (rec.Y + rec.Height) / size);
-                Corner(tr, (rec.X + rec.Width) / size, rec.Y / size);
-            }
-
-            if (begun)
-            {
-                Rlgl.End();
+                AddCorners(texture, new Vector4(x0, top, x1, bottom), new Vector4(rec.X / size, rec.Y / size, (rec.X + rec.Width) / size, (rec.Y + rec.Height) / size), c, m);
             }
         }
     }
 
-    private static unsafe void DrawGlyph(Raylib_cs.Font font, int i, PlacedGlyph g, Vector2 offset, Color color, Matrix4x4 m, Canvas canvas)
+    private unsafe void AddGlyph(Raylib_cs.Font font, int i, PlacedGlyph g, Vector2 offset, Color color, Matrix4x4 m)
     {
         var rec = font.Recs[i];
         var info = font.Glyphs[i];
@@ -269,36 +305,42 @@ public sealed class UiRenderer : IDisposable
         var bottom = top - ((rec.Height + (2 * pad)) * scale);
         var tw = (float)font.Texture.Width;
         var th = (float)font.Texture.Height;
-        var u0 = (rec.X - pad) / tw;
-        var u1 = (rec.X + rec.Width + pad) / tw;
-        var v0 = (rec.Y - pad) / th;
-        var v1 = (rec.Y + rec.Height + pad) / th;
-
-        canvas.WorldToScreen(Vector3.Transform(new Vector3(x0, top, 0f), m), out var tl);
-        canvas.WorldToScreen(Vector3.Transform(new Vector3(x1, top, 0f), m), out var tr);
-        canvas.WorldToScreen(Vector3.Transform(new Vector3(x1, bottom, 0f), m), out var br);
-        canvas.WorldToScreen(Vector3.Transform(new Vector3(x0, bottom, 0f), m), out var bl);
-        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-        Corner(tl, u0, v0);
-        Corner(bl, u0, v1);
-        Corner(br, u1, v1);
-        Corner(tr, u1, v0);
+        var uv = new Vector4((rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
+        AddCorners(font.Texture.Id, new Vector4(x0, top, x1, bottom), uv, color, m);
     }
 
-    private static void Vertex(UiVertex v, Matrix4x4 m, Canvas canvas)
+    /// <summary>A glyph's box (left, top, right, bottom in local space) and its texture's (u0, v0, u1, v1), corners top-left, bottom-left, bottom-right, top-right.</summary>
+    private void AddCorners(uint texture, Vector4 box, Vector4 uv, Color color, Matrix4x4 m)
     {
-        canvas.WorldToScreen(Vector3.Transform(new Vector3(v.Position, 0f), m), out var s);
-        Corner(s, v.Uv.X, v.Uv.Y);
+        var quad = new UiQuadBatch.Quad
+        {
+            P0 = Screen(new Vector2(box.X, box.Y), m),
+            P1 = Screen(new Vector2(box.X, box.W), m),
+            P2 = Screen(new Vector2(box.Z, box.W), m),
+            P3 = Screen(new Vector2(box.Z, box.Y), m),
+            Uv0 = new Vector2(uv.X, uv.Y),
+            Uv1 = new Vector2(uv.X, uv.W),
+            Uv2 = new Vector2(uv.Z, uv.W),
+            Uv3 = new Vector2(uv.Z, uv.Y),
+            Rgba = UiQuadBatch.Quad.Pack(color.R8, color.G8, color.B8, color.A8),
+        };
+        _batch.Add(texture, 0f, quad);
     }
 
-    private static void Corner(Vector2 s, float u, float v)
+    private Vector2 Screen(Vector2 local, in Matrix4x4 m)
     {
-        Rlgl.TexCoord2f(u, v);
+        _view.WorldToScreen(Vector3.Transform(new Vector3(local, 0f), m), out var s);
+        return s;
+    }
+
+    private static void Corner(Vector2 s, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(s.X, s.Y);
     }
 
     /// <summary>World-space graphics behind the camera are skipped rather than drawn folded over.</summary>
-    private static bool Visible(RectTransform rect, Canvas canvas)
+    private static bool Visible(RectTransform rect, Canvas canvas, in CanvasProjection view)
     {
         if (canvas.RenderMode != Tetherstrike.Engine.UI.RenderMode.WorldSpace)
         {
@@ -309,7 +351,7 @@ public sealed class UiRenderer : IDisposable
         rect.GetWorldCorners(corners);
         foreach (var c in corners)
         {
-            if (!canvas.WorldToScreen(c, out _))
+            if (!view.WorldToScreen(c, out _))
             {
                 return false;
             }

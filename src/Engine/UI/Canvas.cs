@@ -166,24 +166,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Where a point of this canvas's world lands on the window (pixels, origin top left).</summary>
-    public bool WorldToScreen(Vector3 world, out Vector2 screen)
-    {
-        var root = RootCanvas;
-        if (root.RenderMode != RenderMode.WorldSpace)
-        {
-            screen = new Vector2(world.X, Screen.Height - world.Y);
-            return true;
-        }
-
-        var camera = root.WorldCamera ?? Camera.Main;
-        if (camera is null)
-        {
-            screen = default;
-            return false;
-        }
-
-        return UiProjection.WorldToScreen(camera, world, out screen);
-    }
+    public bool WorldToScreen(Vector3 world, out Vector2 screen) => new CanvasProjection(this).WorldToScreen(world, out screen);
 
     /// <summary>The ray in this canvas's world that a window point sees.</summary>
     internal bool ScreenRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
