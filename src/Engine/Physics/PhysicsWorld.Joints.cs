@@ -63,6 +63,12 @@ internal sealed partial class PhysicsWorld
             return;
         }
 
+        Unrest(own);
+        if (connected is not null)
+        {
+            Unrest(connected);
+        }
+
         var t = j.Transform;
         j.Build(_world, a, b, t.TransformPoint(j.Anchor), t.TransformDirection(j.Axis).Normalized());
         j.BodyA = a;

@@ -151,6 +151,17 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         foreach (var rb in _bodies)
         {
             var b = rb.JBody!;
+            if (rb.IsKinematic && rb.Colliders.Count == 0 && b.Constraints.Count == 0)
+            {
+                FollowAtRest(rb, b, dt);
+                continue;
+            }
+
+            if (rb.AtRest)
+            {
+                Unrest(rb);
+            }
+
             if (rb.IsKinematic)
             {
                 DriveKinematic(rb, b, dt);
@@ -181,15 +192,16 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
             if (rb.IsKinematic)
             {
                 // Setting the pose resets the body's contacts, so only snap away drift that matters.
-                if (Vector3.DistanceSquared(b.Position.ToV(), rb.KinematicTarget) > 1e-8f)
+                if (!rb.AtRest && Vector3.DistanceSquared(b.Position.ToV(), rb.KinematicTarget) > 1e-8f)
                 {
                     b.Position = rb.KinematicTarget.ToJ();
                 }
 
-                if (MathF.Abs(Quaternion.Dot(b.Orientation.ToQ(), rb.KinematicTargetRotation)) < 1f - 1e-6f)
+                if (!rb.AtRest && MathF.Abs(Quaternion.Dot(b.Orientation.ToQ(), rb.KinematicTargetRotation)) < 1f - 1e-6f)
                 {
                     b.Orientation = rb.KinematicTargetRotation.ToJ();
                 }
+
                 if (rb.PendingPosition is not null || rb.PendingRotation is not null)
                 {
                     rb.Transform.SetPositionAndRotation(rb.KinematicTarget, rb.KinematicTargetRotation);
@@ -228,16 +240,7 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
     {
         var target = rb.PendingPosition ?? rb.Transform.Position;
         var targetRotation = rb.PendingRotation ?? rb.Transform.Rotation;
-        var velocity = (target - b.Position.ToV()) / dt;
-        var delta = targetRotation * Quaternion.Conjugate(b.Orientation.ToQ());
-        if (delta.W < 0f)
-        {
-            delta = Quaternion.Negate(delta);
-        }
-
-        var axis = new Vector3(delta.X, delta.Y, delta.Z);
-        var sin = axis.Length();
-        var angular = sin > 1e-7f ? axis / sin * (2f * MathF.Atan2(sin, delta.W) / dt) : Vector3.Zero;
+        var velocity = FollowingVelocity(b.Position.ToV(), b.Orientation.ToQ(), target, targetRotation, dt, out var angular);
         b.Velocity = velocity.ToJ();
         b.AngularVelocity = angular.ToJ();
         if (velocity != Vector3.Zero || angular != Vector3.Zero)
@@ -247,6 +250,68 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
 
         rb.KinematicTarget = target;
         rb.KinematicTargetRotation = targetRotation;
+    }
+
+    /// <summary>The speeds that carry a kinematic body from its pose to the target in one step.</summary>
+    private static Vector3 FollowingVelocity(Vector3 from, Quaternion fromRotation, Vector3 target, Quaternion targetRotation,
+        float dt, out Vector3 angular)
+    {
+        var delta = targetRotation * Quaternion.Conjugate(fromRotation);
+        if (delta.W < 0f)
+        {
+            delta = Quaternion.Negate(delta);
+        }
+
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        var sin = axis.Length();
+        angular = sin > 1e-7f ? axis / sin * (2f * MathF.Atan2(sin, delta.W) / dt) : Vector3.Zero;
+        return (target - from) / dt;
+    }
+
+    /// <summary>
+    /// A kinematic body with no collider and no joint (an enemy's ragdoll bone while it lives) meets nothing,
+    /// so the library need not move it: it sleeps there, and the body keeps the pose and speeds it would have
+    /// had. <see cref="Unrest"/> hands them back to the library the moment a collider, a joint or the dynamic
+    /// motion needs them.
+    /// </summary>
+    private static void FollowAtRest(Rigidbody rb, JBody b, float dt)
+    {
+        if (!rb.AtRest)
+        {
+            rb.AtRest = true;
+            rb.KinematicTarget = b.Position.ToV();
+            rb.KinematicTargetRotation = b.Orientation.ToQ();
+        }
+
+        if (b.IsActive)
+        {
+            b.SetActivationState(false);
+        }
+
+        var target = rb.PendingPosition ?? rb.Transform.Position;
+        var targetRotation = rb.PendingRotation ?? rb.Transform.Rotation;
+        rb.RestVelocity = FollowingVelocity(rb.KinematicTarget, rb.KinematicTargetRotation, target, targetRotation, dt, out var angular);
+        rb.RestAngularVelocity = angular;
+        rb.KinematicTarget = target;
+        rb.KinematicTargetRotation = targetRotation;
+        rb.PreStepVelocity = rb.RestVelocity;
+    }
+
+    /// <summary>Gives a body at rest its pose and speeds back in the library, awake.</summary>
+    internal static void Unrest(Rigidbody rb)
+    {
+        if (!rb.AtRest || rb.JBody is not { } b)
+        {
+            rb.AtRest = false;
+            return;
+        }
+
+        rb.AtRest = false;
+        b.Position = rb.KinematicTarget.ToJ();
+        b.Orientation = rb.KinematicTargetRotation.ToJ();
+        b.Velocity = rb.RestVelocity.ToJ();
+        b.AngularVelocity = rb.RestAngularVelocity.ToJ();
+        b.SetActivationState(true);
     }
 
     private static void TeleportIfMoved(Rigidbody rb)
@@ -474,6 +539,7 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         }
 
         // Emptied and asleep, out of the simulation until it is switched on again.
+        rb.AtRest = false;
         var body = rb.JBody!;
         body.SetActivationState(false);
         Unpark(rb);
@@ -622,6 +688,7 @@ internal sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, IN
         JBody body;
         if (rb is not null)
         {
+            Unrest(rb);
             body = rb.JBody!;
             c.Body = rb;
             rb.Colliders.Add(c);

@@ -76,6 +76,7 @@ public sealed class Rigidbody : Behaviour
                 return;
             }
 
+            PhysicsWorld.Unrest(this);
             _isKinematic = value;
             if (JBody is { } b)
             {
@@ -118,7 +119,7 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 Velocity
     {
-        get => JBody is { } b ? b.Velocity.ToV() : _velocity;
+        get => JBody is { } b ? (AtRest ? RestVelocity : b.Velocity.ToV()) : _velocity;
         set
         {
             _velocity = JitterMath.IsFinite(value) ? value : Vector3.Zero;
@@ -136,7 +137,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Radians per second about each world axis.</summary>
     public Vector3 AngularVelocity
     {
-        get => JBody is { } b ? b.AngularVelocity.ToV() : _angularVelocity;
+        get => JBody is { } b ? (AtRest ? RestAngularVelocity : b.AngularVelocity.ToV()) : _angularVelocity;
         set
         {
             _angularVelocity = JitterMath.IsFinite(value) ? value : Vector3.Zero;
@@ -154,7 +155,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The body's pose in the physics step (the transform's until the body is simulated). Setting it teleports.</summary>
     public Vector3 Position
     {
-        get => JBody is { } b ? b.Position.ToV() : Transform.Position;
+        get => JBody is { } b ? (AtRest ? KinematicTarget : b.Position.ToV()) : Transform.Position;
         set
         {
             if (!JitterMath.IsFinite(value))
@@ -174,7 +175,7 @@ public sealed class Rigidbody : Behaviour
 
     public Quaternion Rotation
     {
-        get => JBody is { } b ? b.Orientation.ToQ() : Transform.Rotation;
+        get => JBody is { } b ? (AtRest ? KinematicTargetRotation : b.Orientation.ToQ()) : Transform.Rotation;
         set
         {
             var q = Quaternion.Normalize(value);
@@ -190,7 +191,7 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 WorldCenterOfMass => Position;
 
-    public bool IsSleeping => JBody is { } b && !b.IsActive;
+    public bool IsSleeping => JBody is { } b && !AtRest && !b.IsActive;
 
     // ---- forces ------------------------------------------------------------------------
 
@@ -382,6 +383,13 @@ public sealed class Rigidbody : Behaviour
     internal Quaternion KinematicTargetRotation { get; set; } = Quaternion.Identity;
 
     internal Vector3 PreStepVelocity { get; set; }
+
+    /// <summary>Kinematic, with nothing to meet: the library body sleeps, and the pose and speeds are kept here.</summary>
+    internal bool AtRest { get; set; }
+
+    internal Vector3 RestVelocity { get; set; }
+
+    internal Vector3 RestAngularVelocity { get; set; }
 
     internal int Depth { get; set; }
 
