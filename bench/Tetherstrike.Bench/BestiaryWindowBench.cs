@@ -28,6 +28,9 @@ internal static class BestiaryWindowBench
             var extra = Benchmarks.Arguments.Where(a => a != "returning").ToArray();
             var level = extra.Length > 0 ? extra[0] : "Level_Bestiary";
             var fromTables = int.TryParse(level, out _);
+
+            // As a returning player: on a first launch the consent window covers the level.
+            UserConsentManager.AssumeAnswered = true;
             if (!GameLauncher.TryStart(LaunchArguments(extra, data, renderScale: null), out var world, out var host, out var exitCode))
             {
                 Measure.Fail($"bestiary: the game did not start (exit code {exitCode})");
@@ -133,6 +136,11 @@ internal static class BestiaryWindowBench
         private SplitSum _uncapped;
         private double _cappedScale;
         private double _uncappedScale;
+        private TimeSpan _processorStart;
+        private TimeSpan _processor;
+
+        // Each uncapped frame's work: its median and quickest tenth stand out of a busy machine's hitches.
+        private readonly long[] _uncappedTotals = new long[UncappedFrames];
 
         public Probe(RaylibHost host, long began)
         {
@@ -172,12 +180,14 @@ internal static class BestiaryWindowBench
                     Time.TargetFrameRate = 0;
                     break;
                 case UncappedFrom:
+                    _processorStart = Process.GetCurrentProcess().TotalProcessorTime;
                     _uncappedStart = Stopwatch.GetTimestamp();
                     _bytesStart = GC.GetAllocatedBytesForCurrentThread();
                     break;
                 case End:
                     _uncappedTicks = Stopwatch.GetTimestamp() - _uncappedStart;
                     _bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesStart;
+                    _processor = Process.GetCurrentProcess().TotalProcessorTime - _processorStart;
                     Application.Quit();
                     break;
             }
@@ -190,6 +200,7 @@ internal static class BestiaryWindowBench
             else if (_frame > UncappedFrom && _frame <= End)
             {
                 _uncapped.Add(_host.LastFrameSplit);
+                _uncappedTotals[_frame - UncappedFrom - 1] = _host.LastFrameSplit.Total;
                 _uncappedScale += _host.RenderScaleNow;
             }
         }
@@ -203,7 +214,9 @@ internal static class BestiaryWindowBench
             Console.WriteLine($"window, {level} played at {Screen.Width}x{Screen.Height}, {meshes} meshes in {calls} draw calls:");
             Console.WriteLine($"  3D render scale: {_cappedScale / CappedFrames:0.###} on average while capped, {_uncappedScale / UncappedFrames:0.###} uncapped, {_host.RenderScaleNow:0.###} at the end");
             Console.WriteLine($"  capped at 60: {CappedFrames / (Ms(_cappedTicks) / 1000.0):F1} fps; uncapped: {UncappedFrames / (Ms(_uncappedTicks) / 1000.0):F1} fps ({Ms(_uncappedTicks) / UncappedFrames:F2} ms a frame)");
-            Console.WriteLine($"  uncapped frame: {_uncapped}");
+            Array.Sort(_uncappedTotals);
+            Console.WriteLine($"  uncapped frame: {_uncapped}; median {Ms(_uncappedTotals[UncappedFrames / 2]):F2} ms, tenth percentile {Ms(_uncappedTotals[UncappedFrames / 10]):F2} ms");
+            Console.WriteLine($"  processor time of the whole process (the software rasteriser's threads too): {_processor.TotalMilliseconds / UncappedFrames:F1} ms an uncapped frame");
             Console.WriteLine($"  capped frame: {_capped} (the wait for the cap is in the present; the longest frame {Ms(_capped.Longest):F1} ms)");
             Console.WriteLine($"  start-up (options, the content check with the window opening beside it, managers, the level's template read) {Ms(_launched - _began):F0} ms, then to the first frame {Ms(_first.Start - _launched):F0} ms, first frame {Ms(_first.Total):F0} ms (simulation {Ms(_first.Simulation):F0} ms with the level instantiated and woken, scene {Ms(_first.SceneDraw):F0} ms, UI {Ms(_first.UiDraw):F0} ms, present {Ms(_first.Present):F0} ms)");
             Console.WriteLine($"  first level in place {Ms(_levelInPlace - _began):F0} ms after the start-up began (frame {_levelFrame}); first frame on screen {Ms(firstEnd - _began):F0} ms after it, {sinceProcessStart.TotalMilliseconds + Ms(firstEnd - _began):F0} ms after the process started");

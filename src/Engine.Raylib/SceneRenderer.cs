@@ -85,10 +85,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Draw();
         Rl.EndTextureMode();
 
-        // A render target is stored upside down.
+        // A render target is stored upside down. The stretch replaces every pixel, blending off: where
+        // transparent meshes left the target's alpha below 1, a blend would let the last frame show through,
+        // and on software GL it would read the whole window back for nothing.
         var source = new Rectangle(0f, 0f, width, -height);
         var dest = new Rectangle(0f, 0f, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         SetView(renderWidth, renderHeight, deferText: false);
         for (var i = 0; i < _cameras.Count; i++)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -15,7 +16,7 @@ namespace Tetherstrike.Engine;
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldCopy> s_componentCopies = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
     private static readonly ConcurrentDictionary<Type, bool> s_isRecord = new();
     private static readonly ConcurrentDictionary<Type, Func<int, IList>> s_newList = new();
@@ -60,8 +61,77 @@ internal static class ObjectCloner
 
         foreach (var (from, to) in components)
         {
-            CopyFields(ComponentFieldsOf(from.GetType()), from, to, map);
+            var copy = ComponentCopyOf(from.GetType());
+            copy.Values?.Invoke(from, to);
+            CopyFields(copy.ByField, from, to, map);
+            copy.Counted();
             to.CopyEngineState(from);
+        }
+    }
+
+    /// <summary>
+    /// How a component type's set-up fields are copied: its plain values (numbers, vectors, flags) by one
+    /// call compiled for the type, which boxes none of them, and the rest field by field (references to
+    /// remap, lists and records to copy). The call is compiled in the background once the type has been
+    /// copied <see cref="k_CompileAfter"/> times, so a start, which copies most types a few times, spends
+    /// nothing on it; until it is there, every field is copied field by field, to the same effect.
+    /// </summary>
+    private sealed class FieldCopy(Type type, FieldInfo[] fields, FieldInfo[] byField, Action<object, object>? values)
+    {
+        private int m_Copies;
+
+        public FieldInfo[] ByField { get; } = byField;
+
+        public Action<object, object>? Values { get; } = values;
+
+        public void Counted()
+        {
+            if (Values is null && Interlocked.Increment(ref m_Copies) == k_CompileAfter && fields.Any(IsPlainValue))
+            {
+                Task.Run(() => s_componentCopies[type] = Compiled(type, fields));
+            }
+        }
+    }
+
+    // A level's restart copies the same few hundred objects again; a start copies most types a few times.
+    internal const int k_CompileAfter = 200;
+
+    private static FieldCopy ComponentCopyOf(Type type) => s_componentCopies.TryGetValue(type, out var copy) ? copy : FirstCopyOf(type);
+
+    // Apart, so that the copies after the first make no closure.
+    private static FieldCopy FirstCopyOf(Type type)
+    {
+        var fields = Collect(type, IsSetUp);
+        return s_componentCopies.GetOrAdd(type, new FieldCopy(type, fields, fields, null));
+    }
+
+    /// <summary>Whether the type's values are copied by its compiled call yet.</summary>
+    internal static bool CopiesValuesUnboxed(Type type) => s_componentCopies.TryGetValue(type, out var copy) && copy.Values is not null;
+
+    // Copied as it stands, as a value's copy is; a read-only one only reflection writes.
+    private static bool IsPlainValue(FieldInfo field) => field.FieldType.IsValueType && !field.IsInitOnly;
+
+    private static FieldCopy Compiled(Type type, FieldInfo[] fields)
+    {
+        var from = Expression.Parameter(typeof(object), "from");
+        var to = Expression.Parameter(typeof(object), "to");
+        var source = Expression.Variable(type, "source");
+        var target = Expression.Variable(type, "target");
+        var steps = new List<Expression> { Expression.Assign(source, Expression.Convert(from, type)), Expression.Assign(target, Expression.Convert(to, type)) };
+        foreach (var field in fields.Where(IsPlainValue))
+        {
+            steps.Add(Expression.Assign(Expression.Field(target, field), Expression.Field(source, field)));
+        }
+
+        try
+        {
+            var values = Expression.Lambda<Action<object, object>>(Expression.Block([source, target], steps), from, to).Compile();
+            return new FieldCopy(type, fields, fields.Where(f => !IsPlainValue(f)).ToArray(), values);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            // Field by field it stays: the same copy, with its values boxed.
+            return new FieldCopy(type, fields, fields, null);
         }
     }
 
@@ -186,8 +256,6 @@ internal static class ObjectCloner
 
     // Made without its constructor, a record copy takes every field but [NonSerialized] ones.
     private static FieldInfo[] RecordFieldsOf(Type type) => s_recordFields.GetOrAdd(type, static t => Collect(t, static (_, _) => true));
-
-    private static FieldInfo[] ComponentFieldsOf(Type type) => s_componentFields.GetOrAdd(type, static t => Collect(t, IsSetUp));
 
     // Engine classes mark their run-time state [NonSerialized], so the rest of theirs is set-up.
     private static bool IsSetUp(Type declaring, FieldInfo field) =>

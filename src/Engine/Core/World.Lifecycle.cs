@@ -309,7 +309,21 @@ public sealed partial class World
             return;
         }
 
-        var nodes = new List<GameObject>();
+        // A list kept for the next destroy; one each, as a destroy callback may destroy at once in turn.
+        var nodes = _spareNodeLists.TryPop(out var spare) ? spare : new List<GameObject>();
+        try
+        {
+            DestroyTree(go, nodes);
+        }
+        finally
+        {
+            nodes.Clear();
+            _spareNodeLists.Push(nodes);
+        }
+    }
+
+    private void DestroyTree(GameObject go, List<GameObject> nodes)
+    {
         CollectSubtree(go, nodes);
         foreach (var node in nodes)
         {

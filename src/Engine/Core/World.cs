@@ -22,6 +22,7 @@ public sealed partial class World
     // frame with nothing new skips the sort of those that wait switched off.
     private bool _startsDue;
     private readonly List<EngineObject> _destroyQueue = new();
+    private readonly Stack<List<GameObject>> _spareNodeLists = new();
     private readonly List<(EngineObject Target, float Due)> _delayedDestroys = new();
     private readonly List<IWorldSystem> _systems = new();
 

@@ -16,6 +16,11 @@ public static class Haptics
         }
 
         PlayedCount++;
-        Log.Info($"haptic: {kind}");
+
+        // Built only for a log that is on: a haptic plays on every landing and swing.
+        if (Log.Enabled)
+        {
+            Log.Info($"haptic: {kind}");
+        }
     }
 }

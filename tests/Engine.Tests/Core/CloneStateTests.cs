@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tetherstrike.Engine;
 
 namespace Tetherstrike.Engine.Tests.Core;
@@ -29,6 +30,48 @@ public class CloneStateTests
         public void Tune(float i_Speed) => m_Speed = i_Speed;
 
         public void Hit() => m_Hits++;
+    }
+
+    private class Mover : Behaviour
+    {
+        [SerializeField] private Vector3 m_Target;
+
+        public Vector3 Target => m_Target;
+
+        public void Aim(Vector3 i_Target) => m_Target = i_Target;
+    }
+
+    private sealed class Runner : Mover
+    {
+        public DayOfWeek Day;
+        public float? Limit;
+        public bool On;
+        public GameObject? Self;
+
+        public Vector2 Size { get; set; }
+    }
+
+    [Fact]
+    public void Copies_made_field_by_field_and_by_the_types_compiled_copy_take_the_same_values_and_remap_the_same_references()
+    {
+        var runner = new GameObject("template").AddComponent<Runner>();
+        runner.Aim(new Vector3(1f, 2f, 3f));
+        (runner.Day, runner.Limit, runner.On, runner.Size, runner.Self) = (DayOfWeek.Friday, 2.5f, true, new Vector2(4f, 5f), runner.GameObject);
+
+        var first = EngineObject.Instantiate(runner);
+        for (var i = 1; i < ObjectCloner.k_CompileAfter; i++)
+        {
+            EngineObject.DestroyImmediate(EngineObject.Instantiate(runner).GameObject);
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => ObjectCloner.CopiesValuesUnboxed(typeof(Runner)), TimeSpan.FromSeconds(10)));
+        var later = EngineObject.Instantiate(runner);
+
+        foreach (var copy in new[] { first, later })
+        {
+            Assert.Equal((new Vector3(1f, 2f, 3f), DayOfWeek.Friday, 2.5f, true, new Vector2(4f, 5f)), (copy.Target, copy.Day, copy.Limit, copy.On, copy.Size));
+            Assert.Same(copy.GameObject, copy.Self);
+        }
     }
 
     [Fact]

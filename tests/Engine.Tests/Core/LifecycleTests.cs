@@ -198,6 +198,35 @@ public class LifecycleTests
         }
     }
 
+    [Fact]
+    public void A_tree_destroyed_at_once_from_a_destroy_callback_goes_and_so_does_the_rest_of_the_tree_being_destroyed()
+    {
+        var outer = new GameObject("outer");
+        var first = new GameObject("first");
+        first.Transform.SetParent(outer.Transform);
+        var last = new GameObject("last");
+        last.Transform.SetParent(outer.Transform);
+        var other = new GameObject("other");
+        var otherChild = new GameObject("other child");
+        otherChild.Transform.SetParent(other.Transform);
+        first.AddComponent<Chain>().Other = other;
+        AddProbe(last);
+        _host.Step();
+
+        EngineObject.Destroy(outer);
+        _host.Step();
+
+        Assert.All(new[] { outer, first, last, other, otherChild }, go => Assert.False(go.IsAlive()));
+        Assert.Contains("p.OnDestroy", _journal);
+    }
+
+    private sealed class Chain : Behaviour
+    {
+        public GameObject? Other;
+
+        protected override void OnDestroy() => EngineObject.DestroyImmediate(Other);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("boom");

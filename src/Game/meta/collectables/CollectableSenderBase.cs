@@ -18,10 +18,21 @@ public abstract class CollectableSenderBase : Behaviour
     protected Action? m_SendCompleteCallback;
 
     private readonly Action<CollectableUI> m_OnIconLanded;
-    private readonly WaitForSeconds m_Wait = new(0f);
-    private Routine? m_SendRoutine;
     private eCollectableType m_SendType;
     private int m_Unlaunched;
+
+    // The launches going on, stepped each frame rather than run as a routine, so a send allocates nothing:
+    // where the icons go, their settings and shares, how many are out and when the next one goes.
+    private RectTransform? m_FlightSpawn;
+    private RectTransform? m_FlightTarget;
+    private AnimationData.SendAnimData? m_FlightSetting;
+    private AnimationData.SendAnimData.BaseAnimData? m_FlightData;
+    private eCollectableType m_FlightType;
+    private int m_Launched;
+    private int m_FlightCount;
+    private int m_FlightShare;
+    private int m_FlightLast;
+    private float m_NextLaunchAt;
 
     protected CollectableSenderBase() => m_OnIconLanded = collectableMoveComplete;
 
@@ -90,7 +101,7 @@ public abstract class CollectableSenderBase : Behaviour
     {
         m_ReceivedCollectableAmount = 0;
         m_SentCollectableAmount = 0;
-        StopCoroutine(m_SendRoutine);
+        stopLaunches();
         if (!GameObject.ActiveInHierarchy)
         {
             Log.Error($"{GetType().Name} on '{Name}': cannot send while inactive; {m_CollectableAmount} {i_Type} stored without a flight");
@@ -98,14 +109,30 @@ public abstract class CollectableSenderBase : Behaviour
             return;
         }
 
-        m_SendRoutine = StartCoroutine(send(i_Spawn, i_Target, i_Type, i_Setting));
+        m_FlightData = i_Setting.ModeData;
+        (m_FlightCount, m_FlightShare, m_FlightLast) = Split(m_CollectableAmount, m_FlightData);
+        m_FlightSpawn = i_Spawn;
+        m_FlightTarget = i_Target;
+        m_FlightType = i_Type;
+        m_FlightSetting = i_Setting;
+        m_Launched = 0;
+        launchOn();
     }
 
     // Switched off mid-send, the icons not yet out never fly.
     protected override void OnDisable()
     {
         base.OnDisable();
+        stopLaunches();
         landUnlaunched();
+    }
+
+    protected override void Update()
+    {
+        if (m_FlightSetting is not null && Time.TimeSinceStart >= m_NextLaunchAt)
+        {
+            launchOn();
+        }
     }
 
     /// <summary>After each launch: the amount still to go, for a sender that counts its text down.</summary>
@@ -113,34 +140,43 @@ public abstract class CollectableSenderBase : Behaviour
     {
     }
 
-    private IEnumerator<object?> send(RectTransform i_Spawn, RectTransform i_Target, eCollectableType i_Type, AnimationData.SendAnimData i_Setting)
+    // Launches icons until one is followed by a wait, or all are out.
+    private void launchOn()
     {
-        var data = i_Setting.ModeData;
-        var (count, share, last) = Split(m_CollectableAmount, data);
-        var pools = PoolManager.Instance;
-        for (var i = 0; i < count; i++)
+        while (m_FlightSetting is { } setting && m_FlightData is { } data && m_Launched < m_FlightCount)
         {
-            var icon = pools.DequeueComponent<CollectableUI>(ePoolType.CollectableUI);
+            var icon = PoolManager.Instance.DequeueComponent<CollectableUI>(ePoolType.CollectableUI);
             if (icon is null)
             {
                 landUnlaunched();
-                yield break;
+                break;
             }
 
-            icon.Transform.SetParent(i_Target.Transform, true);
-            icon.Value = i == count - 1 ? last : share;
+            var i = m_Launched++;
+            icon.Transform.SetParent(m_FlightTarget!.Transform, true);
+            icon.Value = i == m_FlightCount - 1 ? m_FlightLast : m_FlightShare;
             m_Unlaunched -= icon.Value;
-            icon.Initialize(i_Spawn, i_Type);
-            icon.Send(i_Target, i_Setting.AnimMode, data, m_OnIconLanded);
+            icon.Initialize(m_FlightSpawn!, m_FlightType);
+            icon.Send(m_FlightTarget, setting.AnimMode, data, m_OnIconLanded);
             m_SentCollectableAmount += icon.Value;
             onIconSent();
-            var wait = data.DelayBetween * (data.DelayCurve?.Evaluate((float)i / count) ?? 1f);
+            var wait = data.DelayBetween * (data.DelayCurve?.Evaluate((float)i / m_FlightCount) ?? 1f);
             if (wait > 0f)
             {
-                m_Wait.Seconds = wait;
-                yield return m_Wait;
+                m_NextLaunchAt = Time.TimeSinceStart + wait;
+                return;
             }
         }
+
+        stopLaunches();
+    }
+
+    private void stopLaunches()
+    {
+        m_FlightSetting = null;
+        m_FlightData = null;
+        m_FlightSpawn = null;
+        m_FlightTarget = null;
     }
 
     private void collectableMoveComplete(CollectableUI i_Icon)
