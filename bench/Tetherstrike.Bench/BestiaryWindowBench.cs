@@ -22,7 +22,10 @@ internal static class BestiaryWindowBench
         var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
         try
         {
-            var extra = Benchmarks.Arguments;
+            // A fresh saves folder puts the consent prompt over the level; "returning" plays as a player who answered it.
+            var returning = Benchmarks.Arguments.Contains("returning");
+            UserConsentManager.AssumeAnswered = returning;
+            var extra = Benchmarks.Arguments.Where(a => a != "returning").ToArray();
             var level = extra.Length > 0 ? extra[0] : "Level_Bestiary";
             var fromTables = int.TryParse(level, out _);
 
@@ -45,7 +48,8 @@ internal static class BestiaryWindowBench
                 Measure.Fail("bestiary: the window closed before the run ended; nothing measured");
             }
 
-            probe.Report(fromTables ? $"level {level} ({LevelManager.Instance.CurrentLevelData.LevelName}, fog {(RenderSettings.Fog ? "on" : "off")})" : level, sinceProcessStart);
+            var played = fromTables ? $"level {level} ({LevelManager.Instance.CurrentLevelData.LevelName}, fog {(RenderSettings.Fog ? "on" : "off")})" : level;
+            probe.Report(returning ? $"{played} (a returning player)" : $"{played} (under a first launch's consent prompt)", sinceProcessStart);
         }
         finally
         {

@@ -47,15 +47,10 @@ internal sealed class UiDesaturateShader : IDisposable
         _amount = Rl.GetShaderLocation(_shader, "desaturate");
     }
 
-    public void Begin(float amount)
-    {
-        // Vertices already batched must be drawn before the uniform changes under them.
-        Rlgl.DrawRenderBatchActive();
-        Rl.BeginShaderMode(_shader);
-        Rl.SetShaderValue(_shader, _amount, amount, ShaderUniformDataType.Float);
-    }
+    public Shader Shader => _shader;
 
-    public static void End() => Rl.EndShaderMode();
+    /// <summary>Where the "desaturate" amount goes: 0 keeps the colour, 1 is its grey.</summary>
+    public int AmountLocation => _amount;
 
     public void Dispose() => Rl.UnloadShader(_shader);
 }

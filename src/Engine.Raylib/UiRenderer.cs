@@ -18,9 +18,13 @@ public sealed class UiRenderer : IDisposable
     private readonly UiTextures _textures = new();
     private readonly Dictionary<UiFont, FontAtlas> _atlases = new();
     private readonly UiQuadBatch _batch = new();
+    private readonly UiQuadDrawer _drawer = new();
 
     // The projection of the canvas whose graphics are being added, read once per canvas and frame.
     private CanvasProjection _view;
+
+    // Where the quads of the text being added are kept for the next frames, if it can keep them.
+    private TextQuads? _recording;
     private UiDesaturateShader? _desaturate;
 
     /// <summary>The content folder, for sprite and font files.</summary>
@@ -102,71 +106,8 @@ public sealed class UiRenderer : IDisposable
 
         // Mirrored and rotated UI turns triangles around: draw both faces.
         Rlgl.DisableBackfaceCulling();
-        DrawBatch();
-        Rlgl.DrawRenderBatchActive();
+        _drawer.Draw(_batch, _batch.Order(), _desaturate);
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private void DrawBatch()
-    {
-        var order = _batch.Order();
-        var begun = false;
-        var texture = 0u;
-        var desaturation = 0f;
-        var rgba = 0u;
-        var colourSet = false;
-        for (var i = 0; i < order.Length; i++)
-        {
-            ref readonly var run = ref _batch.RunAt(order[i]);
-            if (!begun || run.Texture != texture || run.Desaturation != desaturation)
-            {
-                if (begun)
-                {
-                    Rlgl.End();
-                    if (desaturation > 0f)
-                    {
-                        UiDesaturateShader.End();
-                    }
-                }
-
-                if (run.Desaturation > 0f)
-                {
-                    _desaturate ??= new UiDesaturateShader();
-                    _desaturate.Begin(run.Desaturation);
-                }
-
-                // Quads only: the batcher tracks texture changes reliably for its own default mode. The texture
-                // goes after Begin, since starting another mode resets it.
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.SetTexture(run.Texture);
-                texture = run.Texture;
-                desaturation = run.Desaturation;
-                colourSet = false;
-                begun = true;
-            }
-
-            foreach (ref readonly var q in _batch.QuadsOf(run))
-            {
-                if (!colourSet || q.Rgba != rgba)
-                {
-                    colourSet = true;
-                    rgba = q.Rgba;
-                    Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
-                }
-
-                Corner(q.P0, q.Uv0);
-                Corner(q.P1, q.Uv1);
-                Corner(q.P2, q.Uv2);
-                Corner(q.P3, q.Uv3);
-            }
-        }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        if (desaturation > 0f)
-        {
-            UiDesaturateShader.End();
-        }
     }
 
     private void AddImage(Image image, UiDrawItem item)
@@ -181,15 +122,20 @@ public sealed class UiRenderer : IDisposable
 
         var texture = _textures.Get(image.ActiveSprite).Id;
         var desaturation = Math.Max(image.Desaturation, 0f);
+        if (desaturation > 0f)
+        {
+            _desaturate ??= new UiDesaturateShader();
+        }
+
         var m = image.Transform.LocalToWorldMatrix;
         var quad = new UiQuadBatch.Quad { Rgba = UiQuadBatch.Quad.Pack(color.R8, color.G8, color.B8, color.A8) };
 
         // A triangle is a quad with its last corner twice.
         for (var i = 0; i + 2 < vertices.Length; i += 3)
         {
-            quad.P0 = Screen(vertices[i].Position, m);
-            quad.P1 = Screen(vertices[i + 1].Position, m);
-            quad.P2 = Screen(vertices[i + 2].Position, m);
+            quad.P0 = ToScreen(vertices[i].Position, m);
+            quad.P1 = ToScreen(vertices[i + 1].Position, m);
+            quad.P2 = ToScreen(vertices[i + 2].Position, m);
             quad.P3 = quad.P2;
             quad.Uv0 = vertices[i].Uv;
             quad.Uv1 = vertices[i + 1].Uv;
@@ -219,9 +165,31 @@ public sealed class UiRenderer : IDisposable
 
         var m = text.Transform.LocalToWorldMatrix;
         var outline = text.OutlineColor;
-        if (text.OutlineWidth > 0f && outline.A > 0f)
+        var outlined = text.OutlineWidth > 0f && outline.A > 0f;
+        if (outlined)
         {
             outline = outline with { A = outline.A * color.A };
+        }
+
+        // Screen-space texts of the main pages only: world-space ones follow their camera, shaped ones their own pages.
+        _recording = null;
+        if (item.Canvas.RenderMode != Tetherstrike.Engine.UI.RenderMode.WorldSpace && !HasShaped(glyphs))
+        {
+            var layout = text.LayoutVersion;
+            var width = outlined ? text.OutlineWidth : 0f;
+            if (text.DrawCache is TextQuads kept && kept.Matches(atlas, layout, m, Screen.Height, color, outline, width))
+            {
+                kept.AddTo(_batch);
+                return;
+            }
+
+            _recording = text.DrawCache as TextQuads ?? new TextQuads();
+            _recording.Begin(atlas, layout, m, Screen.Height, color, outline, width);
+            text.DrawCache = _recording;
+        }
+
+        if (outlined)
+        {
             var w = text.OutlineWidth;
             for (var k = 0; k < 8; k++)
             {
@@ -233,6 +201,20 @@ public sealed class UiRenderer : IDisposable
 
         AddGlyphs(atlas, glyphs, Vector2.Zero, color, ownColours: true, m);
         AddShapedGlyphs(atlas, glyphs, Vector2.Zero, color, ownColours: true, m);
+        _recording = null;
+    }
+
+    private static bool HasShaped(ReadOnlySpan<PlacedGlyph> glyphs)
+    {
+        foreach (var g in glyphs)
+        {
+            if (g.Shaped != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>One pass over the glyphs, page by page: a text whose characters share a page is one run.</summary>
@@ -314,10 +296,10 @@ public sealed class UiRenderer : IDisposable
     {
         var quad = new UiQuadBatch.Quad
         {
-            P0 = Screen(new Vector2(box.X, box.Y), m),
-            P1 = Screen(new Vector2(box.X, box.W), m),
-            P2 = Screen(new Vector2(box.Z, box.W), m),
-            P3 = Screen(new Vector2(box.Z, box.Y), m),
+            P0 = ToScreen(new Vector2(box.X, box.Y), m),
+            P1 = ToScreen(new Vector2(box.X, box.W), m),
+            P2 = ToScreen(new Vector2(box.Z, box.W), m),
+            P3 = ToScreen(new Vector2(box.Z, box.Y), m),
             Uv0 = new Vector2(uv.X, uv.Y),
             Uv1 = new Vector2(uv.X, uv.W),
             Uv2 = new Vector2(uv.Z, uv.W),
@@ -325,18 +307,13 @@ public sealed class UiRenderer : IDisposable
             Rgba = UiQuadBatch.Quad.Pack(color.R8, color.G8, color.B8, color.A8),
         };
         _batch.Add(texture, 0f, quad);
+        _recording?.Add(texture, quad);
     }
 
-    private Vector2 Screen(Vector2 local, in Matrix4x4 m)
+    private Vector2 ToScreen(Vector2 local, in Matrix4x4 m)
     {
         _view.WorldToScreen(Vector3.Transform(new Vector3(local, 0f), m), out var s);
         return s;
-    }
-
-    private static void Corner(Vector2 s, Vector2 uv)
-    {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(s.X, s.Y);
     }
 
     /// <summary>World-space graphics behind the camera are skipped rather than drawn folded over.</summary>
@@ -380,6 +357,7 @@ public sealed class UiRenderer : IDisposable
         }
 
         _atlases.Clear();
+        _drawer.Dispose();
         _desaturate?.Dispose();
     }
 }

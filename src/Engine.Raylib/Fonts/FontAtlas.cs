@@ -52,6 +52,9 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
 
     public int PageCount => _pages.Count;
 
+    /// <summary>Moves on whenever pages or the glyphs' places on them may have changed.</summary>
+    public int PageVersion { get; private set; }
+
     public Raylib_cs.Font Page(int index) => _pages[index];
 
     /// <summary>Shapes lines of scripts and characters the main font cannot draw alone; null without HarfBuzz or a main font.</summary>
@@ -98,6 +101,7 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
         if (_preparing is { } preparing)
         {
             _preparing = null;
+            PageVersion++;
             if (preparing.GetAwaiter().GetResult() is { } first && !Upload(first))
             {
                 Log.Warning($"the font {_path} could not be loaded; UI text uses the built-in font");
@@ -106,6 +110,7 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
         }
         else if (!_opened)
         {
+            PageVersion++;
             Open();
         }
 
@@ -115,6 +120,7 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
         }
 
         _loadedVersion = _font.GlyphVersion;
+        PageVersion++;
         if (_data is null)
         {
             if (_pages.Count == 0)
@@ -158,6 +164,7 @@ internal sealed unsafe class FontAtlas : IDisposable, IFontMetrics
         if (_preparing is { } preparing)
         {
             _preparing = null;
+            PageVersion++;
             if (preparing.GetAwaiter().GetResult() is { } unused)
             {
                 Rl.UnloadImage(unused.Atlas);

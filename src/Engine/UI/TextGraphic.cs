@@ -24,6 +24,8 @@ public abstract class TextGraphic : Graphic
     [NonSerialized] private int _rectVersion = -1;
     [NonSerialized] private int _metricsVersion = -1;
     [NonSerialized] private bool _required;
+    [NonSerialized] private int _layoutVersion;
+    [NonSerialized] private object? _drawCache;
 
     public string Text
     {
@@ -136,6 +138,23 @@ public abstract class TextGraphic : Graphic
         }
     }
 
+    /// <summary>Moves on each time the glyphs are laid out again, so a renderer can keep what it made of them.</summary>
+    internal int LayoutVersion
+    {
+        get
+        {
+            EnsureLayout();
+            return _layoutVersion;
+        }
+    }
+
+    /// <summary>What the renderer made of these glyphs last time; it checks for itself whether that still holds.</summary>
+    internal object? DrawCache
+    {
+        get => _drawCache;
+        set => _drawCache = value;
+    }
+
     /// <summary>The characters to draw, laid out again only when something they depend on changed.</summary>
     public ReadOnlySpan<PlacedGlyph> GetGlyphs()
     {
@@ -164,6 +183,7 @@ public abstract class TextGraphic : Graphic
         _glyphs ??= new List<PlacedGlyph>(_text.Length);
         var style = new TextStyle(_fontSize, _alignment, _wrap, _overflow, _richText, _lineSpacing, _bestFit, _minFontSize, _maxFontSize);
         _layout.Build(_text, style, bounds, font.Metrics, _glyphs);
+        _layoutVersion++;
         _dirty = false;
         _rectVersion = rect.RectVersion;
         _metricsVersion = font.MetricsVersion;

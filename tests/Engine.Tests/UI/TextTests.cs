@@ -151,6 +151,33 @@ public class TextTests
         Assert.Equal(2, Lines(label.GetGlyphs()));
     }
 
+    // The renderer keeps a text's quads while its layout version stands, so every change that moves a glyph must move it.
+    public static TheoryData<string, Action<TextGraphic>> LayoutChanges => new()
+    {
+        { "text", t => t.Text = "教练" },
+        { "font size", t => t.FontSize = 30f },
+        { "rectangle", t => t.RectTransform.SizeDelta = new Vector2(50f, 100f) },
+        { "alignment", t => t.Alignment = TextAnchor.MiddleRight },
+        { "metrics", t => t.Font.SetMetrics(new Wide()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void The_layout_version_moves_with_each_change_the_glyphs_follow_and_stands_otherwise(string i_Change, Action<TextGraphic> i_Apply)
+    {
+        var label = Label("教程", new Vector2(100f, 100f));
+        label.Font = new Font("Versioned");
+        var before = label.LayoutVersion;
+        label.Color = Color.Red;
+        label.OutlineWidth = 2f;
+        Assert.Equal(before, label.LayoutVersion);
+
+        i_Apply(label);
+        var after = label.LayoutVersion;
+        Assert.True(after != before, $"{i_Change}: the layout version stood");
+        Assert.Equal(after, label.LayoutVersion);
+    }
+
     private sealed class Wide : IFontMetrics
     {
         public float Ascent => 0.8f;
