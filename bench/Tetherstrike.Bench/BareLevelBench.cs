@@ -212,6 +212,7 @@ internal static class BareLevelBench
             var ours = Shot("bare-game-meshes.png", () => scene.Draw(1f));
             var oneEach = Shot("bare-one-each.png", list.DrawOneCallEach);
             var instanced = Shot("bare-instanced.png", list.DrawInstanced);
+            Console.WriteLine($"  the UI: {UiCoverage.Describe(world, 8)}");
             Console.WriteLine($"  pictures written; pixels unlike the game renderer's: one call each {Unlike(ours, oneEach)}, instanced {Unlike(ours, instanced)} (its lines, trails, particles and world text are not in the list)");
             Rl.UnloadImage(ours);
             Rl.UnloadImage(oneEach);

@@ -22,12 +22,14 @@ internal static class BestiaryWindowBench
         var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
         try
         {
-            var extra = Benchmarks.Arguments;
+            // "prompt" leaves a first launch's consent prompt over the level, as the bare-loop bench does.
+            var prompt = Benchmarks.Arguments.Contains("prompt");
+            var extra = Benchmarks.Arguments.Where(a => a != "prompt").ToArray();
             var level = extra.Length > 0 ? extra[0] : "Level_Bestiary";
             var fromTables = int.TryParse(level, out _);
 
-            // As a returning player: on a first launch the consent window covers the level.
-            UserConsentManager.AssumeAnswered = true;
+            // As a returning player unless asked: on a first launch the consent window covers the level.
+            UserConsentManager.AssumeAnswered = !prompt;
             if (!GameLauncher.TryStart(LaunchArguments(extra, data, renderScale: null), out var world, out var host, out var exitCode))
             {
                 Measure.Fail($"bestiary: the game did not start (exit code {exitCode})");
@@ -45,7 +47,8 @@ internal static class BestiaryWindowBench
                 Measure.Fail("bestiary: the window closed before the run ended; nothing measured");
             }
 
-            probe.Report(fromTables ? $"level {level} ({LevelManager.Instance.CurrentLevelData.LevelName}, fog {(RenderSettings.Fog ? "on" : "off")})" : level, sinceProcessStart);
+            var played = fromTables ? $"level {level} ({LevelManager.Instance.CurrentLevelData.LevelName}, fog {(RenderSettings.Fog ? "on" : "off")})" : level;
+            probe.Report(prompt ? $"{played} (under a first launch's consent prompt)" : played, sinceProcessStart);
         }
         finally
         {

@@ -76,6 +76,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             UnloadTarget();
             _target = Rl.LoadRenderTexture(width, height);
             Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+
+            // Repeating, the filter would blend the window's outer rows and columns with the opposite edge.
+            Rl.SetTextureWrap(_target.Texture, Raylib_cs.TextureWrap.Clamp);
         }
 
         SetView(width, height, deferText: true);

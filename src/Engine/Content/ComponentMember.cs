@@ -7,7 +7,7 @@ namespace Tetherstrike.Engine;
 internal sealed class ComponentMember
 {
     // Every level file names the same few members again and again; the search goes over all of a type's fields.
-    private static readonly ConcurrentDictionary<(Type Type, string Name), ComponentMember> s_found = new();
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, ComponentMember>> s_found = new();
 
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
@@ -43,7 +43,7 @@ internal sealed class ComponentMember
     /// <summary>Stored fields (public or [SerializeField]) first, then public settable properties.</summary>
     public static bool TryFind(Type type, string name, out ComponentMember member, out string error)
     {
-        if (s_found.TryGetValue((type, name), out member!))
+        if (s_found.TryGetValue(type, out var known) && known.TryGetValue(name, out member!))
         {
             error = string.Empty;
             return true;
@@ -70,6 +70,13 @@ internal sealed class ComponentMember
         return false;
     }
 
+    /// <summary>A member found before by <see cref="TryFind"/>, looked up by a name held as characters, making no text of it.</summary>
+    public static bool TryFindKnown(Type type, ReadOnlySpan<char> name, out ComponentMember member)
+    {
+        member = null!;
+        return s_found.TryGetValue(type, out var known) && known.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out member!);
+    }
+
     // Apart, so that a found member costs no closure over the name.
     private static string unknown(Type type, string name)
     {
@@ -87,7 +94,7 @@ internal sealed class ComponentMember
             return false;
         }
 
-        s_found.TryAdd((type, name), member);
+        s_found.GetOrAdd(type, static _ => new ConcurrentDictionary<string, ComponentMember>(StringComparer.Ordinal)).TryAdd(name, member);
         return true;
     }
 

@@ -64,6 +64,26 @@ public static class ComponentTypes
         }
     }
 
+    /// <summary>
+    /// As <see cref="TryResolve"/> for a name held as characters, making no text of it: true only when the
+    /// name is known and names one type; else the caller asks again by text, for the message.
+    /// </summary>
+    internal static bool TryResolveUnique(ReadOnlySpan<char> name, out Type type)
+    {
+        lock (s_gate)
+        {
+            ReadUnread();
+            if (s_byName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var candidates) && candidates.Count == 1)
+            {
+                type = candidates[0];
+                return true;
+            }
+        }
+
+        type = null!;
+        return false;
+    }
+
     private static void ReadUnread()
     {
         foreach (var assembly in s_unread)

@@ -193,9 +193,12 @@ internal sealed class LevelRecordCheck
             throw new LevelFormatException(where, "'fields' must be an object of field names and values");
         }
 
+        Span<char> buffer = stackalloc char[k_NameChars];
         foreach (var property in fields.EnumerateObject())
         {
-            if (!ComponentMember.TryFind(type, property.Name, out var member, out var error))
+            // A name met before is looked up as it stands in the file; a new one is made into text once.
+            if (!(TryChars(JsonMarshal.GetRawUtf8PropertyName(property), buffer, out var name) && ComponentMember.TryFindKnown(type, name, out var member)) &&
+                !ComponentMember.TryFind(type, property.Name, out member, out var error))
             {
                 throw new LevelFormatException(where, error);
             }
@@ -242,7 +245,15 @@ internal sealed class LevelRecordCheck
             return LevelBuild.ComponentType(entry, ref where);
         }
 
-        var typeName = LevelBuild.Text(LevelBuild.Required(entry, "type", where), where, "type");
+        var typeElement = LevelBuild.Required(entry, "type", where);
+        Span<char> buffer = stackalloc char[k_NameChars];
+        if (typeElement.ValueKind == JsonValueKind.String && TryChars(JsonMarshal.GetRawUtf8Value(typeElement)[1..^1], buffer, out var chars) &&
+            ComponentTypes.TryResolveUnique(chars, out var known))
+        {
+            return known;
+        }
+
+        var typeName = LevelBuild.Text(typeElement, where, "type");
         return ComponentTypes.TryResolve(typeName, out var type, out var error) ? type : throw new LevelFormatException(where, error);
     }
 
@@ -310,6 +321,23 @@ internal sealed class LevelRecordCheck
             }
         }
 
+        return true;
+    }
+
+    // Long enough for any type or field name; a longer one is made into text.
+    private const int k_NameChars = 128;
+
+    // A name as characters in the caller's buffer, from the file's own bytes: not for one written with
+    // escapes, or too long.
+    private static bool TryChars(ReadOnlySpan<byte> raw, Span<char> buffer, out ReadOnlySpan<char> chars)
+    {
+        chars = default;
+        if (raw.Length > buffer.Length || raw.Contains((byte)'\\') || !Encoding.UTF8.TryGetChars(raw, buffer, out var written))
+        {
+            return false;
+        }
+
+        chars = buffer[..written];
         return true;
     }
 

@@ -64,6 +64,7 @@ internal static class ObjectCloner
             var copy = ComponentCopyOf(from.GetType());
             copy.Values?.Invoke(from, to);
             CopyFields(copy.ByField, from, to, map);
+            copy.Counted();
             to.CopyEngineState(from);
         }
     }
@@ -71,15 +72,29 @@ internal static class ObjectCloner
     /// <summary>
     /// How a component type's set-up fields are copied: its plain values (numbers, vectors, flags) by one
     /// call compiled for the type, which boxes none of them, and the rest field by field (references to
-    /// remap, lists and records to copy). The compiled call is made in the background when the type is
-    /// first copied; until it is there, every field is copied field by field, to the same effect.
+    /// remap, lists and records to copy). The call is compiled in the background once the type has been
+    /// copied <see cref="k_CompileAfter"/> times, so a start, which copies most types a few times, spends
+    /// nothing on it; until it is there, every field is copied field by field, to the same effect.
     /// </summary>
-    private sealed class FieldCopy(FieldInfo[] byField, Action<object, object>? values)
+    private sealed class FieldCopy(Type type, FieldInfo[] fields, FieldInfo[] byField, Action<object, object>? values)
     {
+        private int m_Copies;
+
         public FieldInfo[] ByField { get; } = byField;
 
         public Action<object, object>? Values { get; } = values;
+
+        public void Counted()
+        {
+            if (Values is null && Interlocked.Increment(ref m_Copies) == k_CompileAfter && fields.Any(IsPlainValue))
+            {
+                Task.Run(() => s_componentCopies[type] = Compiled(type, fields));
+            }
+        }
     }
+
+    // A level's restart copies the same few hundred objects again; a start copies most types a few times.
+    internal const int k_CompileAfter = 200;
 
     private static FieldCopy ComponentCopyOf(Type type) => s_componentCopies.TryGetValue(type, out var copy) ? copy : FirstCopyOf(type);
 
@@ -87,14 +102,7 @@ internal static class ObjectCloner
     private static FieldCopy FirstCopyOf(Type type)
     {
         var fields = Collect(type, IsSetUp);
-        var made = new FieldCopy(fields, null);
-        var copy = s_componentCopies.GetOrAdd(type, made);
-        if (ReferenceEquals(copy, made) && fields.Any(IsPlainValue))
-        {
-            Task.Run(() => s_componentCopies[type] = Compiled(type, fields));
-        }
-
-        return copy;
+        return s_componentCopies.GetOrAdd(type, new FieldCopy(type, fields, fields, null));
     }
 
     /// <summary>Whether the type's values are copied by its compiled call yet.</summary>
@@ -118,12 +126,12 @@ internal static class ObjectCloner
         try
         {
             var values = Expression.Lambda<Action<object, object>>(Expression.Block([source, target], steps), from, to).Compile();
-            return new FieldCopy(fields.Where(f => !IsPlainValue(f)).ToArray(), values);
+            return new FieldCopy(type, fields, fields.Where(f => !IsPlainValue(f)).ToArray(), values);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or NotSupportedException)
         {
             // Field by field it stays: the same copy, with its values boxed.
-            return new FieldCopy(fields, null);
+            return new FieldCopy(type, fields, fields, null);
         }
     }
 

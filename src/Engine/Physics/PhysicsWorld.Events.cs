@@ -14,6 +14,7 @@ internal sealed partial class PhysicsWorld
     private readonly List<long> _stale = new();
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<ColliderShape> _triggerCandidates = new();
     private readonly List<Behaviour> _receivers = new();
     private readonly Stack<Collision> _collisionPool = new();
     private readonly List<ColliderShape>[] _shapesOnLayer = NewLayerLists();
@@ -113,9 +114,9 @@ internal sealed partial class PhysicsWorld
                 CollectFromSweep(layers, box);
             }
 
-            foreach (var proxy in _candidates)
+            foreach (var other in _triggerCandidates)
             {
-                if (proxy is not ColliderShape other || other == shape || other.RigidBody == shape.RigidBody)
+                if (other == shape || other.RigidBody == shape.RigidBody)
                 {
                     continue;
                 }
@@ -150,7 +151,7 @@ internal sealed partial class PhysicsWorld
             }
         }
 
-        _candidates.Clear();
+        _triggerCandidates.Clear();
         foreach (var (key, pair) in _triggerPairs)
         {
             if (pair.Stamp != _stamp)
@@ -202,7 +203,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>The shapes on these layers whose boxes touch the box, in place of a walk of the tree.</summary>
     private void CollectOn(uint layers, in JBoundingBox box)
     {
-        _candidates.Clear();
+        _triggerCandidates.Clear();
         for (; layers != 0; layers &= layers - 1)
         {
             foreach (var shape in _shapesOnLayer[BitOperations.TrailingZeroCount(layers)])
@@ -210,7 +211,7 @@ internal sealed partial class PhysicsWorld
                 var other = shape.WorldBoundingBox;
                 if (!JBoundingBox.Disjoint(box, other))
                 {
-                    _candidates.Add(shape);
+                    _triggerCandidates.Add(shape);
                 }
             }
         }
@@ -271,7 +272,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>The shapes on these layers whose boxes touch the box, from the sorted and the wide shapes.</summary>
     private void CollectFromSweep(uint layers, in JBoundingBox box)
     {
-        _candidates.Clear();
+        _triggerCandidates.Clear();
         var keys = _sweepKeys.AsSpan(0, _sweepCount);
 
         // The first shape whose left edge is within the widest reach of the box's; a little more, for rounding.
@@ -281,7 +282,7 @@ internal sealed partial class PhysicsWorld
             ref readonly var entry = ref _sweep[i];
             if ((entry.Layer & layers) != 0 && !JBoundingBox.Disjoint(box, entry.Box))
             {
-                _candidates.Add(entry.Shape);
+                _triggerCandidates.Add(entry.Shape);
             }
         }
 
@@ -289,7 +290,7 @@ internal sealed partial class PhysicsWorld
         {
             if ((entry.Layer & layers) != 0 && !JBoundingBox.Disjoint(box, entry.Box))
             {
-                _candidates.Add(entry.Shape);
+                _triggerCandidates.Add(entry.Shape);
             }
         }
     }

@@ -59,6 +59,11 @@ public class CloneStateTests
         (runner.Day, runner.Limit, runner.On, runner.Size, runner.Self) = (DayOfWeek.Friday, 2.5f, true, new Vector2(4f, 5f), runner.GameObject);
 
         var first = EngineObject.Instantiate(runner);
+        for (var i = 1; i < ObjectCloner.k_CompileAfter; i++)
+        {
+            EngineObject.DestroyImmediate(EngineObject.Instantiate(runner).GameObject);
+        }
+
         Assert.True(SpinWait.SpinUntil(() => ObjectCloner.CopiesValuesUnboxed(typeof(Runner)), TimeSpan.FromSeconds(10)));
         var later = EngineObject.Instantiate(runner);
 
