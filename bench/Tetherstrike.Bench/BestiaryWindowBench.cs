@@ -22,14 +22,14 @@ internal static class BestiaryWindowBench
         var data = Directory.CreateTempSubdirectory("tetherstrike-bench-").FullName;
         try
         {
-            // A fresh saves folder puts a first launch's consent prompt over the level: the run plays as a returning
-            // player (also asked for as "returning"), as "bare" does, unless "prompt" leaves the prompt up.
-            string[] words = ["prompt", "returning"];
+            // "prompt" leaves a first launch's consent prompt over the level, as the bare-loop bench does.
             var prompt = Benchmarks.Arguments.Contains("prompt");
-            UserConsentManager.AssumeAnswered = !prompt;
-            var extra = Benchmarks.Arguments.Where(a => !words.Contains(a)).ToArray();
+            var extra = Benchmarks.Arguments.Where(a => a != "prompt").ToArray();
             var level = extra.Length > 0 ? extra[0] : "Level_Bestiary";
             var fromTables = int.TryParse(level, out _);
+
+            // As a returning player unless asked: on a first launch the consent window covers the level.
+            UserConsentManager.AssumeAnswered = !prompt;
             if (!GameLauncher.TryStart(LaunchArguments(extra, data, renderScale: null), out var world, out var host, out var exitCode))
             {
                 Measure.Fail($"bestiary: the game did not start (exit code {exitCode})");
@@ -48,7 +48,7 @@ internal static class BestiaryWindowBench
             }
 
             var played = fromTables ? $"level {level} ({LevelManager.Instance.CurrentLevelData.LevelName}, fog {(RenderSettings.Fog ? "on" : "off")})" : level;
-            probe.Report(prompt ? $"{played} (under a first launch's consent prompt)" : $"{played} (a returning player)", sinceProcessStart);
+            probe.Report(prompt ? $"{played} (under a first launch's consent prompt)" : played, sinceProcessStart);
         }
         finally
         {

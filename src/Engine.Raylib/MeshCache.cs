@@ -9,6 +9,9 @@ namespace Tetherstrike.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
+    // Raylib keeps a mesh's index buffer in this slot of its buffer ids.
+    private const int IndexBuffer = 6;
+
     private readonly Dictionary<Mesh, (RlMesh Gpu, int Version, bool Valid)> _meshes = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The GPU mesh, or false for one that cannot be drawn (empty, or too many vertices).</summary>
@@ -18,6 +21,19 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             gpu = entry.Gpu;
             return entry.Valid;
+        }
+
+        // A mesh rebuilt every frame (a vision cone's fan) mostly keeps its size: its buffers are written over.
+        if (entry.Valid && entry.Gpu.VertexCount == mesh.VertexCount && entry.Gpu.TriangleCount * 3 == mesh.Triangles.Length)
+        {
+            gpu = entry.Gpu;
+            Fill(mesh, gpu);
+            Rl.UpdateMeshBuffer(gpu, 0, gpu.Vertices, gpu.VertexCount * 3 * sizeof(float), 0);
+            Rl.UpdateMeshBuffer(gpu, 1, gpu.TexCoords, gpu.VertexCount * 2 * sizeof(float), 0);
+            Rl.UpdateMeshBuffer(gpu, 2, gpu.Normals, gpu.VertexCount * 3 * sizeof(float), 0);
+            Rl.UpdateMeshBuffer(gpu, IndexBuffer, gpu.Indices, gpu.TriangleCount * 3 * sizeof(ushort), 0);
+            _meshes[mesh] = (gpu, mesh.Version, true);
+            return true;
         }
 
         if (entry.Valid)
@@ -40,8 +56,6 @@ internal sealed unsafe class MeshCache : IDisposable
     private static RlMesh Upload(Mesh source)
     {
         var vertices = source.Vertices;
-        var normals = source.Normals;
-        var uvs = source.Uvs;
         var triangles = source.Triangles;
         var mesh = new RlMesh
         {
@@ -52,6 +66,20 @@ internal sealed unsafe class MeshCache : IDisposable
         mesh.Normals = (float*)Rl.MemAlloc((uint)(vertices.Length * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Rl.MemAlloc((uint)(vertices.Length * 2 * sizeof(float)));
         mesh.Indices = (ushort*)Rl.MemAlloc((uint)(triangles.Length * sizeof(ushort)));
+        Fill(source, mesh);
+
+        // Dynamic, so a mesh that changes can be written over in place.
+        Rl.UploadMesh(ref mesh, source.PrimitiveKind is null);
+        return mesh;
+    }
+
+    // The engine mesh into the GPU copy's own arrays, which hold its size.
+    private static void Fill(Mesh source, RlMesh mesh)
+    {
+        var vertices = source.Vertices;
+        var normals = source.Normals;
+        var uvs = source.Uvs;
+        var triangles = source.Triangles;
         for (var i = 0; i < vertices.Length; i++)
         {
             mesh.Vertices[(i * 3) + 0] = vertices[i].X;
@@ -74,9 +102,6 @@ internal sealed unsafe class MeshCache : IDisposable
             mesh.Indices[i + 1] = (ushort)triangles[i + 2];
             mesh.Indices[i + 2] = (ushort)triangles[i + 1];
         }
-
-        Rl.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     public void Dispose()

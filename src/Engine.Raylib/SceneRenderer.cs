@@ -11,8 +11,6 @@ namespace Tetherstrike.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private static readonly Vector4 s_defaultRim = new(1f, 1f, 1f, 0.35f);
-
     /// <summary>Material properties of an outline drawn round a mesh: its colour, and its size in outline units.</summary>
     public const string OutlineColorName = "_OutlineColor";
     public const string OutlineSizeName = "_OutlineSize";
@@ -363,7 +361,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var material = r.SharedMaterial;
-            if (material.TryGetColor(OutlineColorName, out var outline) && outline.A > 0f && material.GetFloat(OutlineSizeName) > 0f)
+            var look = MaterialLook.Of(material);
+            if (look.Outlined)
             {
                 _outlined.Add((r, bounds));
             }
@@ -372,13 +371,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 _transparent.Add((r, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
             }
-            else if (material.MainTexture is not null)
+            else if (look.Textured)
             {
-                DrawSingle(r.Mesh, material, ToonLook.Of(r), world, material.Color);
+                DrawSingle(r.Mesh, material, look.LookOf(r), world, material.Color);
             }
             else
             {
-                _batcher.Add(r.Mesh, RimOf(material), ToonLook.Of(r), world, material.Color);
+                _batcher.Add(r.Mesh, look.Rim, look.LookOf(r), world, material.Color);
             }
         }
 
@@ -454,11 +453,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MeshesDrawn++;
         MeshDrawCalls++;
         _plain.SetLook(look);
-        _plain.Draw(gpu, world, color, RimOf(material), texture, material.MainTextureScale, material.MainTextureOffset);
+        _plain.Draw(gpu, world, color, MaterialLook.Of(material).Rim, texture, material.MainTextureScale, material.MainTextureOffset);
     }
-
-    private static Vector4 RimOf(Material m) =>
-        m.TryGetColor(Material.RimColorName, out var rim) ? new Vector4(rim.R, rim.G, rim.B, rim.A) : s_defaultRim;
 
     private void DrawWorldText(Camera camera)
     {

@@ -17,10 +17,10 @@ internal readonly record struct ToonLook(float Contrast, float Saturation, Vecto
 
     public static ToonLook Neutral { get; } = new(1f, 1f, Vector4.Zero, 0.441f, 3f, 0.688f);
 
-    public static ToonLook Of(Renderer renderer)
+    public static ToonLook Of(Renderer renderer) => Of(renderer.SharedMaterial, renderer.PropertyBlock);
+
+    public static ToonLook Of(Material material, MaterialPropertyBlock? block)
     {
-        var material = renderer.SharedMaterial;
-        var block = renderer.PropertyBlock;
         if (block is null && !material.HasFloat(ContrastName) && !material.HasColor(GoochDarkColorName) && !material.HasFloat(LightBandsScaleName))
         {
             return Neutral;

@@ -16,6 +16,7 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, Texture2D?> _textures = new();
     private readonly Dictionary<string, (Vector2 Offset, Vector2 Scale)> _placements = new();
+    private Color _color;
 
     public Material(Color color, string name = "Material")
     {
@@ -31,7 +32,21 @@ public sealed class Material
 
     public string Name { get; set; }
 
-    public Color Color { get; set; }
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Moves on with every change of a property, so a renderer can keep what it read of them.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>What the renderer read of this material last time; it checks <see cref="Version"/> for itself.</summary>
+    internal object? DrawCache { get; set; }
 
     public Texture2D? MainTexture
     {
@@ -51,7 +66,11 @@ public sealed class Material
         set => SetTextureScale(MainTextureName, value);
     }
 
-    public void SetFloat(string property, float value) => _floats[property] = value;
+    public void SetFloat(string property, float value)
+    {
+        _floats[property] = value;
+        Version++;
+    }
 
     public float GetFloat(string property) => _floats.TryGetValue(property, out var v) ? v : 0f;
 
@@ -66,6 +85,7 @@ public sealed class Material
         }
 
         _colors[property] = value;
+        Version++;
     }
 
     public Color GetColor(string property) =>
@@ -84,20 +104,30 @@ public sealed class Material
 
     public bool HasColor(string property) => IsMainColor(property) || _colors.ContainsKey(property);
 
-    public void SetTexture(string property, Texture2D? texture) => _textures[property] = texture;
+    public void SetTexture(string property, Texture2D? texture)
+    {
+        _textures[property] = texture;
+        Version++;
+    }
 
     public Texture2D? GetTexture(string property) => _textures.TryGetValue(property, out var t) ? t : null;
 
     public bool HasTexture(string property) => _textures.ContainsKey(property);
 
-    public void SetTextureOffset(string property, Vector2 offset) =>
+    public void SetTextureOffset(string property, Vector2 offset)
+    {
         _placements[property] = (offset, GetTextureScale(property));
+        Version++;
+    }
 
     public Vector2 GetTextureOffset(string property) =>
         _placements.TryGetValue(property, out var p) ? p.Offset : Vector2.Zero;
 
-    public void SetTextureScale(string property, Vector2 scale) =>
+    public void SetTextureScale(string property, Vector2 scale)
+    {
         _placements[property] = (GetTextureOffset(property), scale);
+        Version++;
+    }
 
     public Vector2 GetTextureScale(string property) =>
         _placements.TryGetValue(property, out var p) ? p.Scale : Vector2.One;
@@ -129,6 +159,8 @@ public sealed class Material
         {
             _placements[k] = v;
         }
+
+        Version++;
     }
 
     private static bool IsMainColor(string property) => property is "_Color" or "_BaseColor";
