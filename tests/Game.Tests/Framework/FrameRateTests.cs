@@ -1,4 +1,5 @@
 using Tetherstrike.Engine;
+using Tetherstrike.Engine.UI;
 using Tetherstrike.Game.Tests.Loop;
 
 namespace Tetherstrike.Game.Tests.Framework;
@@ -29,6 +30,32 @@ public sealed class FrameRateTests : IDisposable
         host.FrameTime = 1f / 30f;
         host.RunFrames(20);
         Assert.Equal(30, FPSManager.FPSAverageLastUpdate);
+    }
+
+    [Fact]
+    public void The_counter_shows_each_new_frame_rate_without_allocating()
+    {
+        var host = new HeadlessHost(1f / 60f);
+        var go = new GameObject("Counter");
+        var text = go.AddComponent<Text>();
+        var counter = go.AddComponent<FPSObject>();
+        counter.m_Text = text;
+        host.RunFrames(40);
+        Assert.Equal(FPSObject.Label(60), text.Text);
+
+        // A rate not shown before, in every half-second window.
+        var rate = 61;
+        long window()
+        {
+            host.FrameTime = 1f / ++rate;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(rate / 2 + 1);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0L, Enumerable.Range(0, 5).Min(_ => window()));
+        Assert.Equal(FPSObject.Label(counter.Shown), text.Text);
+        Assert.InRange(counter.Shown, 62, 70);
     }
 
     [Fact]

@@ -4,7 +4,8 @@ namespace Tetherstrike.Game;
 
 /// <summary>
 /// The on-screen frame counter: frames per second of real time, so slow motion does not flatter it, over
-/// half-second windows. The text changes only when the number does, and each number's text is made once.
+/// half-second windows. The text changes only when the number does. Every number's text is made when the
+/// counter first shows, so a frame rate the counter has not shown yet allocates nothing mid-play.
 /// </summary>
 public sealed class FPSObject : Behaviour
 {
@@ -33,6 +34,14 @@ public sealed class FPSObject : Behaviour
 
     protected override void OnEnable()
     {
+        if (s_Labels[k_MaxShown] is null)
+        {
+            for (var n = 0; n <= k_MaxShown; n++)
+            {
+                Label(n);
+            }
+        }
+
         m_Frames = 0;
         m_Elapsed = 0f;
     }
