@@ -10,8 +10,7 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
     private CancellationTokenSource? _destroyCancellation;
-
-    protected Behaviour() => Overridden = TypeInfo.Of(GetType()).Overridden;
+    private TypeInfo? _typeInfo;
 
     public bool Enabled
     {
@@ -42,8 +41,9 @@ public abstract class Behaviour : Component
 
     internal bool Started { get; set; }
 
-    /// <summary>The callbacks this behaviour's type overrides: physics events skip the ones that would do nothing.</summary>
-    internal Callbacks Overridden { get; }
+    /// <summary>The physics event callbacks this behaviour's type overrides: events skip the ones that would do nothing.</summary>
+    /// <remarks>Looked up on first use, not on construction: a level's templates make many behaviours never woken.</remarks>
+    internal Callbacks Overridden => (_typeInfo ??= TypeInfo.Of(GetType())).Events;
 
     internal bool EnableCalled { get; set; }
 

@@ -29,8 +29,12 @@ internal sealed class TypeInfo
 {
     private static readonly ConcurrentDictionary<Type, TypeInfo> s_cache = new();
 
+    private readonly Type _type;
+    private int _events = -1;
+
     private TypeInfo(Type type)
     {
+        _type = type;
         Order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: false)?.ExecutionOrder ?? 0;
         if (!typeof(Behaviour).IsAssignableFrom(type))
         {
@@ -44,28 +48,52 @@ internal sealed class TypeInfo
         Check(type, "OnApplicationFocus", Callbacks.Focus, typeof(bool));
         Check(type, "OnApplicationPause", Callbacks.Pause, typeof(bool));
         Check(type, "OnApplicationQuit", Callbacks.Quit);
-        Check(type, "OnTriggerEnter", Callbacks.TriggerEnter, typeof(Collider));
-        Check(type, "OnTriggerStay", Callbacks.TriggerStay, typeof(Collider));
-        Check(type, "OnTriggerExit", Callbacks.TriggerExit, typeof(Collider));
-        Check(type, "OnCollisionEnter", Callbacks.CollisionEnter, typeof(Collision));
-        Check(type, "OnCollisionStay", Callbacks.CollisionStay, typeof(Collision));
-        Check(type, "OnCollisionExit", Callbacks.CollisionExit, typeof(Collision));
     }
 
     public int Order { get; }
 
+    /// <summary>The lifecycle callbacks the type overrides (each lookup allocates, so the physics ones wait for <see cref="Events"/>).</summary>
     public Callbacks Overridden { get; private set; }
+
+    /// <summary>The physics event callbacks the type overrides, looked up the first time an event reaches one of its kind.</summary>
+    public Callbacks Events
+    {
+        get
+        {
+            // Racing threads find the same flags; an int is written whole.
+            if (_events < 0)
+            {
+                _events = (int)FindEvents(_type);
+            }
+
+            return (Callbacks)_events;
+        }
+    }
 
     public static TypeInfo Of(Type type) => s_cache.GetOrAdd(type, static t => new TypeInfo(t));
 
     public bool Has(Callbacks callback) => (Overridden & callback) != 0;
 
-    private void Check(Type type, string name, Callbacks flag, params Type[] parameters)
+    private static Callbacks FindEvents(Type type)
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(type))
+        {
+            return Callbacks.None;
+        }
+
+        return Find(type, "OnTriggerEnter", Callbacks.TriggerEnter, typeof(Collider)) |
+               Find(type, "OnTriggerStay", Callbacks.TriggerStay, typeof(Collider)) |
+               Find(type, "OnTriggerExit", Callbacks.TriggerExit, typeof(Collider)) |
+               Find(type, "OnCollisionEnter", Callbacks.CollisionEnter, typeof(Collision)) |
+               Find(type, "OnCollisionStay", Callbacks.CollisionStay, typeof(Collision)) |
+               Find(type, "OnCollisionExit", Callbacks.CollisionExit, typeof(Collision));
+    }
+
+    private void Check(Type type, string name, Callbacks flag, params Type[] parameters) => Overridden |= Find(type, name, flag, parameters);
+
+    private static Callbacks Find(Type type, string name, Callbacks flag, params Type[] parameters)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
-        if (method is not null && method.DeclaringType != typeof(Behaviour))
-        {
-            Overridden |= flag;
-        }
+        return method is not null && method.DeclaringType != typeof(Behaviour) ? flag : Callbacks.None;
     }
 }
