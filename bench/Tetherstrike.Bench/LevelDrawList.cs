@@ -18,7 +18,6 @@ namespace Tetherstrike.Bench;
 internal sealed unsafe class LevelDrawList : IDisposable
 {
     private static readonly Vector4 s_defaultRim = new(1f, 1f, 1f, 0.35f);
-    private static readonly Vector3 s_defaultSun = Vector3.Normalize(new Vector3(0.4f, -1f, -0.6f));
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
@@ -187,32 +186,9 @@ internal sealed unsafe class LevelDrawList : IDisposable
 
     private void CaptureLights()
     {
-        var sunDirection = s_defaultSun;
-        var sunColor = Vector3.One;
-        var found = false;
-        var points = 0;
         Array.Clear(_pointPositions);
         Array.Clear(_pointColors);
-        foreach (var light in Light.Active)
-        {
-            var c = light.Color;
-            var strength = new Vector3(c.R, c.G, c.B) * light.Intensity;
-            if (light.Type == LightType.Directional && !found)
-            {
-                found = true;
-                sunDirection = light.Transform.Forward;
-                sunColor = strength;
-            }
-            else if (light.Type == LightType.Point && points < ToonShader.MaxPointLights)
-            {
-                _pointPositions[points] = new Vector4(RaylibSpace.Flip(light.Transform.Position), light.Range);
-                _pointColors[points] = strength;
-                points++;
-            }
-        }
-
-        var ambient = RenderSettings.AmbientLight;
-        _lighting = new ToonProgram.Lighting(RaylibSpace.Flip(sunDirection), sunColor, new Vector3(ambient.R, ambient.G, ambient.B), points);
+        _lighting = SceneLights.Gather(_pointPositions, _pointColors);
     }
 
     private Pass? CapturePass(Camera camera, bool first)

@@ -17,7 +17,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Metres of outline per outline unit: the configured 100 to 300 draw 3 to 9 cm.</summary>
     public const float OutlineMetresPerUnit = 0.0003f;
-    private static readonly Vector3 s_defaultSun = Vector3.Normalize(new Vector3(0.4f, -1f, -0.6f));
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
@@ -281,38 +280,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void PrepareLights()
     {
-        var sunDirection = s_defaultSun;
-        var sunColor = Vector3.One;
-        var found = false;
         Span<Vector4> pointPositions = stackalloc Vector4[ToonShader.MaxPointLights];
         Span<Vector3> pointColors = stackalloc Vector3[ToonShader.MaxPointLights];
-        var points = 0;
-        var lights = Light.Active;
-        for (var i = 0; i < lights.Count; i++)
-        {
-            var light = lights[i];
-            var c = light.Color;
-            var strength = new Vector3(c.R, c.G, c.B) * light.Intensity;
-            if (light.Type == LightType.Directional && !found)
-            {
-                found = true;
-                sunDirection = light.Transform.Forward;
-                sunColor = strength;
-            }
-            else if (light.Type == LightType.Point && points < ToonShader.MaxPointLights)
-            {
-                pointPositions[points] = new Vector4(RaylibSpace.Flip(light.Transform.Position), light.Range);
-                pointColors[points] = strength;
-                points++;
-            }
-        }
-
-        var ambient = RenderSettings.AmbientLight;
-        var lighting = new ToonProgram.Lighting(
-            RaylibSpace.Flip(sunDirection),
-            sunColor,
-            new Vector3(ambient.R, ambient.G, ambient.B),
-            points);
+        var lighting = SceneLights.Gather(pointPositions, pointColors);
         _plain.SetLighting(lighting, pointPositions, pointColors);
         _instanced.SetLighting(lighting, pointPositions, pointColors);
     }
